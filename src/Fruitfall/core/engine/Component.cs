@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Fruitfall.Core;
+
+/// <summary>
+/// A behaviour attached to a scene object. The engine calls, in this order over an object's
+/// life: <see cref="Created"/> at once (after the whole template or scene is built),
+/// <see cref="Start"/> on the first frame the object is active, then every fixed step
+/// <see cref="FixedUpdate"/>, every frame <see cref="Update"/>, the contact callbacks, and
+/// <see cref="OnDestroyed"/> when its object goes.
+/// </summary>
+public abstract class Component
+{
+    public SceneObject gameObject { get; private set; }
+    public bool enabled = true;
+    internal bool started;
+    internal bool removed;
+    internal bool createdRun;
+    internal bool hasUpdate, hasFixedUpdate;
+
+    internal void Attach(SceneObject owner)
+    {
+        gameObject = owner;
+        var flags = OverrideFlags.Of(GetType());
+        hasUpdate = flags.update;
+        hasFixedUpdate = flags.fixedUpdate;
+    }
+
+    internal void RunCreated()
+    {
+        if (createdRun) return;
+        createdRun = true;
+        Created();
+    }
+
+    public Engine engine => gameObject.engine;
+    public bool isActiveAndEnabled => enabled && !removed && gameObject.activeInHierarchy;
+    public string tag => gameObject.tag;
+    public string name => gameObject.name;
+
+    /// <summary>True for a live component on a live object; false for null or destroyed.</summary>
+    public static bool IsAlive(Component c) => c != null && !c.removed && c.gameObject.isAlive;
+
+    // ---- transform shortcuts ------------------------------------------------------------
+
+    public Vector3 position { get => gameObject.position; set => gameObject.position = value; }
+    public Vector3 localPosition { get => gameObject.localPosition; set => gameObject.localPosition = value; }
+    public Vector3 localScale { get => gameObject.localScale; set => gameObject.localScale = value; }
+
+    public T GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T GetComponentInChildren<T>() where T : class => gameObject.GetComponentInChildren<T>();
+
+    // ---- callbacks ----------------------------------------------------------------------
+
+    protected internal virtual void Created() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    /// <summary>A trigger contact with <paramref name="other"/> began (reported once per contact, to both sides).</summary>
+    protected internal virtual void OnTriggerBegin(Collider other) { }
+    /// <summary>A solid contact with <paramref name="other"/> began.</summary>
+    protected internal virtual void OnCollisionBegin(Collider other) { }
+    protected internal virtual void OnDestroyed() { }
+
+    // ---- delayed calls by name ----------------------------------------------------------
+
+    /// <summary>Calls the parameterless method <paramref name="method"/> after <paramref name="delay"/> seconds.</summary>
+    public void Invoke(string method, float delay) =>
+        engine.Scheduler.After(gameObject, this, delay, ResolveMethod(method), method);
+
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds, then every <paramref name="repeat"/> seconds.</summary>
+    public void InvokeRepeating(string method, float delay, float repeat) =>
+        engine.Scheduler.Repeating(gameObject, this, delay, repeat, ResolveMethod(method), method);
+
+    /// <summary>Cancels this component's pending calls of <paramref name="method"/>.</summary>
+    public void CancelInvoke(string method) => engine.Scheduler.Cancel(this, method);
+
+    /// <summary>Cancels every pending delayed call of this component.</summary>
+    public void CancelInvoke() => engine.Scheduler.Cancel(this, null);
+
+    public bool IsInvoking(string method) => engine.Scheduler.IsPending(this, method);
+
+    /// <summary>Starts a resumable routine that dies with this object.</summary>
+    public Routine StartRoutine(IEnumerator routine) => engine.Scheduler.Start(gameObject, this, routine);
+
+    public void StopRoutine(Routine routine) => engine.Scheduler.Stop(routine);
+
+    public void StopAllRoutines() => engine.Scheduler.StopAll(this);
+
+    private Action ResolveMethod(string method)
+    {
+        var mi = MethodCache.Find(GetType(), method)
+            ?? throw new MissingMethodException(GetType().Name, method);
+        return (Action)Delegate.CreateDelegate(typeof(Action), this, mi);
+    }
+
+    private static class MethodCache
+    {
+        private static readonly Dictionary<(Type, string), MethodInfo> cache = new();
+
+        public static MethodInfo Find(Type type, string name)
+        {
+            lock (cache)
+            {
+                if (cache.TryGetValue((type, name), out var mi)) return mi;
+                for (var t = type; t != null && mi == null; t = t.BaseType)
+                    mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+                cache[(type, name)] = mi;
+                return mi;
+            }
+        }
+    }
+
+    // Per-frame lists skip components that never override the step, so 100 idle pieces cost little.
+    private readonly struct OverrideFlags
+    {
+        public readonly bool update, fixedUpdate;
+        private OverrideFlags(bool u, bool f) { update = u; fixedUpdate = f; }
+        private static readonly Dictionary<Type, OverrideFlags> cache = new();
+
+        public static OverrideFlags Of(Type type)
+        {
+            lock (cache)
+            {
+                if (cache.TryGetValue(type, out var f)) return f;
+                f = new OverrideFlags(Overrides(type, nameof(Update)), Overrides(type, nameof(FixedUpdate)));
+                cache[type] = f;
+                return f;
+            }
+        }
+
+        private static bool Overrides(Type type, string name)
+        {
+            var mi = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+            return mi != null && mi.DeclaringType != typeof(Component);
+        }
+    }
+}

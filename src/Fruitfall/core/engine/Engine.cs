@@ -1,0 +1,316 @@
+using System.Numerics;
+
+namespace Fruitfall.Core;
+
+/// <summary>
+/// One running game: its scenes, clock, scheduler, physics, preferences, resources, input,
+/// random generator and log. Several engines may run side by side on different threads
+/// (tests, parallel simulation), so game state never lives in a plain static: the static
+/// helpers the game code calls read <see cref="Current"/>, which is per thread.
+/// </summary>
+public sealed partial class Engine
+{
+    [ThreadStatic] private static Engine current;
+
+    /// <summary>The engine that runs on this thread, or null.</summary>
+    public static Engine Current => current;
+
+    public readonly TimeState Time = new();
+    public readonly RandomSource Random;
+    public readonly GameLog Log = new();
+    public readonly PhysicsWorld Physics;
+    public readonly InputState Input = new();
+    public readonly SceneRegistry Scenes;
+    public readonly AudioOut Audio = new();
+    public readonly Camera Camera = new();
+    public readonly UISystem UI;
+    public PrefStore Prefs;
+    public ResourceStore Resources;
+
+    // Every live object in creation order: the order components run in within a step.
+    internal readonly List<SceneObject> objects = new();
+    internal readonly List<Component> components = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<SceneObject> pendingDestroy = new();
+    private readonly List<Component> pendingCreated = new();
+    internal readonly Scheduler Scheduler;
+    private int constructionDepth;
+    private bool componentsDirty;
+    private long nextObjectId;
+
+    public Engine(int seed = 0)
+    {
+        Random = new RandomSource(seed);
+        Physics = new PhysicsWorld(this);
+        Scenes = new SceneRegistry(this);
+        Scheduler = new Scheduler(this);
+        UI = new UISystem(this);
+        Prefs = PrefStore.InMemory();
+        Resources = ResourceStore.Empty();
+        MakeCurrent();
+    }
+
+    /// <summary>Binds this engine to the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Unbinds the engine of the calling thread (tests that build several engines).</summary>
+    public static void ClearCurrent() => current = null;
+
+    internal long NextObjectId() => ++nextObjectId;
+
+    // ---- object bookkeeping -------------------------------------------------------------
+
+    internal void Register(SceneObject obj) => objects.Add(obj);
+
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        componentsDirty = true;
+        pendingStart.Add(c);
+        if (constructionDepth > 0) pendingCreated.Add(c);
+        else c.RunCreated();
+    }
+
+    /// <summary>
+    /// While a template or a scene is being built, creation callbacks wait until the whole
+    /// tree exists, so a component's creation step sees the fields its builder set.
+    /// </summary>
+    public void BeginConstruction() => constructionDepth++;
+
+    public void EndConstruction()
+    {
+        if (--constructionDepth > 0) return;
+        // Callbacks may create more objects; those run at once since depth is back to zero.
+        var batch = pendingCreated.ToArray();
+        pendingCreated.Clear();
+        foreach (var c in batch)
+            if (c.gameObject.alive) c.RunCreated();
+    }
+
+    /// <summary>Builds a tree inside one construction bracket.</summary>
+    public T Construct<T>(Func<T> build)
+    {
+        BeginConstruction();
+        try { return build(); }
+        finally { EndConstruction(); }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Every live object tagged <paramref name="tag"/>, first created first.</summary>
+    public SceneObject FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (o.alive && o.tag == tag && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in objects)
+            if (o.alive && o.tag == tag && o.activeInHierarchy) list.Add(o);
+        return list;
+    }
+
+    public SceneObject FindByName(string name)
+    {
+        foreach (var o in objects)
+            if (o.alive && o.name == name) return o;
+        return null;
+    }
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>All live components of type T in creation order.</summary>
+    public List<T> FindAll<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && c.gameObject.alive) list.Add(t);
+        return list;
+    }
+
+    public T Find<T>() where T : Component
+    {
+        foreach (var c in components)
+            if (c is T t && c.gameObject.alive && c.gameObject.activeInHierarchy) return t;
+        return null;
+    }
+
+    // ---- templates ----------------------------------------------------------------------
+
+    /// <summary>Creates a fresh tree from a template, at the template's own local placement under <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(Template template, SceneObject parent = null)
+    {
+        if (template == null) return null;
+        BeginConstruction();
+        try
+        {
+            var obj = template.Build();
+            if (obj == null) return null;
+            if (parent != null) obj.SetParent(parent, worldPositionStays: false);
+            return obj;
+        }
+        finally { EndConstruction(); }
+    }
+
+    /// <summary>Creates a fresh tree from a template at a world position, optionally as a child.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, SceneObject parent = null)
+    {
+        if (template == null) return null;
+        BeginConstruction();
+        try
+        {
+            var obj = template.Build();
+            if (obj == null) return null;
+            if (parent != null) obj.SetParent(parent, worldPositionStays: false);
+            obj.position = position;
+            return obj;
+        }
+        finally { EndConstruction(); }
+    }
+
+    // ---- the frame loop -----------------------------------------------------------------
+
+    /// <summary>
+    /// Runs one frame. <paramref name="frameSeconds"/> is the time since the last frame: the
+    /// desktop host passes the real (clamped) time, the headless host exactly one frame of the
+    /// target rate, which makes a seeded headless run reproducible to the step.
+    /// </summary>
+    public void Frame(float frameSeconds, InputSnapshot snapshot = null)
+    {
+        MakeCurrent();
+        Time.BeginFrame(frameSeconds);
+
+        // 1. input, with UI taking the first claim on presses
+        Input.Apply(snapshot ?? InputSnapshot.Empty, Camera);
+        UI.ProcessInput();
+
+        // 2. first-frame start
+        RunPendingStarts();
+
+        // 3. fixed steps
+        while (Time.TakeFixedStep())
+        {
+            foreach (var c in Snapshot())
+                if (c.started && c.hasFixedUpdate && c.isActiveAndEnabled) c.FixedUpdate();
+            Physics.Step(Time.fixedDeltaTime);
+            Time.EndFixedStep();
+        }
+
+        // 4. per-frame
+        foreach (var c in Snapshot())
+            if (c.started && c.hasUpdate && c.isActiveAndEnabled) c.Update();
+        UI.Animate();
+
+        // 5. delayed calls, then routines
+        Scheduler.RunDue();
+
+        // 6. deferred destruction, then a pending scene switch
+        FlushDestroy();
+        Scenes.SwitchIfPending();
+        Time.EndFrame();
+    }
+
+    /// <summary>Runs frames at the target rate until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        float end = Time.time + seconds;
+        while (Time.time < end - 1e-6f) Frame(Time.NominalFrameSeconds);
+    }
+
+    /// <summary>Runs frames at the target rate until <paramref name="done"/> holds; false if it never did.</summary>
+    public bool RunUntil(Func<bool> done, float maxSeconds = 60f)
+    {
+        float end = Time.time + maxSeconds;
+        while (!done())
+        {
+            if (Time.time >= end) return false;
+            Frame(Time.NominalFrameSeconds);
+        }
+        return true;
+    }
+
+    private Component[] snapshot = Array.Empty<Component>();
+
+    // Callbacks may create and destroy components; iterate a copy that only changes when the set does.
+    private Component[] Snapshot()
+    {
+        if (componentsDirty)
+        {
+            components.RemoveAll(c => c.removed);
+            snapshot = components.ToArray();
+            componentsDirty = false;
+        }
+        return snapshot;
+    }
+
+    internal void MarkComponentsDirty() => componentsDirty = true;
+
+    private void RunPendingStarts()
+    {
+        // A start step may create components; they start this same frame, before any step sees
+        // them. Components of inactive objects wait until their object is active.
+        bool progressed = true;
+        while (progressed && pendingStart.Count > 0)
+        {
+            progressed = false;
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.removed || c.started) continue;
+                if (!c.gameObject.activeInHierarchy) { pendingStart.Add(c); continue; }
+                c.started = true;
+                progressed = true;
+                c.Start();
+            }
+        }
+    }
+
+    private void FlushDestroy()
+    {
+        // Destroyed callbacks may destroy more; loop until quiet.
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (!obj.alive) return;
+        // children first, so a child's destroyed callback still sees its parent
+        foreach (var child in obj.children.ToArray()) DestroyNow(child);
+        foreach (var c in obj.components)
+        {
+            if (c.removed) continue;
+            c.removed = true;
+            try { c.OnDestroyed(); }
+            catch (Exception e) { Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }
+        }
+        Scheduler.DropOwner(obj);
+        Physics.Remove(obj);
+        obj.alive = false;
+        obj.parent?.children.Remove(obj);
+        objects.Remove(obj);
+        pendingStart.RemoveAll(c => c.gameObject == obj);
+        componentsDirty = true;
+    }
+
+    /// <summary>Destroys every object that does not survive scene changes, at once (scene switch).</summary>
+    internal void ClearScene()
+    {
+        foreach (var o in objects.ToArray())
+            if (o.alive && o.parent == null && !o.keepAcrossScenes) DestroyNow(o);
+        pendingDestroy.RemoveAll(o => !o.alive);
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+
+namespace Fruitfall.Core;
+
+/// <summary>
+/// An object of the running scene: name, tag, physics layer, active flag, a transform in a
+/// parent/child hierarchy, and its components. World units, y up, angles in degrees about z.
+/// </summary>
+public sealed class SceneObject
+{
+    public readonly Engine engine;
+    public readonly long id;
+    public string name;
+    public string tag = "Untagged";
+    /// <summary>Physics layer index (see <see cref="PhysicsWorld.NameToLayer"/>).</summary>
+    public int layer;
+    internal bool alive = true;
+    internal bool destroyQueued;
+    internal bool keepAcrossScenes;
+    private bool selfActive = true;
+
+    internal SceneObject parent;
+    internal readonly List<SceneObject> children = new();
+    internal readonly List<Component> components = new();
+
+    private Vector3 localPos;
+    private Vector3 localScl = Vector3.One;
+    private float localRot;
+
+    public SceneObject(string name = "Object", SceneObject parent = null)
+    {
+        engine = Engine.Current ?? throw new InvalidOperationException("No engine on this thread.");
+        id = engine.NextObjectId();
+        this.name = name;
+        engine.Register(this);
+        if (parent != null) SetParent(parent, worldPositionStays: false);
+    }
+
+    /// <summary>True for a live object; false for null or a destroyed one.</summary>
+    public static bool IsAlive(SceneObject o) => o != null && o.alive;
+
+    public bool isAlive => alive;
+    /// <summary>True once Destroy was called, even before the end of the frame removes it.</summary>
+    public bool isDestroying => destroyQueued || !alive;
+
+    // ---- active flag --------------------------------------------------------------------
+
+    public bool activeSelf => selfActive;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+                if (!o.selfActive) return false;
+            return alive;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (selfActive == value) return;
+        selfActive = value;
+        engine.Physics.MarkDirty();
+    }
+
+    // ---- hierarchy ----------------------------------------------------------------------
+
+    public SceneObject Parent => parent;
+    public IReadOnlyList<SceneObject> Children => children;
+    public int childCount => children.Count;
+    public SceneObject GetChild(int index) => index >= 0 && index < children.Count ? children[index] : null;
+
+    public void SetParent(SceneObject newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
+        Vector3 worldPos = position;
+        float worldRot = rotation;
+        Vector3 worldScale = lossyScale;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            var ps = parent?.lossyScale ?? Vector3.One;
+            localScl = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>Keeps this root object (and its children) alive across scene changes.</summary>
+    public void KeepAcrossScenes()
+    {
+        if (parent != null) SetParent(null);
+        keepAcrossScenes = true;
+    }
+
+    public bool keepsAcrossScenes => keepAcrossScenes;
+
+    public SceneObject FindChild(string childName)
+    {
+        foreach (var c in children) if (c.name == childName) return c;
+        return null;
+    }
+
+    // ---- transform ----------------------------------------------------------------------
+
+    public Vector3 localPosition { get => localPos; set => localPos = value; }
+    public Vector3 localScale { get => localScl; set => localScl = value; }
+    /// <summary>Local turn about z in degrees, counter-clockwise.</summary>
+    public float localRotation { get => localRot; set => localRot = value; }
+
+    /// <summary>World turn about z in degrees.</summary>
+    public float rotation
+    {
+        get => parent == null ? localRot : parent.rotation + localRot;
+        set => localRot = parent == null ? value : value - parent.rotation;
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScl;
+            for (var p = parent; p != null; p = p.parent) s *= p.localScl;
+            return s;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parent == null ? localPos : parent.TransformPoint(localPos);
+        set => localPos = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>Local point → world point: scale, then turn, then move, up the chain of parents.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var o = this;
+        var p = local;
+        while (o != null)
+        {
+            p = o.ApplyLocal(p);
+            o = o.parent;
+        }
+        return p;
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = parent == null ? world : parent.InverseTransformPoint(world);
+        return UnapplyLocal(p);
+    }
+
+    /// <summary>Turns a direction by the world rotation (no scale, no move).</summary>
+    public Vector3 TransformDirection(Vector3 dir) => Rotate(dir, rotation);
+
+    private Vector3 ApplyLocal(Vector3 p)
+    {
+        var s = new Vector3(p.X * localScl.X, p.Y * localScl.Y, p.Z * localScl.Z);
+        var r = Rotate(s, localRot);
+        return r + localPos;
+    }
+
+    private Vector3 UnapplyLocal(Vector3 p)
+    {
+        var r = Rotate(p - localPos, -localRot);
+        return new Vector3(Div(r.X, localScl.X), Div(r.Y, localScl.Y), Div(r.Z, localScl.Z));
+    }
+
+    /// <summary>Turns about z. Multiples of 90° are exact, so turned boards keep integer cells.</summary>
+    public static Vector3 Rotate(Vector3 v, float degrees)
+    {
+        float d = degrees % 360f;
+        if (d < 0) d += 360f;
+        if (d == 0f) return v;
+        if (d == 90f) return new Vector3(-v.Y, v.X, v.Z);
+        if (d == 180f) return new Vector3(-v.X, -v.Y, v.Z);
+        if (d == 270f) return new Vector3(v.Y, -v.X, v.Z);
+        double rad = d * Math.PI / 180.0;
+        float c = (float)Math.Cos(rad), s = (float)Math.Sin(rad);
+        return new Vector3(v.X * c - v.Y * s, v.X * s + v.Y * c, v.Z);
+    }
+
+    public void Translate(Vector3 delta) => position += delta;
+
+    // ---- components ---------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        engine.Register(c);
+        if (c is Collider col) engine.Physics.Add(col);
+        return c;
+    }
+
+    public T GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (!c.removed && c is T t) return t;
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (!c.removed && c is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>This object's component, else the first one found depth-first among the children.</summary>
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || activeInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+    }
+
+    private static void Collect<T>(SceneObject o, List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !o.activeInHierarchy) return;
+        list.AddRange(o.GetComponents<T>());
+        foreach (var c in o.children) Collect(c, list, includeInactive);
+    }
+
+    // ---- destruction --------------------------------------------------------------------
+
+    /// <summary>Destroys the object at the end of this frame; after that it reads as absent.</summary>
+    public void Destroy()
+    {
+        if (!alive) return;
+        engine.QueueDestroy(this);
+    }
+
+    /// <summary>Destroys the object after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(float delay)
+    {
+        if (!alive) return;
+        if (delay <= 0f) { Destroy(); return; }
+        engine.Scheduler.After(this, null, delay, Destroy);
+    }
+
+    public override string ToString() => $"{name}#{id}";
+}

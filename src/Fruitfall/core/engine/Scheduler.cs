@@ -1,0 +1,190 @@
+using System.Collections;
+
+namespace Fruitfall.Core;
+
+/// <summary>What a routine may yield to wait: a frame (null), some seconds, or a condition.</summary>
+public abstract class Wait
+{
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
+    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
+    internal abstract bool Ready(Engine e);
+    internal virtual void Begin(Engine e) { }
+
+    private sealed class WaitSeconds : Wait
+    {
+        private readonly float seconds;
+        private float until;
+        public WaitSeconds(float s) { seconds = s; }
+        internal override void Begin(Engine e) => until = e.Time.time + seconds;
+        internal override bool Ready(Engine e) => e.Time.time >= until - 1e-5f;
+    }
+
+    private sealed class WaitUntil : Wait
+    {
+        private readonly Func<bool> condition;
+        public WaitUntil(Func<bool> c) { condition = c; }
+        internal override bool Ready(Engine e) => condition();
+    }
+}
+
+/// <summary>A running resumable routine; stop it through its owner.</summary>
+public sealed class Routine
+{
+    internal readonly SceneObject owner;
+    internal readonly Component component;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal Wait waiting;
+    internal bool done;
+    internal Routine(SceneObject owner, Component component, IEnumerator body)
+    {
+        this.owner = owner;
+        this.component = component;
+        stack.Push(body);
+    }
+    public bool isDone => done;
+}
+
+/// <summary>
+/// Delayed calls and resumable routines. Both belong to an object and die with it, so a
+/// destroyed piece never runs its pending calls.
+/// </summary>
+internal sealed class Scheduler
+{
+    private sealed class Call
+    {
+        public SceneObject owner;
+        public Component component;
+        public string name;
+        public Action action;
+        public float due;
+        public float repeat; // 0: once
+        public long order;
+        public bool cancelled;
+    }
+
+    private readonly Engine engine;
+    private readonly List<Call> calls = new();
+    private readonly List<Routine> routines = new();
+    private long order;
+
+    public Scheduler(Engine engine) { this.engine = engine; }
+
+    public int PendingCalls => calls.Count;
+
+    public void After(SceneObject owner, Component component, float delay, Action action, string name = null) =>
+        Add(owner, component, delay, 0f, action, name);
+
+    public void Repeating(SceneObject owner, Component component, float delay, float repeat, Action action, string name = null) =>
+        Add(owner, component, delay, Math.Max(repeat, 1e-4f), action, name);
+
+    private void Add(SceneObject owner, Component component, float delay, float repeat, Action action, string name)
+    {
+        calls.Add(new Call
+        {
+            owner = owner, component = component, name = name, action = action,
+            due = engine.Time.time + Math.Max(0f, delay), repeat = repeat, order = ++order,
+        });
+    }
+
+    public void Cancel(Component component, string name)
+    {
+        foreach (var c in calls)
+            if (c.component == component && (name == null || c.name == name)) c.cancelled = true;
+        calls.RemoveAll(c => c.cancelled);
+    }
+
+    public bool IsPending(Component component, string name)
+    {
+        foreach (var c in calls)
+            if (!c.cancelled && c.component == component && (name == null || c.name == name)) return true;
+        return false;
+    }
+
+    public Routine Start(SceneObject owner, Component component, IEnumerator body)
+    {
+        var r = new Routine(owner, component, body);
+        routines.Add(r);
+        // A routine runs up to its first yield at once, as callers expect.
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine r)
+    {
+        if (r != null) r.done = true;
+    }
+
+    public void StopAll(Component component)
+    {
+        foreach (var r in routines) if (r.component == component) r.done = true;
+    }
+
+    public void DropOwner(SceneObject owner)
+    {
+        foreach (var c in calls) if (c.owner == owner) c.cancelled = true;
+        calls.RemoveAll(c => c.cancelled);
+        foreach (var r in routines) if (r.owner == owner) r.done = true;
+    }
+
+    public void Clear()
+    {
+        calls.Clear();
+        routines.Clear();
+    }
+
+    /// <summary>Runs the calls that are due (earliest first), then advances every routine one step.</summary>
+    public void RunDue()
+    {
+        float now = engine.Time.time;
+        // A call may schedule another that is already due; it runs next frame, never in a loop.
+        var due = new List<Call>();
+        foreach (var c in calls)
+            if (!c.cancelled && c.due <= now + 1e-5f) due.Add(c);
+        due.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+        foreach (var c in due)
+        {
+            if (c.cancelled) continue;
+            if (!c.owner.isAlive || (c.component != null && c.component.removed)) { c.cancelled = true; continue; }
+            if (c.repeat > 0f) c.due += c.repeat * Math.Max(1, (int)Math.Floor((now - c.due) / c.repeat) + 1);
+            else c.cancelled = true;
+            try { c.action(); }
+            catch (Exception e) { engine.Log.Error($"[Engine] delayed call {c.name} threw: {e}"); }
+        }
+        calls.RemoveAll(c => c.cancelled);
+
+        foreach (var r in routines.ToArray())
+        {
+            if (r.done) continue;
+            if (!r.owner.isAlive) { r.done = true; continue; }
+            if (r.waiting != null && !r.waiting.Ready(engine)) continue;
+            r.waiting = null;
+            Advance(r);
+        }
+        routines.RemoveAll(r => r.done);
+    }
+
+    private void Advance(Routine r)
+    {
+        while (r.stack.Count > 0)
+        {
+            var top = r.stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                engine.Log.Error($"[Engine] routine threw: {e}");
+                r.done = true;
+                return;
+            }
+            if (!more) { r.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: return;
+                case Wait w: w.Begin(engine); r.waiting = w; return;
+                case IEnumerator nested: r.stack.Push(nested); continue;
+                default: return;
+            }
+        }
+        r.done = true;
+    }
+}

@@ -1,0 +1,67 @@
+namespace Fruitfall.Core;
+
+/// <summary>
+/// The engine's clock: game time, frame time, the fixed-step length and the target frame rate
+/// (both changed by the game as play goes on), the frame count, and the fixed-step accumulator.
+/// </summary>
+public sealed class TimeState
+{
+    /// <summary>The longest frame the desktop host feeds, so a stalled window does not fast-forward the game.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private float frameTime;
+    private float fixedTime;
+    private float accumulator;
+    private bool inFixedStep;
+    private int targetRate = 30;
+
+    /// <summary>Game time in seconds: during a fixed step, the time of that step.</summary>
+    public float time => inFixedStep ? fixedTime : frameTime;
+    /// <summary>Duration of the current frame, or the fixed step during one.</summary>
+    public float deltaTime { get; private set; }
+    public float unscaledTime => frameTime;
+    public float fixedDeltaTime { get; set; } = 0.03125f;
+    public int frameCount { get; private set; }
+    /// <summary>Fixed steps run so far.</summary>
+    public long fixedStepCount { get; private set; }
+
+    public int targetFrameRate
+    {
+        get => targetRate;
+        set => targetRate = value > 0 ? value : 60;
+    }
+
+    /// <summary>The length of one frame at the target rate: what the headless host feeds.</summary>
+    public float NominalFrameSeconds => 1f / targetRate;
+
+    private float frameDelta;
+
+    internal void BeginFrame(float seconds)
+    {
+        frameDelta = Math.Clamp(seconds, 0f, MaxFrameSeconds);
+        frameTime += frameDelta;
+        deltaTime = frameDelta;
+        accumulator += frameDelta;
+    }
+
+    /// <summary>Starts the next fixed step if the accumulator holds one.</summary>
+    internal bool TakeFixedStep()
+    {
+        // A tiny tolerance: 1/25 s frames must yield exactly 1.28 steps of 1/32 s on average, not drift.
+        if (accumulator + 1e-6f < fixedDeltaTime) return false;
+        accumulator -= fixedDeltaTime;
+        fixedTime += fixedDeltaTime;
+        inFixedStep = true;
+        deltaTime = fixedDeltaTime;
+        return true;
+    }
+
+    internal void EndFixedStep()
+    {
+        inFixedStep = false;
+        deltaTime = frameDelta;
+        fixedStepCount++;
+    }
+
+    internal void EndFrame() => frameCount++;
+}
