@@ -1,0 +1,179 @@
+using System.Collections;
+using Fruitfall.Core;
+
+namespace Fruitfall.Tests.Engine;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> events = new();
+        public string seenField;
+        public string field;
+        protected internal override void Created() { events.Add("created"); seenField = field; }
+        protected internal override void Start() => events.Add("start");
+        protected internal override void FixedUpdate() => events.Add("fixed");
+        protected internal override void Update() => events.Add("update");
+        protected internal override void OnDestroyed() => events.Add("destroyed");
+        public void Ping() => events.Add("ping");
+    }
+
+    private static Core.Engine NewEngine(int rate = 25, float step = 0.03125f)
+    {
+        var e = new Core.Engine(1);
+        e.Time.targetFrameRate = rate;
+        e.Time.fixedDeltaTime = step;
+        return e;
+    }
+
+    [Fact]
+    public void callbacks_run_created_then_start_then_fixed_then_update()
+    {
+        var e = NewEngine();
+        var r = new SceneObject("a").AddComponent<Recorder>();
+        Assert.Equal(new[] { "created" }, r.events);
+
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "created", "start", "fixed", "update" }, r.events);
+    }
+
+    [Fact]
+    public void template_components_see_their_builder_fields_when_created()
+    {
+        var e = NewEngine();
+        var template = new Template("t", () =>
+        {
+            var o = new SceneObject("t");
+            var rec = o.AddComponent<Recorder>();
+            rec.field = "set by builder";
+            return o;
+        });
+        var obj = e.Instantiate(template);
+        Assert.Equal("set by builder", obj.GetComponent<Recorder>().seenField);
+    }
+
+    [Fact]
+    public void destroyed_object_reads_as_absent_only_after_the_frame_ends()
+    {
+        var e = NewEngine();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent);
+        var rec = child.AddComponent<Recorder>();
+        e.Frame(1f / 25);
+
+        parent.Destroy();
+        Assert.True(SceneObject.IsAlive(child));
+        e.Frame(1f / 25);
+
+        Assert.False(SceneObject.IsAlive(parent));
+        Assert.False(SceneObject.IsAlive(child));
+        Assert.False(Component.IsAlive(rec));
+        Assert.Equal("destroyed", rec.events[^1]);
+        Assert.Null(e.FindByName("child"));
+        rec.events.Clear();
+        e.Frame(1f / 25);
+        Assert.Empty(rec.events);
+    }
+
+    [Fact]
+    public void inactive_objects_neither_start_nor_update_until_activated()
+    {
+        var e = NewEngine();
+        var o = new SceneObject("o");
+        var rec = o.AddComponent<Recorder>();
+        o.SetActive(false);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "created" }, rec.events);
+
+        o.SetActive(true);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "created", "start", "fixed", "update" }, rec.events);
+    }
+
+    [Fact]
+    public void find_by_tag_skips_destroyed_and_inactive_objects()
+    {
+        var e = NewEngine();
+        var a = new SceneObject("a") { tag = "BGM" };
+        var b = new SceneObject("b") { tag = "BGM" };
+        Assert.Same(a, e.FindWithTag("BGM"));
+        a.SetActive(false);
+        Assert.Same(b, e.FindWithTag("BGM"));
+        b.Destroy();
+        e.Frame(1f / 25);
+        Assert.Null(e.FindWithTag("BGM"));
+    }
+
+    [Fact]
+    public void delayed_calls_run_by_name_once_or_repeating_and_can_be_cancelled()
+    {
+        var e = NewEngine(rate: 20);
+        var rec = new SceneObject("a").AddComponent<Recorder>();
+        rec.Invoke(nameof(Recorder.Ping), 0.5f);
+        e.RunFor(0.45f);
+        Assert.DoesNotContain("ping", rec.events);
+        e.RunFor(0.1f);
+        Assert.Single(rec.events, x => x == "ping");
+
+        rec.events.Clear();
+        rec.InvokeRepeating(nameof(Recorder.Ping), 0.1f, 0.25f);
+        e.RunFor(1.0f);
+        Assert.Equal(4, rec.events.Count(x => x == "ping"));
+        rec.CancelInvoke(nameof(Recorder.Ping));
+        Assert.False(rec.IsInvoking(nameof(Recorder.Ping)));
+        e.RunFor(1.0f);
+        Assert.Equal(4, rec.events.Count(x => x == "ping"));
+    }
+
+    [Fact]
+    public void delayed_calls_and_routines_die_with_their_object()
+    {
+        var e = NewEngine();
+        var o = new SceneObject("a");
+        var rec = o.AddComponent<Recorder>();
+        int steps = 0;
+        IEnumerator Body()
+        {
+            while (true) { steps++; yield return null; }
+        }
+        rec.Invoke(nameof(Recorder.Ping), 0.2f);
+        rec.StartRoutine(Body());
+        e.Frame(1f / 25);
+        int before = steps;
+        o.Destroy();
+        e.Frame(1f / 25);
+        e.RunFor(1f);
+        Assert.DoesNotContain("ping", rec.events);
+        Assert.InRange(steps, before, before + 1);
+    }
+
+    [Fact]
+    public void routines_wait_for_frames_seconds_and_conditions()
+    {
+        var e = NewEngine(rate: 20);
+        var rec = new SceneObject("a").AddComponent<Recorder>();
+        bool flag = false;
+        var log = new List<string>();
+        IEnumerator Body()
+        {
+            log.Add("begin");
+            yield return null;
+            log.Add("frame");
+            yield return Wait.Seconds(0.5f);
+            log.Add("seconds@" + e.Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            yield return Wait.Until(() => flag);
+            log.Add("condition");
+        }
+        rec.StartRoutine(Body());
+        Assert.Equal(new[] { "begin" }, log);
+        e.Frame(0.05f);
+        Assert.Equal(new[] { "begin", "frame" }, log);
+        e.RunFor(0.6f);
+        Assert.Equal("seconds@0.55", log[2]);
+        e.RunFor(0.5f);
+        Assert.Equal(3, log.Count);
+        flag = true;
+        e.Frame(0.05f);
+        Assert.Equal("condition", log[^1]);
+    }
+}

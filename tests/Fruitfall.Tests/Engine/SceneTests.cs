@@ -1,0 +1,99 @@
+using System.Numerics;
+using Fruitfall.Core;
+
+namespace Fruitfall.Tests.Engine;
+
+public class SceneTests
+{
+    [Fact]
+    public void a_scene_load_switches_at_the_end_of_the_frame_and_keeps_persistent_objects()
+    {
+        var e = new Core.Engine(1);
+        e.Scenes.Register("A", _ => new SceneObject("inA"));
+        e.Scenes.Register("B", _ => new SceneObject("inB"));
+        e.Scenes.LoadNow("A");
+        var keeper = new SceneObject("keeper");
+        keeper.KeepAcrossScenes();
+
+        e.Scenes.Load("B");
+        Assert.NotNull(e.FindByName("inA"));
+        e.Frame(0.04f);
+        Assert.Null(e.FindByName("inA"));
+        Assert.NotNull(e.FindByName("inB"));
+        Assert.True(keeper.isAlive);
+        Assert.Equal("B", e.Scenes.current);
+    }
+
+    [Fact]
+    public void an_asynchronous_load_completes_on_a_later_frame()
+    {
+        var e = new Core.Engine(1);
+        e.Scenes.Register("A", _ => new SceneObject("inA"));
+        e.Scenes.Register("B", _ => new SceneObject("inB"));
+        e.Scenes.LoadNow("A");
+        var req = e.Scenes.LoadAsync("B");
+        e.Frame(0.04f);
+        Assert.False(req.isDone);
+        Assert.Equal("A", e.Scenes.current);
+        e.Frame(0.04f);
+        Assert.True(req.isDone);
+        Assert.Equal("B", e.Scenes.current);
+    }
+
+    [Fact]
+    public void loading_an_unknown_scene_logs_and_stays()
+    {
+        var e = new Core.Engine(1);
+        e.Scenes.Register("A", _ => new SceneObject("inA"));
+        e.Scenes.LoadNow("A");
+        e.Scenes.Load("Nowhere");
+        e.Frame(0.04f);
+        Assert.Equal("A", e.Scenes.current);
+        Assert.True(e.Log.Contains("Nowhere"));
+    }
+
+    [Theory]
+    [InlineData(0f, 2f, 1f)]
+    [InlineData(90f, -1f, 2f)]
+    [InlineData(180f, -2f, -1f)]
+    [InlineData(270f, 1f, -2f)]
+    public void world_position_follows_parent_turn_and_move(float turn, float x, float y)
+    {
+        var e = new Core.Engine(1);
+        var parent = new SceneObject("p") { localRotation = turn };
+        var child = new SceneObject("c", parent) { localPosition = new Vector3(2, 1, 0) };
+        Assert.Equal(new Vector3(x, y, 0), child.position);
+        parent.localPosition = new Vector3(10, 20, 0);
+        Assert.Equal(new Vector3(10 + x, 20 + y, 0), child.position);
+        child.position = new Vector3(10, 20, 0);
+        Assert.Equal(Vector3.Zero, child.localPosition);
+    }
+
+    [Fact]
+    public void reparenting_keeps_the_world_position_when_asked()
+    {
+        var e = new Core.Engine(1);
+        var a = new SceneObject("a") { localPosition = new Vector3(5, 0, 0), localScale = new Vector3(2, 2, 1) };
+        var c = new SceneObject("c") { localPosition = new Vector3(7, 3, 0) };
+        c.SetParent(a, worldPositionStays: true);
+        Assert.Equal(new Vector3(7, 3, 0), c.position);
+        Assert.Equal(new Vector3(1, 1.5f, 0), c.localPosition);
+        Assert.Equal(new Vector3(1, 1, 1), c.lossyScale);
+    }
+
+    [Fact]
+    public void engines_on_different_threads_do_not_share_state()
+    {
+        int[] results = new int[4];
+        var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
+        {
+            var e = new Core.Engine(100 + i);
+            new SceneObject("x" + i);
+            e.Frame(0.04f);
+            results[i] = e.Objects.Count + (Core.Engine.Current == e ? 10 : 0);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.All(results, r => Assert.Equal(11, r));
+    }
+}
