@@ -293,12 +293,19 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void a_lone_surrogate_is_stored_as_the_replacement_character()
+    public void a_lone_surrogate_in_a_key_or_text_is_stored_as_the_replacement_character()
     {
         var store = Open();
         store.SetString("s", "a\uD83Db");
+        store.SetInt("k\uDC00", 4);
         store.Flush();
-        Assert.Equal("a\uFFFDb", store.GetString("s"));
-        Assert.Equal("a\uFFFDb", Open().GetString("s"));
+        var again = Open();
+        foreach (var s in new[] { store, again })
+        {
+            Assert.Equal("a\uFFFDb", s.GetString("s"));
+            Assert.Equal(4, s.GetInt("k\uDC00"));
+            Assert.Equal(4, s.GetInt("k\uFFFD"));
+        }
+        Assert.Equal(0, PrefsLogLines);
     }
 }

@@ -117,16 +117,18 @@ public sealed partial class PrefStore
 
     private void Put(string key, PrefValue value)
     {
-        CheckKey(key);
+        key = CheckKey(key);
         if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
         values[key] = value;
         dirty = true;
     }
 
-    private static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key));
+    private static string CheckKey(string key) =>
+        ReplaceLoneSurrogates(key ?? throw new ArgumentNullException(nameof(key)));
 
-    // A lone UTF-16 surrogate cannot be written as JSON text; storing the replacement character
-    // at once keeps what the game reads back the same before and after a restart.
+    // A lone UTF-16 surrogate cannot be written as JSON text; using the replacement character at
+    // once, in keys and texts alike, keeps what the game reads back the same before and after a
+    // restart, and keeps one odd text from blocking every later save.
     private static string ReplaceLoneSurrogates(string s)
     {
         if (s == null) return "";

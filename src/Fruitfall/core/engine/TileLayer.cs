@@ -16,7 +16,7 @@ public sealed class TileLayer : Component
     /// <summary>Where in its cell a tile sits, in cell units; the cell centre by default.</summary>
     public Vector3 tileAnchor = new(0.5f, 0.5f, 0f);
 
-    /// <summary>False once the layer is hidden; the host draws only visible layers.</summary>
+    /// <summary>False once the layer is hidden; a host that draws layers draws only visible ones.</summary>
     public bool visible = true;
 
     /// <summary>
