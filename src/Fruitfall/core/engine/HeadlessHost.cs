@@ -86,7 +86,7 @@ public sealed class HeadlessHost
     public void RunSeconds(float seconds)
     {
         float end = engine.Time.unscaledTime + seconds;
-        while (engine.Time.unscaledTime < end - 1e-6f) Frame();
+        while (engine.Time.unscaledTime < end - TimeSlack) Frame();
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/> of game time.</summary>
@@ -95,11 +95,15 @@ public sealed class HeadlessHost
         float end = engine.Time.unscaledTime + maxSeconds;
         while (!condition())
         {
-            if (engine.Time.unscaledTime >= end - 1e-6f) return false;
+            if (engine.Time.unscaledTime >= end - TimeSlack) return false;
             Frame();
         }
         return true;
     }
+
+    // Summing frame lengths in floats drifts by microseconds; a tenth of a millisecond is far
+    // below any frame, so "two seconds at 25 fps" is always exactly fifty frames.
+    private const float TimeSlack = 1e-4f;
 
     private void Frame()
     {
