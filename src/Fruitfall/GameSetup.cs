@@ -16,6 +16,8 @@ public static class GameSetup
     {
         var engine = new Engine(seed);
         engine.Log.sink = log;
+        engine.Prefs = PrefStore.Open(DataDir.Resolve(dataDir), engine.Log);
+        engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         RegisterScenes(engine.Scenes);
         return engine;
     }

@@ -1,5 +1,5 @@
 using Fruitfall.Core;
-using Fruitfall.Desktop.Art;
+using Fruitfall.Desktop.Render;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -89,7 +89,7 @@ internal sealed class AudioPlayer : IDisposable
     {
         if (sounds.TryGetValue(name, out var known)) return known;
         if (missing.Contains(name)) return null;
-        if (!SoundSynth.TrySynthesize(name, out var samples) || samples == null || samples.Length == 0)
+        if (!ArtSource.TrySynthesize(name, out var samples) || samples == null || samples.Length == 0)
         {
             missing.Add(name);
             log.Error($"[Audio] no sound is synthesised for clip \"{name}\"");
@@ -109,7 +109,7 @@ internal sealed class AudioPlayer : IDisposable
     {
         if (!musicLoaded)
         {
-            var samples = SoundSynth.Music();
+            var samples = ArtSource.Music();
             if (samples == null || samples.Length == 0) { log.Error("[Audio] the music tune is empty"); return; }
             LoadMusic(WavFile.Encode(samples));
             music.Looping = true;

@@ -43,7 +43,7 @@ internal sealed class DesktopHost : IDisposable
         }
         var engine = GameSetup.Create(options.seed, options.dataDir, line => errors.WriteLine(line));
         engine.Log.enabled = options.dev;
-        DevMode.enabled = options.dev;
+        DEF.isEditorIDE = options.dev;
         var scene = StartScene.Choose(engine.Scenes, options.scene);
         if (scene == null)
         {

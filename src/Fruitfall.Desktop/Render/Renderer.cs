@@ -24,7 +24,7 @@ internal sealed class Renderer : IDisposable
     {
         textures = new TextureCache(log);
         world = new WorldDrawer(textures);
-        ui = new UIDrawer(textures, text, world);
+        ui = new UIDrawer(textures, text);
     }
 
     public void Load(GameLog log)

@@ -1,5 +1,4 @@
 using Fruitfall.Core;
-using Fruitfall.Desktop.Art;
 using Raylib_cs;
 
 namespace Fruitfall.Desktop.Render;
@@ -19,7 +18,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Paints every sprite the painter knows, so the first frames do not stutter.</summary>
     public void PaintAll()
     {
-        foreach (var name in SpritePainter.Names) Get(name);
+        foreach (var name in ArtSource.SpriteNames) Get(name);
     }
 
     /// <summary>The texture for <paramref name="name"/>, or null when nothing can be painted for it (logged once).</summary>
@@ -34,7 +33,7 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D? Paint(string name)
     {
-        if (!SpritePainter.TryPaint(name, out Image image) || image.Width <= 0 || image.Height <= 0)
+        if (!ArtSource.TryPaint(name, out Image image) || image.Width <= 0 || image.Height <= 0)
         {
             log.Error($"[Render] no picture is painted for sprite \"{name}\"; drawing a magenta box");
             return null;

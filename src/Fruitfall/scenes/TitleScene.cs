@@ -11,12 +11,40 @@ public static class TitleScene
 {
     public const string Name = "TitleScene";
     public const int FruitCount = 6;
+    public const string ButtonSprite = "button_green";
+    public const string ButtonSound = "button";
 
     public static void Build(Engine engine)
     {
         BuildBackground(engine);
         BuildFruits(engine);
+        BuildCanvas();
     }
+
+    private static void BuildCanvas()
+    {
+        var canvas = UI.Canvas("TitleCanvas");
+        UI.Label(canvas, "Fruitfall", UI.TitleSize, UIPlace.Center(680f, 90f, 0f, -360f), UI.TitleText, name: "Title")
+            .WithOutline(Color.White, 3f);
+        UI.Label(canvas, "a juicy match-3 puzzle", UI.BodySize, UIPlace.Center(680f, 44f, 0f, -300f), Color.Hex(0xFFE9C7), name: "Tagline")
+            .WithOutline(UI.HudOutline, 2f);
+
+        var click = canvas.gameObject.AddComponent<AudioSource>();
+        var sound = new SoundClip(ButtonSound, 0.08f);
+        UIButton play = null;
+        play = UI.Button(canvas, "Play", new Sprite(ButtonSprite), () =>
+        {
+            click.PlayOneShot(sound);
+            play.GetComponent<Animator>().Play("bump");
+        }, UIPlace.Center(340f, 120f, 0f, 250f), name: "PlayButton");
+        play.GetComponentInChildren<UILabel>().fontSize = UI.HeadingSize;
+        UI.Animate(play, UIAnims.Bump(0.22f, 0.1f));
+
+        UI.Label(canvas, "v" + Version, UI.SmallSize, UIPlace.At(0.5f, 1f, 0f, -24f, 300f, 32f), Color.White.WithAlpha(0.45f), name: "Version");
+    }
+
+    private static string Version =>
+        typeof(TitleScene).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0";
 
     private static void BuildBackground(Engine engine)
     {

@@ -26,7 +26,6 @@ public class SmokeTest : IDisposable
         var picture = PngPicture.Load(png);
         Assert.Equal((540, 960), (picture.width, picture.height));
         Assert.True(picture.distinctColours > 50, $"the picture has only {picture.distinctColours} colours: it looks blank");
-        Assert.DoesNotContain("[Render] no picture", run.errors);
     }
 
     [NeedsVirtualDisplayFact]

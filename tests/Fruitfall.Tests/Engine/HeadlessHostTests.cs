@@ -68,3 +68,101 @@ public class HeadlessHostTests
         Assert.Equal(2f, e.Time.unscaledTime - before, 3);
     }
 }
+
+public class HeadlessHostInputTests
+{
+    private static (Core.Engine engine, HeadlessHost host) New()
+    {
+        var e = new Core.Engine(3);
+        e.Time.targetFrameRate = 30;
+        return (e, new HeadlessHost(e));
+    }
+
+    [Fact]
+    public void a_scripted_click_reaches_a_ui_button()
+    {
+        var (e, host) = New();
+        int clicks = 0;
+        var canvas = UI.Canvas("c");
+        var button = UI.Button(canvas, "Go", null, () => clicks++, UIPlace.Center(200f, 100f, 0f, 200f));
+        host.Step();
+        var centre = e.UI.DrawnRect(button.gameObject)!.Value.center;
+
+        host.Click(centre);
+        host.Step(2);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, host.pendingInput);
+    }
+
+    [Fact]
+    public void a_click_beside_the_button_does_not_press_it()
+    {
+        var (e, host) = New();
+        int clicks = 0;
+        var button = UI.Button(UI.Canvas("c"), "Go", null, () => clicks++, UIPlace.Center(200f, 100f));
+        host.Step();
+        var rect = e.UI.DrawnRect(button.gameObject)!.Value;
+
+        host.Click(new System.Numerics.Vector2(rect.xMax + 5f, rect.center.Y));
+        host.Step(3);
+
+        Assert.Equal(0, clicks);
+    }
+
+    private sealed class TouchLog : Component
+    {
+        public readonly List<(TouchPhase phase, float x)> seen = new();
+        protected internal override void Update()
+        {
+            if (engine.Input.touchCount > 0)
+            {
+                var t = engine.Input.GetTouch(0);
+                seen.Add((t.phase, MathF.Round(t.position.X, 2)));
+            }
+        }
+    }
+
+    [Fact]
+    public void a_drag_begins_moves_in_even_steps_and_ends_where_it_was_aimed()
+    {
+        var (_, host) = New();
+        var log = new SceneObject("log").AddComponent<TouchLog>();
+        host.Drag(new System.Numerics.Vector2(100, 500), new System.Numerics.Vector2(400, 500), frames: 3);
+        host.Step(10);
+
+        Assert.Equal(new[]
+        {
+            (TouchPhase.Began, 100f), (TouchPhase.Moved, 200f), (TouchPhase.Moved, 300f), (TouchPhase.Moved, 400f), (TouchPhase.Ended, 400f),
+        }, log.seen);
+    }
+
+    [Fact]
+    public void a_press_holds_until_it_is_released()
+    {
+        var (e, host) = New();
+        host.Press(new System.Numerics.Vector2(10, 10));
+        host.Step(5);
+        Assert.True(e.Input.GetMouseButton(0));
+        host.Release();
+        host.Step();
+        Assert.False(e.Input.GetMouseButton(0));
+        Assert.True(e.Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void a_key_press_lasts_one_frame_and_focus_changes_are_seen()
+    {
+        var (e, host) = New();
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.True(e.Input.GetKeyDown(Key.Escape));
+        host.Step();
+        Assert.False(e.Input.GetKey(Key.Escape));
+
+        host.SetFocus(false);
+        host.Step();
+        Assert.True(e.Input.focusLostThisFrame);
+        Assert.False(e.Input.focused);
+    }
+}
