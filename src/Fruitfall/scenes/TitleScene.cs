@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fruitfall.Core;
 
-namespace Fruitfall.Scenes;
+namespace Fruitfall;
 
 /// <summary>
 /// The title screen shown until the intro exists: the orchard background, the six fruits

@@ -1,5 +1,4 @@
 using Fruitfall.Core;
-using Fruitfall.Scenes;
 
 namespace Fruitfall.Tests.Desktop;
 
