@@ -23,6 +23,8 @@ public sealed class StageManager : Component
     public List<StageListData> stageList;
     /// <summary>The scrolling list the buttons sit in; a press that scrolled it is no stage choice.</summary>
     public StageScroll stageScroll;
+    /// <summary>Shows how far the player has come.</summary>
+    public UILabel textProgress;
 
     protected internal override void Start() => ShowStages();
 
@@ -34,6 +36,7 @@ public sealed class StageManager : Component
         lastClearStage = Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0);
         totalStageCount = Prefs.GetInt(DEF.PREF_TOTAL_STAGE, 1);
         LoadStageRecord();
+        if (textProgress != null) textProgress.text = $"{Math.Min(lastClearStage, totalStageCount)} of {totalStageCount} cleared";
         stageScroll?.ShowChild(Math.Clamp(lastOpenStage, 1, Math.Max(1, stagePanel?.childCount ?? 1)) - 1);
         Log.Write("[StageManager]ShowStages() : Complete");
     }
