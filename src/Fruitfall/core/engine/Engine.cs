@@ -216,6 +216,9 @@ public sealed partial class Engine
         FlushDestroy();
         Scenes.SwitchIfPending();
         Time.EndFrame();
+
+        // last, the preference file: written at most once per frame, and only after a change
+        Prefs?.FlushIfDirty();
     }
 
     /// <summary>Runs frames at the target rate until <paramref name="seconds"/> of game time have passed.</summary>

@@ -1,19 +1,220 @@
+using System.Globalization;
+
 namespace Fruitfall.Core;
 
 /// <summary>
 /// The player's persistent integers, floats and texts under text keys, kept as one JSON file.
 /// </summary>
+/// <remarks>
+/// Every key holds one value of one kind. A missing key reads as the caller's default, and so
+/// does a key read as another kind than it was stored with (an integer read with GetFloat gives
+/// the default, not a converted number): progress keys have one kind each, and a mismatch means
+/// a bug or an old file, where the caller's default is the safe answer. Setting a key with
+/// another kind replaces the value and its kind.
+///
+/// Changes are kept in memory and written by <see cref="FlushIfDirty"/>, which the engine calls
+/// at the end of every frame, so the file is written at most once per frame and only after a
+/// change. Nothing here throws into the game: a file that cannot be read is moved aside and the
+/// store starts empty; a folder that cannot be created or written leaves the store working in
+/// memory. Each such failure gives one log line.
+/// </remarks>
 public sealed partial class PrefStore
 {
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly GameLog log;
+    // Null for a store that lives in memory only.
+    private readonly string directory;
+    private bool dirty;
+    // After a failed write, further failures stay quiet until a write succeeds again.
+    private bool writeFailing;
+
+    private PrefStore(string directory = null, GameLog log = null)
+    {
+        this.directory = directory;
+        this.log = log;
+    }
+
     public static PrefStore InMemory() => new PrefStore();
 
-    public int GetInt(string key, int defaultValue = 0) => throw new NotImplementedException();
-    public void SetInt(string key, int value) => throw new NotImplementedException();
-    public float GetFloat(string key, float defaultValue = 0f) => throw new NotImplementedException();
-    public void SetFloat(string key, float value) => throw new NotImplementedException();
-    public string GetString(string key, string defaultValue = "") => throw new NotImplementedException();
-    public void SetString(string key, string value) => throw new NotImplementedException();
-    public bool HasKey(string key) => throw new NotImplementedException();
-    public void DeleteKey(string key) => throw new NotImplementedException();
-    public void DeleteAll() => throw new NotImplementedException();
+    /// <summary>
+    /// The store kept as "prefs.json" in <paramref name="directory"/> (created if missing). Never
+    /// throws: when the folder or the file cannot be used the store works in memory and says so
+    /// once on <paramref name="log"/>.
+    /// </summary>
+    public static PrefStore Open(string directory, GameLog log) => Open(directory, log, () => DateTime.UtcNow);
+
+    internal static PrefStore Open(string directory, GameLog log, Func<DateTime> utcNow)
+    {
+        if (string.IsNullOrWhiteSpace(directory))
+        {
+            log?.Error("[Prefs] no data folder given; preferences are kept in memory only");
+            return InMemory();
+        }
+        try
+        {
+            directory = Path.GetFullPath(directory);
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            log?.Error($"[Prefs] cannot create data folder {directory}: {e.Message}; preferences are kept in memory only");
+            return InMemory();
+        }
+        var store = new PrefStore(directory, log);
+        return store.LoadFile(utcNow) ? store : InMemory();
+    }
+
+    /// <summary>The file this store writes, or null for a store in memory.</summary>
+    public string FilePath => directory == null ? null : Path.Combine(directory, PrefFile.FileName);
+
+    public bool IsPersistent => directory != null;
+
+    /// <summary>True while changes wait for the next write.</summary>
+    public bool IsDirty => dirty;
+
+    // ---- reading and writing values -----------------------------------------------------
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefKind.Int, out var v) ? v.i : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, PrefValue.Of(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefKind.Float, out var v) ? v.f : defaultValue;
+
+    public void SetFloat(string key, float value) => Put(key, PrefValue.Of(value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefKind.String, out var v) ? v.s : defaultValue;
+
+    /// <summary>Stores a text; null is stored as the empty text.</summary>
+    public void SetString(string key, string value) => Put(key, PrefValue.Of(ReplaceLoneSurrogates(value)));
+
+    public bool HasKey(string key) => values.ContainsKey(CheckKey(key));
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(CheckKey(key))) dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        dirty = true;
+    }
+
+    /// <summary>The stored keys in ordinal order (for the debug overlay and tools).</summary>
+    public List<string> Keys()
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
+    }
+
+    private bool TryGet(string key, PrefKind kind, out PrefValue value) =>
+        values.TryGetValue(CheckKey(key), out value) && value.kind == kind;
+
+    private void Put(string key, PrefValue value)
+    {
+        key = CheckKey(key);
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    private static string CheckKey(string key) =>
+        ReplaceLoneSurrogates(key ?? throw new ArgumentNullException(nameof(key)));
+
+    // A lone UTF-16 surrogate cannot be written as JSON text; using the replacement character at
+    // once, in keys and texts alike, keeps what the game reads back the same before and after a
+    // restart, and keeps one odd text from blocking every later save.
+    private static string ReplaceLoneSurrogates(string s)
+    {
+        if (s == null) return "";
+        char[] chars = null;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            if (!char.IsSurrogate(s[i])) continue;
+            chars ??= s.ToCharArray();
+            chars[i] = '\uFFFD';
+        }
+        return chars == null ? s : new string(chars);
+    }
+
+    // ---- the file -----------------------------------------------------------------------
+
+    /// <summary>Writes the file if anything changed since the last write; at most one write per call.</summary>
+    public void FlushIfDirty()
+    {
+        if (!dirty || directory == null) return;
+        dirty = false;
+        Write();
+    }
+
+    /// <summary>Writes any unsaved change now, including one whose earlier write failed (on exit).</summary>
+    public void Flush()
+    {
+        if (directory == null || (!dirty && !writeFailing)) return;
+        dirty = false;
+        Write();
+    }
+
+    private void Write()
+    {
+        try
+        {
+            PrefFile.WriteAtomically(directory, PrefFile.Serialize(values));
+            writeFailing = false;
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            if (!writeFailing)
+                log?.Error($"[Prefs] cannot write {FilePath}: {e.Message}; changes are kept in memory until a write succeeds");
+            writeFailing = true;
+        }
+    }
+
+    // False when an unreadable file could not be moved aside either: writing over it would
+    // destroy what may still be the player's progress, so the caller falls back to memory.
+    private bool LoadFile(Func<DateTime> utcNow)
+    {
+        string path = FilePath;
+        if (!File.Exists(path)) return true;
+        try
+        {
+            foreach (var (key, value) in PrefFile.Parse(File.ReadAllBytes(path)))
+                values[key] = value;
+            return true;
+        }
+        catch (Exception e) when (e is FormatException || IsFileSystemError(e))
+        {
+            values.Clear();
+            return MoveAside(path, e.Message, utcNow());
+        }
+    }
+
+    private bool MoveAside(string path, string reason, DateTime now)
+    {
+        string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            log?.Error($"[Prefs] cannot read {path} ({reason}); kept it as {Path.GetFileName(aside)} and started fresh");
+            return true;
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            log?.Error($"[Prefs] cannot read {path} ({reason}) nor move it aside ({e.Message}); preferences are kept in memory only");
+            return false;
+        }
+    }
+
+    private static bool IsFileSystemError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or System.Security.SecurityException;
 }

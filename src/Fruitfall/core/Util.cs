@@ -1,0 +1,53 @@
+using System.Globalization;
+using Fruitfall.Ads;
+using Fruitfall.Core;
+using Fruitfall.Stages;
+
+namespace Fruitfall;
+
+/// <summary>Small stateless helpers shared by every screen.</summary>
+public static class Util
+{
+    /// <summary>Starts or stops the background music according to the "Music" switch.</summary>
+    public static void PlayMusic()
+    {
+        var bgm = Scenes.FindWithTag("BGM");
+        if (bgm == null) return;
+        bgm.GetComponent<BackgroundMusic>()?.PlayMusic();
+    }
+
+    /// <summary>The advertising manager, or null when the scene holds none.</summary>
+    public static ADManager GetADManagerInstance()
+    {
+        var adm = Scenes.FindWithTag("ADM");
+        return adm?.GetComponent<ADManager>();
+    }
+
+    /// <summary>
+    /// Level 0 gives one and a half times the authored limit; each level above takes 9 % of
+    /// the authored limit away again. Single precision, truncated, so the tables stay as tuned.
+    /// </summary>
+    public static int GetLeveledLimit(int limit, int level)
+    {
+        int half = (int)(limit * 0.5f);
+        int cut = (int)(limit * 0.09f * level);
+        return limit + half - cut;
+    }
+
+    /// <summary>Minutes and seconds ("1:15"), with hundredths ("1:15.25") when <paramref name="msce"/> is set.</summary>
+    public static string TimeToString(float timeFloat, bool msce)
+    {
+        int whole = (int)timeFloat;
+        int minutes = whole / 60;
+        int seconds = whole % 60;
+        if (!msce) return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        int hundredths = (int)(timeFloat * 100f) % 100;
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}.{2:00}", minutes, seconds, hundredths);
+    }
+
+    /// <summary>Whole seconds as minutes and seconds ("2:05").</summary>
+    public static string TimeToString(int timeInt)
+    {
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", timeInt / 60, timeInt % 60);
+    }
+}

@@ -1,0 +1,66 @@
+using Fruitfall.Core;
+
+namespace Fruitfall.Match3;
+
+/// <summary>Ice on a piece: two hits, three looks (whole, cracked, shattering).</summary>
+public class IceTrap : Component
+{
+    public MatchManager matchManager;
+    /// <summary>Parts 0 (shatter), 1 (cracked), 2 (whole).</summary>
+    public SceneObject[] iceObj;
+    public SoundClip clipCrack;
+    public SoundClip clipBreak;
+    public AudioSource audioSource;
+    public int step = 2;
+
+    public void Initialize(MatchManager matchManager) => this.matchManager = matchManager;
+
+    protected internal override void Start()
+    {
+        step = 2;
+        setStep();
+    }
+
+    public bool hitTrap()
+    {
+        step -= 1;
+        return setStep();
+    }
+
+    public bool setStep()
+    {
+        switch (step)
+        {
+            case 2:
+                Show(2, true); Show(1, false); Show(0, false);
+                return true;
+            case 1:
+                Show(2, false); Show(1, true); Show(0, false);
+                PlaySound(clipCrack);
+                return true;
+            case 0:
+                Show(2, false); Show(1, false); Show(0, true);
+                PlaySound(clipBreak);
+                Invoke(nameof(DestroySelf), DEF.DELAY_CELL_DESTROY);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    private void Show(int part, bool on)
+    {
+        if (iceObj != null && part < iceObj.Length && iceObj[part] != null) iceObj[part].SetActive(on);
+    }
+
+    public void PlaySound(SoundClip clip)
+    {
+        if (matchManager != null && matchManager.soundOn && audioSource != null)
+        {
+            audioSource.clip = clip;
+            audioSource.Play();
+        }
+    }
+
+    public void DestroySelf() => gameObject.Destroy();
+}
