@@ -11,7 +11,7 @@ namespace Fruitfall.Match3;
 /// </summary>
 public class DialogResult : Component
 {
-    /// <summary>How far the VS figure steps aside at each showing, in the dialog's own units.</summary>
+    /// <summary>How far the VS figure steps aside at each showing, in design pixels.</summary>
     public const float VS_FIGURE_STEP = 50f;
 
     public OperateManager operateManager;
@@ -86,16 +86,15 @@ public class DialogResult : Component
         var figure = DialogAnchors.At(missionItemPositionVS, 2);
         if (figure == null) return;
         figure.SetActive(true);
-        var p = figure.localPosition;
         if (cleared)
         {
             var s = figure.localScale;
             figure.localScale = new Vector3(-s.X, s.Y, s.Z);
-            figure.localPosition = new Vector3(p.X + VS_FIGURE_STEP, p.Y, p.Z);
+            UIPlacing.ShiftLocalX(figure, VS_FIGURE_STEP);
         }
         else
         {
-            figure.localPosition = new Vector3(p.X - VS_FIGURE_STEP, p.Y, p.Z);
+            UIPlacing.ShiftLocalX(figure, -VS_FIGURE_STEP);
         }
     }
 
@@ -109,11 +108,7 @@ public class DialogResult : Component
 
         bool adReady = RewardedAdLoaded(keeper);
         // Without a reward offer the restart button stands alone, centred.
-        if (!adReady && btnRestart != null)
-        {
-            var p = btnRestart.localPosition;
-            btnRestart.localPosition = new Vector3(0f, p.Y, p.Z);
-        }
+        if (!adReady && btnRestart != null) UIPlacing.SetLocalX(btnRestart, 0f);
         btnReward?.SetActive(!cleared && adReady);
         if (keeper.missionType == DEF.MISSION_TYPE_TIME) SetText(rewardText, "+30\nSec");
     }

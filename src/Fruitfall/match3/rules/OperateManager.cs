@@ -115,7 +115,9 @@ public partial class OperateManager : Component
         if (isVSType) return engine.Instantiate(missionItemTemplate, anchor ?? gameObject);
         var at = anchor != null ? anchor.position : position;
         var obj = engine.Instantiate(missionItemTemplate, at, gameObject);
-        if (obj != null) obj.rotation = 0f;
+        if (obj == null) return null;
+        obj.rotation = 0f;
+        if (anchor != null) UIPlacing.PlaceOn(obj, anchor);
         return obj;
     }
 
