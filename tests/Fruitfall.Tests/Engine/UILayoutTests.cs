@@ -132,6 +132,23 @@ public class UILayoutTests
         AssertNear(e.Camera.ScreenToWorld(new Vector2(280, 480)), made.position);
     }
 
+    [Fact]
+    public void an_object_moved_to_another_parent_is_laid_out_in_that_parent()
+    {
+        var e = UITestKit.NewEngine();
+        var canvas = UI.Canvas("Dialog");
+        var left = UI.Rect(canvas, UIPlace.Rect(0, 0, 100, 100), "left");
+        var right = UI.Rect(canvas, UIPlace.Rect(500, 0, 100, 100), "right");
+        var entry = UI.Rect(left, UIPlace.Fill, "entry");
+        e.Step(InputSnapshot.Empty);
+
+        entry.gameObject.SetParent(right.gameObject, worldPositionStays: true);
+        e.Step(InputSnapshot.Empty);
+
+        Assert.Equal(new ScreenRect(500, 0, 100, 100), entry.screenRect);
+        AssertNear(e.Camera.ScreenToWorld(new Vector2(550, 50)), entry.gameObject.position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 

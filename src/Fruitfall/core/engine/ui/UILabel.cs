@@ -17,4 +17,6 @@ public sealed class UILabel : UIGraphic
     public Color outlineColor = Color.Black;
     /// <summary>Outline thickness in design pixels; 0 draws none.</summary>
     public float outlineWidth;
+    /// <summary>The renderer lowers the size (never raises it) until each line fits the rectangle's width.</summary>
+    public bool shrinkToFit = true;
 }

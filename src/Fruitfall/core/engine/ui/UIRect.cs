@@ -12,7 +12,8 @@ namespace Fruitfall.Core;
 /// Every frame the UI layout puts the object's world position at the rectangle's centre
 /// through the camera, so world colliders on UI objects sit where they are drawn. A world or
 /// local position written by game code is kept and folded into <see cref="anchoredPosition"/>,
-/// so moving a panel through its transform moves its rectangle too.
+/// so moving a panel through its transform moves its rectangle too. An object given a new parent
+/// is laid out afresh in that parent.
 /// </para>
 /// </summary>
 public sealed class UIRect : Component
@@ -25,6 +26,7 @@ public sealed class UIRect : Component
 
     private bool placed;
     private Vector3 writtenLocal;
+    private SceneObject writtenParent;
     private const float StillPixels = 0.05f;
 
     public void Set(UIPlace place)
@@ -75,6 +77,8 @@ public sealed class UIRect : Component
     internal ScreenRect SyncTransform(Camera camera, ScreenRect parent)
     {
         var obj = gameObject;
+        // A new parent means a new layout; only a move under the same parent is the game's doing.
+        if (placed && obj.Parent != writtenParent) placed = false;
         if (placed && obj.localPosition != writtenLocal)
         {
             FoldMove(camera);
@@ -89,6 +93,7 @@ public sealed class UIRect : Component
             obj.position = new Vector3(w.X, w.Y, obj.position.Z);
         }
         writtenLocal = obj.localPosition;
+        writtenParent = obj.Parent;
         placed = true;
         return rect;
     }
