@@ -2,9 +2,9 @@ using System.Numerics;
 using Fruitfall.Core;
 using Fruitfall.Match3;
 using Color = Fruitfall.Core.Color;
-using L = Fruitfall.Scenes.Match3SceneLayout;
+using L = Fruitfall.Match3SceneLayout;
 
-namespace Fruitfall.Scenes;
+namespace Fruitfall;
 
 /// <summary>
 /// Templates of the match-3 HUD and dialogs: the goal entry that counts arriving markers, the

@@ -1,9 +1,9 @@
 using Fruitfall.Core;
 using Fruitfall.Match3;
 using Color = Fruitfall.Core.Color;
-using L = Fruitfall.Scenes.Match3SceneLayout;
+using L = Fruitfall.Match3SceneLayout;
 
-namespace Fruitfall.Scenes;
+namespace Fruitfall;
 
 // The dialogs and panels over the board. Each has its own canvas with a veil, so a press
 // anywhere while it is shown belongs to the UI and never reaches the board.

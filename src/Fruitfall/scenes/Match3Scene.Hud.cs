@@ -1,9 +1,9 @@
 using Fruitfall.Core;
 using Fruitfall.Match3;
 using Color = Fruitfall.Core.Color;
-using L = Fruitfall.Scenes.Match3SceneLayout;
+using L = Fruitfall.Match3SceneLayout;
 
-namespace Fruitfall.Scenes;
+namespace Fruitfall;
 
 // The HUD: stage and mission frame, the limit and its bar, the goal row (or the VS race), and
 // the help items. The rules keeper sits on the goal row, so its entries are drawn with the HUD.

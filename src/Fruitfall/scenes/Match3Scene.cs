@@ -1,9 +1,9 @@
 using System.Numerics;
 using Fruitfall.Core;
 using Fruitfall.Match3;
-using L = Fruitfall.Scenes.Match3SceneLayout;
+using L = Fruitfall.Match3SceneLayout;
 
-namespace Fruitfall.Scenes;
+namespace Fruitfall;
 
 /// <summary>The components of one built match-3 scene, for the host's tools and for tests.</summary>
 public sealed record Match3SceneParts(

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fruitfall.Core;
 using Color = Fruitfall.Core.Color;
 
-namespace Fruitfall.Scenes;
+namespace Fruitfall;
 
 /// <summary>
 /// Where everything of the match-3 screens stands and which pictures it shows: design-pixel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fruitfall.Core;
 using Fruitfall.Match3;
-using Fruitfall.Scenes;
+
 
 namespace Fruitfall.Tests.Match3;
 
