@@ -44,7 +44,8 @@ internal sealed class DesktopHost : IDisposable
         var engine = GameSetup.Create(options.seed, options.dataDir, line => errors.WriteLine(line));
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
-        var scene = StartScene.Choose(engine.Scenes, options.scene);
+        string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
