@@ -17,6 +17,7 @@ public static class GameSetup
         engine.Log.sink = log;
         engine.Prefs = PrefStore.Open(DataDir.Resolve(dataDir), engine.Log);
         engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
+        Match3.StageFile.Register(engine.Resources);
         RegisterScenes(engine.Scenes);
         return engine;
     }
@@ -25,5 +26,6 @@ public static class GameSetup
     public static void RegisterScenes(SceneRegistry scenes)
     {
         scenes.Register(TitleScene.Name, TitleScene.Build);
+        Match3Scene.Register(scenes);
     }
 }

@@ -18,6 +18,12 @@ public static class PlayCommand
         HelpName = "NAME",
     };
 
+    private static readonly Option<string> Stage = new("--stage")
+    {
+        Description = "Play the match-3 stage at this resource path (e.g. Stages/TestStage/001_M3_Plain); implies --scene Match3Scene",
+        HelpName = "PATH",
+    };
+
     private static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Render N frames, then exit (with --screenshot: save the last one)",
@@ -42,6 +48,7 @@ public static class PlayCommand
     {
         root.Options.Add(Dev);
         root.Options.Add(Scene);
+        root.Options.Add(Stage);
         root.Options.Add(Frames);
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
@@ -69,6 +76,7 @@ public static class PlayCommand
             seed = CommandLine.SeedOrClock(parse),
             dev = parse.GetValue(Dev),
             scene = parse.GetValue(Scene),
+            stage = parse.GetValue(Stage),
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
         };
