@@ -29,8 +29,9 @@ internal sealed class AudioPlayer : IDisposable
 
     public AudioPlayer(GameLog log) { this.log = log; }
 
-    public void Open()
+    public void Open(bool verbose)
     {
+        if (!verbose) AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Error("[Audio] no audio device; the game plays silently");

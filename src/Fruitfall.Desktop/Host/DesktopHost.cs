@@ -61,7 +61,8 @@ internal sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(options.dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The game logs its own fallbacks; raylib's warnings only matter when developing.
+        Raylib.SetTraceLogLevel(options.dev ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.windowWidth, options.windowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -72,7 +73,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        audio.Open();
+        audio.Open(options.dev);
         renderer.Load(engine.Log);
         return true;
     }

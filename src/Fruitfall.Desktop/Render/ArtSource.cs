@@ -20,6 +20,9 @@ internal static class ArtSource
     /// <summary>Texture pixels of a sprite's fixed nine-slice border; 0 when the painter gives none.</summary>
     public static float NineSliceInset(string name) => 0f;
 
+    /// <summary>Texture pixels of soft shadow around a panel's or button's body, drawn outside its rectangle.</summary>
+    public static float ShadowMargin(string name) => 0f;
+
     public static bool TrySynthesize(string name, out float[] samples)
     {
         samples = null;

@@ -30,7 +30,9 @@ internal sealed class Renderer : IDisposable
     public void Load(GameLog log)
     {
         text.Load(log);
-        textures.PaintAll();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int painted = textures.PaintAll();
+        log.Write($"[Render] painted {painted} sprites in {clock.ElapsedMilliseconds} ms");
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>

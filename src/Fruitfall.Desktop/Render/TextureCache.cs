@@ -16,9 +16,27 @@ internal sealed class TextureCache : IDisposable
     public TextureCache(GameLog log) { this.log = log; }
 
     /// <summary>Paints every sprite the painter knows, so the first frames do not stutter.</summary>
-    public void PaintAll()
+    /// <returns>How many textures were made.</returns>
+    public int PaintAll()
     {
-        foreach (var name in ArtSource.SpriteNames) Get(name);
+        // Painting is pure CPU work per picture, so it runs on every core; uploading to the GPU
+        // must happen on the window's thread, one picture after another.
+        var names = ArtSource.SpriteNames.Where(n => !textures.ContainsKey(n)).ToArray();
+        var painted = new (bool ok, Image image)[names.Length];
+        Parallel.For(0, names.Length, i =>
+        {
+            bool ok = ArtSource.TryPaint(names[i], out var image);
+            painted[i] = (ok, image);
+        });
+        int count = 0;
+        for (int i = 0; i < names.Length; i++)
+        {
+            var texture = painted[i].ok ? Upload(painted[i].image) : null;
+            if (texture == null) LogMissing(names[i]);
+            else count++;
+            textures[names[i]] = texture;
+        }
+        return count;
     }
 
     /// <summary>The texture for <paramref name="name"/>, or null when nothing can be painted for it (logged once).</summary>
@@ -33,9 +51,19 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D? Paint(string name)
     {
-        if (!ArtSource.TryPaint(name, out Image image) || image.Width <= 0 || image.Height <= 0)
+        var texture = ArtSource.TryPaint(name, out Image image) ? Upload(image) : null;
+        if (texture == null) LogMissing(name);
+        return texture;
+    }
+
+    private void LogMissing(string name) =>
+        log.Error($"[Render] no picture is painted for sprite \"{name}\"; drawing a magenta box");
+
+    private static Texture2D? Upload(Image image)
+    {
+        if (image.Width <= 0 || image.Height <= 0)
         {
-            log.Error($"[Render] no picture is painted for sprite \"{name}\"; drawing a magenta box");
+            Raylib.UnloadImage(image);
             return null;
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

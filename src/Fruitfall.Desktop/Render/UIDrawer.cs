@@ -11,8 +11,8 @@ namespace Fruitfall.Desktop.Render;
 /// </summary>
 internal sealed class UIDrawer
 {
-    /// <summary>UI pictures are painted at twice their design size; slice borders are measured in their pixels.</summary>
-    public const float TexelsPerDesignPixel = 2f;
+    /// <summary>Nine-sliced UI pictures are painted one texture pixel per design pixel, so their insets and margins are design pixels too.</summary>
+    public const float TexelsPerDesignPixel = 1f;
     public const float PressedShade = 0.82f;
     public const float DisabledGreyAmount = 0.45f;
     public static readonly Fruitfall.Core.Color DisabledGrey = Fruitfall.Core.Color.Grey;
@@ -92,8 +92,11 @@ internal sealed class UIDrawer
         if (img.preserveAspect) rect = Fit(rect, texture.Width / (float)texture.Height);
         if (img.sliced)
         {
+            // A soft shadow is painted around the body; the body, not the shadow, fills the rectangle.
+            float margin = ArtSource.ShadowMargin(img.sprite.name) / TexelsPerDesignPixel * item.scale;
+            rect = new ScreenRect(rect.x - margin, rect.y - margin, rect.width + 2 * margin, rect.height + 2 * margin);
             float sourceBorder = SourceBorder(img, texture);
-            float border = img.sliceBorder > 0 ? img.sliceBorder * item.scale : sourceBorder / TexelsPerDesignPixel * item.scale;
+            float border = img.sliceBorder > 0 ? img.sliceBorder * item.scale + margin : sourceBorder / TexelsPerDesignPixel * item.scale;
             NineSlice.Draw(texture, rect, sourceBorder, border, item.flipX, item.flipY, tint);
             return;
         }
