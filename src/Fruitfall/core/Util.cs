@@ -11,7 +11,7 @@ public static class Util
     /// <summary>Starts or stops the background music according to the "Music" switch.</summary>
     public static void PlayMusic()
     {
-        var bgm = Scenes.FindWithTag("BGM");
+        var bgm = Core.Scenes.FindWithTag("BGM");
         if (bgm == null) return;
         bgm.GetComponent<BackgroundMusic>()?.PlayMusic();
     }
@@ -19,7 +19,7 @@ public static class Util
     /// <summary>The advertising manager, or null when the scene holds none.</summary>
     public static ADManager GetADManagerInstance()
     {
-        var adm = Scenes.FindWithTag("ADM");
+        var adm = Core.Scenes.FindWithTag("ADM");
         return adm?.GetComponent<ADManager>();
     }
 

@@ -75,4 +75,6 @@ public static class Pointer
     public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
     public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
     public static Vector3 ScreenToWorld(Vector2 screen) => Engine.Current.Camera.ScreenToWorld(screen);
+    /// <summary>The pointer is over visible UI that blocks presses.</summary>
+    public static bool IsPointerOverUI => Engine.Current.Input.IsPointerOverUI;
 }

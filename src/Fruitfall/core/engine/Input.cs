@@ -24,6 +24,32 @@ public sealed class InputSnapshot
     public readonly HashSet<Key> keysHeld = new();
     public bool focused = true;
     public bool minimized;
+
+    /// <summary>The mouse at <paramref name="position"/>, the left button held or not.</summary>
+    public static InputSnapshot Mouse(Vector2 position, bool leftHeld = false, bool rightHeld = false)
+    {
+        var s = new InputSnapshot { mousePosition = position };
+        s.mouseHeld[0] = leftHeld;
+        s.mouseHeld[1] = rightHeld;
+        return s;
+    }
+
+    public static InputSnapshot Mouse(float x, float y, bool leftHeld = false) => Mouse(new Vector2(x, y), leftHeld);
+
+    /// <summary>Real touches as a touch screen reports them.</summary>
+    public static InputSnapshot Touches(params TouchPoint[] points)
+    {
+        var s = new InputSnapshot();
+        s.touches.AddRange(points);
+        return s;
+    }
+
+    public static InputSnapshot Keys(params Key[] held)
+    {
+        var s = new InputSnapshot();
+        foreach (var k in held) s.keysHeld.Add(k);
+        return s;
+    }
 }
 
 /// <summary>
@@ -33,17 +59,196 @@ public sealed class InputSnapshot
 /// </summary>
 public sealed partial class InputState
 {
-    public int touchCount => throw new NotImplementedException();
-    public TouchPoint GetTouch(int index) => throw new NotImplementedException();
-    public Vector2 mousePosition => throw new NotImplementedException();
-    public bool GetMouseButton(int button) => throw new NotImplementedException();
-    public bool GetMouseButtonDown(int button) => throw new NotImplementedException();
-    public bool GetMouseButtonUp(int button) => throw new NotImplementedException();
-    public bool GetKey(Key key) => throw new NotImplementedException();
-    public bool GetKeyDown(Key key) => throw new NotImplementedException();
-    /// <summary>Focus was lost or the window minimised this frame (timed play pauses on it).</summary>
-    public bool focusLostThisFrame => false;
-    public bool focused => true;
+    public const int MouseButtons = 3;
+    /// <summary>A held mouse that moves less than this between frames reads as a still finger.</summary>
+    public const float MoveThreshold = 0.5f;
 
-    internal void Apply(InputSnapshot snapshot, Camera camera) { }
+    private readonly List<TouchPoint> touches = new();
+    private readonly List<TouchPoint> visibleTouches = new();
+    private bool visibleStale = true;
+    private bool touchFromMouse;
+    private readonly HashSet<int> claimedFingers = new();
+    private readonly bool[] held = new bool[MouseButtons];
+    private readonly bool[] wasHeld = new bool[MouseButtons];
+    private readonly bool[] claimedButtons = new bool[MouseButtons];
+    private HashSet<Key> keys = new();
+    private HashSet<Key> previousKeys = new();
+    private Vector2 mouse;
+    private bool hasFocus = true, hadFocus = true;
+    private bool isMinimized;
+    private Camera camera;
+
+    // ---- touches ------------------------------------------------------------------------
+
+    /// <summary>Touches world input sees: real ones, or the left button as touch 0; UI-claimed presses left out.</summary>
+    public int touchCount => VisibleTouches().Count;
+
+    public TouchPoint GetTouch(int index)
+    {
+        var list = VisibleTouches();
+        if (index < 0 || index >= list.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"touch {index} of {list.Count}");
+        return list[index];
+    }
+
+    // ---- mouse --------------------------------------------------------------------------
+
+    /// <summary>Mouse position in design pixels; never hidden, a hover is no press.</summary>
+    public Vector2 mousePosition => mouse;
+
+    public bool GetMouseButton(int button) => ValidButton(button) && held[button] && !claimedButtons[button];
+    public bool GetMouseButtonDown(int button) => ValidButton(button) && held[button] && !wasHeld[button] && !claimedButtons[button];
+    public bool GetMouseButtonUp(int button) => ValidButton(button) && !held[button] && wasHeld[button] && !claimedButtons[button];
+
+    private static bool ValidButton(int button) => button >= 0 && button < MouseButtons;
+
+    // ---- keys ---------------------------------------------------------------------------
+
+    public bool GetKey(Key key) => keys.Contains(key);
+    public bool GetKeyDown(Key key) => keys.Contains(key) && !previousKeys.Contains(key);
+    public bool GetKeyUp(Key key) => !keys.Contains(key) && previousKeys.Contains(key);
+
+    // ---- focus --------------------------------------------------------------------------
+
+    /// <summary>Focus was lost or the window minimised this frame (timed play pauses on it).</summary>
+    public bool focusLostThisFrame => hadFocus && !hasFocus;
+    public bool focusGainedThisFrame => !hadFocus && hasFocus;
+    /// <summary>The window has focus and is not minimised.</summary>
+    public bool focused => hasFocus;
+    public bool minimized => isMinimized;
+
+    // ---- UI claim -----------------------------------------------------------------------
+
+    /// <summary>The mouse (or, on a touch screen, the first touch) is over UI that blocks pointers.</summary>
+    public bool IsPointerOverUI { get; internal set; }
+
+    /// <summary>Some press that began on UI is still held (or released this frame) and hidden from the world.</summary>
+    public bool ClaimedByUI
+    {
+        get
+        {
+            if (claimedFingers.Count > 0) return true;
+            foreach (var c in claimedButtons) if (c) return true;
+            return false;
+        }
+    }
+
+    public bool IsMouseButtonClaimed(int button) => ValidButton(button) && claimedButtons[button];
+
+    /// <summary>Whether the touch of <paramref name="fingerId"/> belongs to the UI (touch 0 from the mouse follows the left button).</summary>
+    public bool IsTouchClaimed(int fingerId) =>
+        touchFromMouse ? fingerId == 0 && claimedButtons[0] : claimedFingers.Contains(fingerId);
+
+    public Vector3 ScreenToWorld(Vector2 screen) => (camera ?? Engine.Current.Camera).ScreenToWorld(screen);
+
+    // ---- what the UI reads before the world ---------------------------------------------
+
+    /// <summary>Every touch of this frame, claimed or not.</summary>
+    internal IReadOnlyList<TouchPoint> AllTouches => touches;
+    /// <summary>True when the touches come from real fingers rather than the mouse.</summary>
+    internal bool HasRealTouches => touches.Count > 0 && !touchFromMouse;
+    internal bool MouseHeldRaw(int b) => held[b];
+    internal bool MouseDownRaw(int b) => held[b] && !wasHeld[b];
+    internal bool MouseUpRaw(int b) => !held[b] && wasHeld[b];
+
+    internal void ClaimMouse(int button)
+    {
+        claimedButtons[button] = true;
+        visibleStale = true;
+    }
+
+    internal void ClaimTouch(int fingerId)
+    {
+        claimedFingers.Add(fingerId);
+        visibleStale = true;
+    }
+
+    // ---- the frame's update -------------------------------------------------------------
+
+    internal void Apply(InputSnapshot snapshot, Camera camera)
+    {
+        this.camera = camera;
+        var previousMouse = mouse;
+        // No snapshot at all (plain RunFor frames) means nothing is pressed; the pointer stays put.
+        if (!ReferenceEquals(snapshot, InputSnapshot.Empty)) mouse = snapshot.mousePosition;
+        ApplyButtons(snapshot);
+        ApplyKeys(snapshot);
+        ApplyFocus(snapshot);
+        ApplyTouches(snapshot, previousMouse);
+        ReleaseFinishedClaims();
+        IsPointerOverUI = false;
+        visibleStale = true;
+    }
+
+    private void ApplyButtons(InputSnapshot snapshot)
+    {
+        for (int b = 0; b < MouseButtons; b++)
+        {
+            wasHeld[b] = held[b];
+            held[b] = b < snapshot.mouseHeld.Length && snapshot.mouseHeld[b];
+        }
+    }
+
+    private void ApplyKeys(InputSnapshot snapshot)
+    {
+        (previousKeys, keys) = (keys, previousKeys);
+        keys.Clear();
+        keys.UnionWith(snapshot.keysHeld);
+    }
+
+    private void ApplyFocus(InputSnapshot snapshot)
+    {
+        hadFocus = hasFocus;
+        isMinimized = snapshot.minimized;
+        hasFocus = snapshot.focused && !snapshot.minimized;
+    }
+
+    private void ApplyTouches(InputSnapshot snapshot, Vector2 previousMouse)
+    {
+        touches.Clear();
+        touchFromMouse = false;
+        if (snapshot.touches.Count > 0)
+        {
+            touches.AddRange(snapshot.touches);
+            return;
+        }
+        if (!held[0] && !wasHeld[0]) return;
+        touchFromMouse = true;
+        touches.Add(new TouchPoint(0, mouse, MousePhase(previousMouse)));
+    }
+
+    private TouchPhase MousePhase(Vector2 previousMouse)
+    {
+        if (held[0] && !wasHeld[0]) return TouchPhase.Began;
+        if (!held[0]) return TouchPhase.Ended;
+        return Vector2.Distance(mouse, previousMouse) > MoveThreshold ? TouchPhase.Moved : TouchPhase.Stationary;
+    }
+
+    // A claim covers its press up to and including the release frame; it ends on the frame after.
+    private void ReleaseFinishedClaims()
+    {
+        for (int b = 0; b < MouseButtons; b++)
+            if (claimedButtons[b] && !wasHeld[b]) claimedButtons[b] = false;
+        if (claimedFingers.Count == 0) return;
+        claimedFingers.RemoveWhere(f => !StillPressing(f));
+    }
+
+    // A finger that vanished, or began a new press, no longer belongs to its old claim.
+    private bool StillPressing(int fingerId)
+    {
+        if (touchFromMouse) return false;
+        foreach (var t in touches)
+            if (t.fingerId == fingerId) return t.phase != TouchPhase.Began;
+        return false;
+    }
+
+    private List<TouchPoint> VisibleTouches()
+    {
+        if (!visibleStale) return visibleTouches;
+        visibleTouches.Clear();
+        foreach (var t in touches)
+            if (!IsTouchClaimed(t.fingerId)) visibleTouches.Add(t);
+        visibleStale = false;
+        return visibleTouches;
+    }
 }

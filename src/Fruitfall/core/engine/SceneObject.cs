@@ -201,6 +201,23 @@ public sealed class SceneObject
         return c;
     }
 
+    /// <summary>
+    /// Removes one component at once; the object and its other components stay. The component
+    /// gets its destroyed callback, loses its pending calls and routines, and reads as absent
+    /// from then on. Colliders are not removed this way (destroy their object instead).
+    /// </summary>
+    public void RemoveComponent(Component c)
+    {
+        if (c == null || c.gameObject != this || c.removed || c is Collider) return;
+        c.removed = true;
+        try { c.OnDestroyed(); }
+        catch (Exception e) { engine.Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }
+        engine.Scheduler.Cancel(c, null);
+        engine.Scheduler.StopAll(c);
+        components.Remove(c);
+        engine.MarkComponentsDirty();
+    }
+
     public T GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -1,10 +1,92 @@
+using System.Numerics;
+
 namespace Fruitfall.Core;
 
-/// <summary>Lays out UI canvases, hands presses to widgets before the world sees them, runs UI animations.</summary>
+/// <summary>
+/// Lays out UI canvases, hands presses to widgets before the world sees them, runs UI animations.
+/// <para>
+/// Each frame <see cref="ProcessInput"/> runs right after the input snapshot is applied: it
+/// lays out every shown canvas, then a press (touch began or mouse button down) that lands on
+/// blocking UI — a button, toggle, slider, or an image with <see cref="UIImage.raycastTarget"/>
+/// — is claimed: world input does not see that touch or button until the frame after its
+/// release. <see cref="Animate"/> runs after the per-frame callbacks and lays out again, so
+/// UI objects sit in the world where this frame's changes put them.
+/// </para>
+/// </summary>
 public sealed partial class UISystem
 {
     private readonly Engine engine;
+    private readonly List<UICanvas> canvases = new();
+    private readonly List<UICanvas> ordered = new();
+    private readonly UITree tree = new();
+    private readonly UIPointerRouter router = new();
+    private long registrations;
+
     public UISystem(Engine engine) { this.engine = engine; }
-    internal void ProcessInput() { }
-    internal void Animate() { }
+
+    /// <summary>Every live canvas, back to front.</summary>
+    public IReadOnlyList<UICanvas> Canvases => Ordered().ToArray();
+
+    internal void Register(UICanvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.registration = ++registrations;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(UICanvas canvas) => canvases.Remove(canvas);
+
+    internal void ProcessInput()
+    {
+        Rebuild();
+        router.Route(engine.Input, tree);
+    }
+
+    internal void Animate() => Rebuild();
+
+    /// <summary>Lays out every shown canvas now and places its objects in the world.</summary>
+    public void Layout() => Rebuild();
+
+    /// <summary>
+    /// The visible UI graphics back to front, for the renderer: canvases by
+    /// <see cref="UICanvas.sortOrder"/> (equal orders by creation), within a canvas depth-first in
+    /// child order, and on one object its graphics in the order they were added. Inactive objects,
+    /// hidden canvases, disabled graphics and fully transparent ones are left out. Each item holds
+    /// the drawn rectangle in design pixels and the effective colour; see <see cref="UIDrawItem"/>.
+    /// The list is new on each call; it lays out first, so it shows the state as it is now.
+    /// </summary>
+    public List<UIDrawItem> DrawList()
+    {
+        Rebuild();
+        return tree.DrawItems();
+    }
+
+    /// <summary>The topmost UI object at <paramref name="screen"/> that would claim a press there, or null.</summary>
+    public SceneObject HitTest(Vector2 screen)
+    {
+        Rebuild();
+        int i = tree.HitTest(screen);
+        return i < 0 ? null : tree.nodes[i].obj;
+    }
+
+    public bool IsOverUI(Vector2 screen) => HitTest(screen) != null;
+
+    /// <summary>Where an object is drawn now (after scale and animation), or null when it is not shown.</summary>
+    public ScreenRect? DrawnRect(SceneObject obj)
+    {
+        Rebuild();
+        int i = tree.IndexOf(obj);
+        return i < 0 ? null : tree.nodes[i].rect;
+    }
+
+    private void Rebuild() => tree.Build(Ordered(), engine.Camera);
+
+    private List<UICanvas> Ordered()
+    {
+        canvases.RemoveAll(c => !Component.IsAlive(c));
+        ordered.Clear();
+        ordered.AddRange(canvases);
+        ordered.Sort((a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.registration.CompareTo(b.registration));
+        return ordered;
+    }
 }

@@ -66,13 +66,20 @@ public partial class MatchManager : Component
             cell.Initialize(this, operateManager, board, color, type, grid);
         }
 
+        // A square's neighbours can rule out at most four colours (two along each axis), so
+        // with five or more a free colour always exists; with fewer a square can be boxed in,
+        // and endless recolouring would hang the scene. After the bound the square keeps its line, which the first
+        // check then clears like any other.
         foreach (var grid in cellGridList)
         {
             var cell = grid.cell;
             if (!IsAlive(cell)) continue;
-            while (cell.CheckMatch()) cell.ChangeColor();
+            int tries = 0;
+            while (cell.CheckMatch() && tries++ < MaxRecolours) cell.ChangeColor();
         }
     }
+
+    private const int MaxRecolours = 64;
 
     // Both positions come from the same tile grid; the tolerance only absorbs the rounding of
     // placing a piece under a parent that is not at the origin.

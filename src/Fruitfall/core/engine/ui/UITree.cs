@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace Fruitfall.Core;
+
+/// <summary>A scale then a move, in design pixels: the visual transform a UI object inherits.</summary>
+internal readonly record struct UIAffine(float sx, float sy, float tx, float ty)
+{
+    public static readonly UIAffine Identity = new(1f, 1f, 0f, 0f);
+
+    /// <summary>This transform applied after <paramref name="inner"/>.</summary>
+    public UIAffine Then(UIAffine inner) =>
+        new(sx * inner.sx, sy * inner.sy, sx * inner.tx + tx, sy * inner.ty + ty);
+
+    /// <summary>Scale by <paramref name="scale"/> about <paramref name="about"/>, then move by <paramref name="offset"/>.</summary>
+    public static UIAffine About(Vector2 about, Vector2 scale, Vector2 offset) =>
+        new(scale.X, scale.Y, about.X + offset.X - scale.X * about.X, about.Y + offset.Y - scale.Y * about.Y);
+
+    public ScreenRect Apply(ScreenRect r)
+    {
+        float x0 = sx * r.x + tx, x1 = sx * r.xMax + tx;
+        float y0 = sy * r.y + ty, y1 = sy * r.yMax + ty;
+        return new ScreenRect(Math.Min(x0, x1), Math.Min(y0, y1), Math.Abs(x1 - x0), Math.Abs(y1 - y0));
+    }
+}
+
+/// <summary>One visible UI object as the last pass found it.</summary>
+internal struct UINode
+{
+    public SceneObject obj;
+    public int sortOrder;
+    /// <summary>The drawn rectangle (after scale, animation, pressed offset).</summary>
+    public ScreenRect rect;
+    public UIAffine transform;
+    public float alpha;
+    public float rotation;
+    /// <summary>A press landing here is claimed by the UI.</summary>
+    public bool blocks;
+    /// <summary>The nearest widget at or above this object that takes presses, if any.</summary>
+    public UISelectable handler;
+    /// <summary>The handler may act: interactable, and no group above forbids it.</summary>
+    public bool handlerActive;
+    public bool pressed;
+}
+
+/// <summary>
+/// A walk over every shown canvas, back to front: canvases by sort order, then each canvas's
+/// objects depth-first in child order. The walk also lays out the rectangles and places
+/// the UI objects in the world. Drawing, hit-testing and press routing all read its result.
+/// </summary>
+internal sealed class UITree
+{
+    public readonly List<UINode> nodes = new();
+    private readonly Dictionary<SceneObject, int> index = new();
+    private int pass;
+    private Camera camera;
+
+    private struct Inherited
+    {
+        public ScreenRect layout;
+        public UIAffine transform;
+        public float alpha, rotation;
+        public bool interactable, blocksRaycasts;
+        public UISelectable handler;
+        public bool handlerActive, pressed;
+        public int sortOrder;
+    }
+
+    public void Build(IReadOnlyList<UICanvas> canvases, Camera camera)
+    {
+        this.camera = camera;
+        pass++;
+        nodes.Clear();
+        index.Clear();
+        foreach (var canvas in canvases)
+        {
+            if (!canvas.isShown) continue;
+            var root = new Inherited
+            {
+                layout = UIRect.ParentRectOf(canvas.gameObject),
+                transform = UIAffine.Identity,
+                alpha = 1f,
+                interactable = true,
+                blocksRaycasts = true,
+                sortOrder = canvas.sortOrder,
+            };
+            Visit(canvas.gameObject, root, isRoot: true);
+        }
+    }
+
+    public int IndexOf(SceneObject obj) => obj != null && index.TryGetValue(obj, out int i) ? i : -1;
+
+    /// <summary>The topmost node that claims a press at <paramref name="screen"/>, or -1.</summary>
+    public int HitTest(Vector2 screen)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+            if (nodes[i].blocks && nodes[i].rect.Contains(screen)) return i;
+        return -1;
+    }
+
+    /// <summary>The widget a press at <paramref name="screen"/> goes to, or null.</summary>
+    public UISelectable HandlerAt(Vector2 screen)
+    {
+        int i = HitTest(screen);
+        return i < 0 ? null : nodes[i].handler;
+    }
+
+    private void Visit(SceneObject obj, Inherited up, bool isRoot)
+    {
+        if (!obj.activeSelf || !obj.isAlive) return;
+        // A canvas inside a canvas is a layer of its own, drawn in its own order.
+        if (!isRoot && obj.GetComponent<UICanvas>() != null) return;
+
+        var rectComp = obj.GetComponent<UIRect>();
+        var layout = rectComp != null && rectComp.enabled ? rectComp.SyncTransform(camera, up.layout) : up.layout;
+        var here = Inherit(obj, up, layout, rectComp);
+        index[obj] = nodes.Count;
+        nodes.Add(MakeNode(obj, here, layout));
+        for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], here, isRoot: false);
+    }
+
+    private Inherited Inherit(SceneObject obj, Inherited up, ScreenRect layout, UIRect rectComp)
+    {
+        var here = up;
+        here.layout = layout;
+        var group = obj.GetComponent<UIGroup>();
+        if (group != null && group.enabled)
+        {
+            here.alpha *= Math.Clamp(group.alpha, 0f, 1f);
+            here.interactable &= group.interactable;
+            here.blocksRaycasts &= group.blocksRaycasts;
+        }
+        var selectable = obj.GetComponent<UISelectable>();
+        if (selectable != null && selectable.enabled)
+        {
+            here.handler = selectable;
+            here.handlerActive = here.interactable && selectable.interactable;
+            here.pressed = selectable.isPressed;
+        }
+        obj.GetComponent<UIPlayOnShow>()?.Seen(pass);
+        var pose = PoseOf(obj);
+        var pivot = rectComp != null ? layout.PointAt(rectComp.pivot) : layout.center;
+        var scale = new Vector2(obj.localScale.X, obj.localScale.Y) * pose.scale;
+        var offset = pose.offset;
+        if (selectable is UIButton button && button.isPressed && selectable.enabled) offset.Y += button.pressedOffset;
+        here.transform = up.transform.Then(UIAffine.About(pivot, scale, offset));
+        here.alpha *= pose.alpha;
+        here.rotation += pose.rotation;
+        return here;
+    }
+
+    private static Pose PoseOf(SceneObject obj)
+    {
+        var animator = obj.GetComponent<Animator>();
+        return animator != null && animator.enabled ? animator.CurrentPose : Pose.Identity;
+    }
+
+    private static UINode MakeNode(SceneObject obj, Inherited here, ScreenRect layout)
+    {
+        bool blocks = false;
+        if (here.blocksRaycasts)
+        {
+            var sel = obj.GetComponent<UISelectable>();
+            var img = obj.GetComponent<UIImage>();
+            blocks = (sel != null && sel.enabled) || (img != null && img.enabled && img.raycastTarget);
+        }
+        return new UINode
+        {
+            obj = obj,
+            sortOrder = here.sortOrder,
+            rect = here.transform.Apply(layout),
+            transform = here.transform,
+            alpha = here.alpha,
+            rotation = here.rotation,
+            blocks = blocks,
+            handler = here.handler,
+            handlerActive = here.handlerActive,
+            pressed = here.pressed,
+        };
+    }
+
+    /// <summary>The graphics of the last pass, back to front; fully transparent ones left out.</summary>
+    public List<UIDrawItem> DrawItems()
+    {
+        var items = new List<UIDrawItem>(nodes.Count);
+        foreach (var n in nodes)
+        {
+            foreach (var c in n.obj.components)
+            {
+                if (c is not UIGraphic g || c.removed || !g.enabled) continue;
+                float alpha = n.alpha * g.color.alpha;
+                if (alpha <= 0f) continue;
+                items.Add(new UIDrawItem(g, n.rect, alpha, g.color.WithAlpha(alpha), Math.Abs(n.transform.sy),
+                    n.transform.sx < 0f, n.transform.sy < 0f, n.rotation, n.pressed,
+                    n.handler != null && !n.handlerActive, n.sortOrder));
+            }
+        }
+        return items;
+    }
+}

@@ -1,0 +1,317 @@
+using Fruitfall.Core;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Fruitfall.Match3;
+
+/// <summary>
+/// Reads stage resources: one JSON file per stage object (format in docs/stages.md) into a
+/// template that builds the stage object — the <see cref="Match3StageData"/> record with its
+/// three tile layers in the fixed child layout. A bad file is refused with a
+/// <see cref="StageFileException"/> that names the file, the line and the problem.
+/// </summary>
+public static class StageFile
+{
+    public const string Extension = ".json";
+
+    /// <summary>Makes ".json" stage files loadable through <paramref name="store"/>.</summary>
+    public static void Register(ResourceStore store)
+    {
+        store.RegisterLoader(Extension, (path, text) => ToTemplate(Parse(path, text)));
+    }
+
+    /// <summary>The template of a parsed stage: each build makes a fresh stage object.</summary>
+    public static Template ToTemplate(StageDefinition def) => new Template(def.name, () => Build(def));
+
+    /// <summary>Parses and checks one stage file. <paramref name="path"/> is the resource path, used for the name and messages.</summary>
+    public static StageDefinition Parse(string path, string text)
+    {
+        string file = FileLabel(path);
+        JObject root;
+        try
+        {
+            var settings = new JsonLoadSettings
+            {
+                LineInfoHandling = LineInfoHandling.Load,
+                DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
+                CommentHandling = CommentHandling.Ignore,
+            };
+            root = JObject.Parse(text ?? "", settings);
+        }
+        catch (JsonReaderException e)
+        {
+            throw new StageFileException(file, e.LineNumber, $"not valid JSON: {FirstSentence(e.Message)}");
+        }
+
+        var def = new StageDefinition { name = StageName(path) };
+        var reader = new Reader(file, def, root);
+        reader.ReadFields();
+        reader.CheckLayers();
+        reader.CheckGoals();
+        return def;
+    }
+
+    private static string FileLabel(string path)
+    {
+        string p = string.IsNullOrEmpty(path) ? "(stage)" : path;
+        return p.EndsWith(Extension, StringComparison.Ordinal) ? p : p + Extension;
+    }
+
+    private static string StageName(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return "Stage";
+        string p = path.EndsWith(Extension, StringComparison.Ordinal) ? path[..^Extension.Length] : path;
+        int slash = p.LastIndexOf('/');
+        return slash >= 0 ? p[(slash + 1)..] : p;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(". Path", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    // ---- building the stage object ------------------------------------------------------
+
+    private static SceneObject Build(StageDefinition def)
+    {
+        var root = new SceneObject(def.name);
+        var data = root.AddComponent<Match3StageData>();
+        data.numberOfColor = def.numberOfColor;
+        data.direction = def.direction;
+        data.missionType = def.missionType;
+        data.moveLimit = def.moveLimit;
+        data.timeLimit = def.timeLimit;
+        data.level = def.level;
+        data.item1Type = def.itemTypes[0]; data.item1target = def.itemTargets[0];
+        data.item2Type = def.itemTypes[1]; data.item2target = def.itemTargets[1];
+        data.item3Type = def.itemTypes[2]; data.item3target = def.itemTargets[2];
+        data.item4Type = def.itemTypes[3]; data.item4target = def.itemTargets[3];
+
+        var additionGrid = new SceneObject("AdditionGrid", root);
+        AddLayer(additionGrid, "Addition", def.addition, AdditionTile);
+        var boardGrid = new SceneObject("BoardGrid", root);
+        AddLayer(boardGrid, "Board", def.board, BoardTile);
+        AddLayer(boardGrid, "Point", def.point, PointTile);
+        return root;
+    }
+
+    private static void AddLayer(SceneObject parent, string name, string[] rows, Func<char, string> tileOf)
+    {
+        var layer = new SceneObject(name, parent).AddComponent<TileLayer>();
+        if (rows == null) return;
+        int height = rows.Length;
+        for (int line = 0; line < height; line++)
+        {
+            // The last line is y = 0: layers are authored with pieces falling towards lower rows.
+            int y = height - 1 - line;
+            string row = rows[line];
+            for (int x = 0; x < row.Length; x++)
+            {
+                string tile = tileOf(row[x]);
+                if (tile != null) layer.SetTile(new Int3(x, y, 0), tile);
+            }
+        }
+    }
+
+    // ---- characters ---------------------------------------------------------------------
+
+    internal static string BoardTile(char c) => c == '#' ? DEF.TILE_BOARD : null;
+
+    internal static string PointTile(char c) => c switch
+    {
+        's' => DEF.TILE_SPAWN,
+        'e' => DEF.TILE_END,
+        'i' => DEF.TILE_SINK,
+        'o' => DEF.TILE_RECALL,
+        'p' => DEF.TILE_PASS,
+        _ => null,
+    };
+
+    internal static string AdditionTile(char c) => c switch
+    {
+        'I' => DEF.TILE_ICE,
+        'B' => DEF.TILE_BOX,
+        'W' => DEF.TILE_FRAME,
+        'C' => DEF.TILE_COOKIE,
+        _ => null,
+    };
+
+    private const string BoardChars = "#.";
+    private const string PointChars = "seiop.";
+    private const string AdditionChars = "IBWC.";
+
+    // ---- reading the fields -------------------------------------------------------------
+
+    private sealed class Reader
+    {
+        private readonly string file;
+        private readonly StageDefinition def;
+        private readonly JObject root;
+        private int boardLine, colorLine = 1, itemsLine = 1;
+
+        public Reader(string file, StageDefinition def, JObject root)
+        {
+            this.file = file;
+            this.def = def;
+            this.root = root;
+        }
+
+        private StageFileException Fail(JToken at, string problem) =>
+            new(file, at is IJsonLineInfo li && li.HasLineInfo() ? li.LineNumber : 1, problem);
+
+        public void ReadFields()
+        {
+            foreach (var prop in root.Properties())
+            {
+                var v = prop.Value;
+                switch (prop.Name)
+                {
+                    case "numberOfColor":
+                        def.numberOfColor = Int(v, prop.Name);
+                        colorLine = LineOf(v);
+                        if (def.numberOfColor < 1 || def.numberOfColor > 6)
+                            throw Fail(v, $"numberOfColor must be 1 to 6, not {def.numberOfColor}");
+                        break;
+                    case "direction": def.direction = Enum<Match3StageData.Direction>(v, prop.Name); break;
+                    case "missionType": def.missionType = Enum<Match3StageData.MissionType>(v, prop.Name); break;
+                    case "moveLimit": def.moveLimit = Int(v, prop.Name); break;
+                    case "timeLimit": def.timeLimit = Int(v, prop.Name); break;
+                    case "level": def.level = Enum<Match3StageData.Level>(v, prop.Name); break;
+                    case "items": ReadItems(v); break;
+                    case "board": def.board = Grid(v, prop.Name, BoardChars); boardLine = LineOf(v); break;
+                    case "point": def.point = Grid(v, prop.Name, PointChars); break;
+                    case "addition": def.addition = Grid(v, prop.Name, AdditionChars); break;
+                    default: throw Fail(prop, $"unknown field \"{prop.Name}\"");
+                }
+            }
+        }
+
+        private static int LineOf(JToken t) => t is IJsonLineInfo li && li.HasLineInfo() ? li.LineNumber : 1;
+
+        private int Int(JToken v, string field)
+        {
+            if (v.Type != JTokenType.Integer) throw Fail(v, $"{field} must be a whole number");
+            long n = v.Value<long>();
+            if (n < int.MinValue || n > int.MaxValue) throw Fail(v, $"{field} is out of range");
+            return (int)n;
+        }
+
+        private T Enum<T>(JToken v, string field) where T : struct, System.Enum
+        {
+            if (v.Type != JTokenType.String) throw Fail(v, $"{field} must be a name in quotes ({Names<T>()})");
+            string s = v.Value<string>();
+            foreach (var value in System.Enum.GetValues<T>())
+                if (value.ToString() == s) return value;
+            throw Fail(v, $"unknown {field} \"{s}\" (one of {Names<T>()})");
+        }
+
+        private static string Names<T>() where T : struct, System.Enum => string.Join(", ", System.Enum.GetNames<T>());
+
+        private void ReadItems(JToken v)
+        {
+            itemsLine = LineOf(v);
+            if (v is not JArray list) throw Fail(v, "items must be a list of {\"type\": ..., \"target\": ...}");
+            if (list.Count > 4) throw Fail(list[4], "a stage has at most four goals");
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not JObject item) throw Fail(list[i], $"goal {i + 1} must be {{\"type\": ..., \"target\": ...}}");
+                var type = Match3StageData.ItemType.None;
+                int target = 0;
+                foreach (var p in item.Properties())
+                {
+                    if (p.Name == "type") type = Enum<Match3StageData.ItemType>(p.Value, "goal type");
+                    else if (p.Name == "target") target = Int(p.Value, "target");
+                    else throw Fail(p, $"unknown field \"{p.Name}\" in goal {i + 1}");
+                }
+                if (target < 0) throw Fail(item, $"goal {i + 1} has a negative target");
+                def.itemTypes[i] = type;
+                def.itemTargets[i] = target;
+            }
+        }
+
+        private string[] Grid(JToken v, string field, string allowed)
+        {
+            if (v is not JArray list) throw Fail(v, $"{field} must be a list of text rows, top row first");
+            var rows = new string[list.Count];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var row = list[i];
+                if (row.Type != JTokenType.String) throw Fail(row, $"{field} row {i + 1} must be text");
+                string s = row.Value<string>();
+                for (int x = 0; x < s.Length; x++)
+                    if (allowed.IndexOf(s[x]) < 0)
+                        throw Fail(row, $"unknown character '{s[x]}' in {field} row {i + 1}, column {x + 1} (allowed: {allowed})");
+                rows[i] = s;
+            }
+            return rows;
+        }
+
+        public void CheckLayers()
+        {
+            if (def.board == null || def.board.Length == 0) throw new StageFileException(file, 1, "no \"board\" layer");
+            int height = def.board.Length;
+            int width = def.board[0].Length;
+            CheckSize("board", def.board, width, height);
+            CheckSize("point", def.point, width, height);
+            CheckSize("addition", def.addition, width, height);
+            bool anySquare = false;
+            foreach (var row in def.board) if (row.Contains('#')) anySquare = true;
+            if (!anySquare) throw new StageFileException(file, boardLine, "the board layer has no board square ('#')");
+        }
+
+        private void CheckSize(string field, string[] rows, int width, int height)
+        {
+            if (rows == null) return;
+            var token = root[field];
+            if (rows.Length != height)
+                throw Fail(token, $"{field} has {rows.Length} rows, the board has {height}");
+            for (int i = 0; i < rows.Length; i++)
+                if (rows[i].Length != width)
+                    throw Fail(token[i], $"{field} row {i + 1} is {rows[i].Length} wide, the board is {width}");
+        }
+
+        public void CheckGoals()
+        {
+            int colourGoals = 0;
+            for (int i = 0; i < 4; i++)
+                if (def.itemTypes[i] == Match3StageData.ItemType.Color_Random && def.itemTargets[i] != 0) colourGoals++;
+            if (colourGoals > def.numberOfColor)
+                throw new StageFileException(file, itemsLine,
+                    $"{colourGoals} Color_Random goals but only {def.numberOfColor} colours (numberOfColor, line {colorLine})");
+        }
+    }
+}
+
+/// <summary>A stage file as read: the record's fields and the three layers as text rows, top row first.</summary>
+public sealed class StageDefinition
+{
+    public string name;
+    public int numberOfColor = 5;
+    public Match3StageData.Direction direction = Match3StageData.Direction.Down;
+    public Match3StageData.MissionType missionType = Match3StageData.MissionType.Move;
+    public int moveLimit = 15;
+    public int timeLimit = 90;
+    public Match3StageData.Level level = Match3StageData.Level.Tutorial;
+    public readonly Match3StageData.ItemType[] itemTypes = new Match3StageData.ItemType[4];
+    public readonly int[] itemTargets = new int[4];
+    public string[] board;
+    public string[] point;
+    public string[] addition;
+}
+
+/// <summary>A stage file that cannot be used: which file, which line, what is wrong.</summary>
+public sealed class StageFileException : Exception
+{
+    public readonly string file;
+    public readonly int line;
+    public readonly string problem;
+
+    public StageFileException(string file, int line, string problem)
+        : base($"{file}, line {line}: {problem}")
+    {
+        this.file = file;
+        this.line = line;
+        this.problem = problem;
+    }
+}
