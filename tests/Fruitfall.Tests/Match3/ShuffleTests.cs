@@ -125,17 +125,10 @@ public class ShuffleTests : IDisposable
         var f = BoardFixture.FromAscii(@"
             b g
             g b", seed: 3).Start();
-        int shuffles = 0;
-        bool wasMixing = false;
-        f.engine.RunUntil(() =>
-        {
-            bool mixing = f.manager.IsInvoking(nameof(MatchManager.FinishMixBoard));
-            if (mixing && !wasMixing) shuffles++;
-            wasMixing = mixing;
-            return shuffles >= 3;
-        }, 20f);
+        int Shuffles() => f.engine.Log.Recent.Count(l => l == "MixBoard()");
+        f.engine.RunUntil(() => Shuffles() >= 3, 20f);
 
-        Assert.True(shuffles >= 3);
+        Assert.True(Shuffles() >= 3);
         Assert.Equal(4, f.board.boardGridList.Count(g => Component.IsAlive(g.cell)));
         Assert.Equal(0, f.rules.moveCount);
     }

@@ -147,22 +147,23 @@ public class SpecialComboTests : IDisposable
     [Fact]
     public void a_rainbow_hit_by_a_ray_clears_the_ray_colour()
     {
-        // The horizontal stripe is blue and the rainbow lies in its row.
-        var f = Board(6, (0, 3, "b-"), (5, 3, "R")).Start();
+        // A blue vertical stripe at the top of column 0 and a rainbow below it in that column;
+        // only column 0 empties before the rainbow fires, so every other blue is still in place.
+        var f = Board(6, (0, 0, "b|"), (0, 4, "R")).Start();
         var probe = new SpecialProbe(f);
-        SpecialProbe.Mark(f, 0, 3);
+        SpecialProbe.Mark(f, 0, 0);
 
         SpecialProbe.RunUntilEffectsEnd(f);
 
-        var rainbow = probe.Original(5, 3);
+        var rainbow = probe.Original(0, 4);
         Assert.Equal(DEF.BLUE, rainbow.matchedColor);
-        // Every blue piece is gone, whatever row it was in.
         for (int line = 0; line < f.height; line++)
             for (int x = 0; x < f.width; x++)
             {
                 var c = probe.Original(x, line);
-                if (c.colorBackup == DEF.BLUE && c.specialType == DEF.SPECIAL_NONE)
-                    Assert.True(!Component.IsAlive(c) || c.isRemoving, $"blue at {x},{line} survived");
+                bool plainBlue = c.color == DEF.BLUE && c.specialType == DEF.SPECIAL_NONE;
+                bool hit = !Component.IsAlive(c) || c.isRemoving;
+                Assert.True(plainBlue ? hit : hit == (x == 0), $"piece at {x},{line}");
             }
     }
 

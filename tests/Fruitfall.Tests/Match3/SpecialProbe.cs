@@ -115,6 +115,7 @@ internal sealed class SpecialProbe
 
     public static bool EffectsUnderWay(BoardFixture f)
     {
+        if (f.manager.IsInvoking(nameof(MatchManager.CheckSwap))) return true;
         if (f.engine.FindAll<Arrow>().Count > 0 || f.engine.FindAll<Bomb>().Count > 0) return true;
         foreach (var m in f.engine.FindAll<Magic>())
             if (m.IsInvoking(nameof(Magic.HitCell))) return true;

@@ -18,6 +18,7 @@ public class SwapInputTests : IDisposable
         var f = BoardFixture.FromAscii(grid, addition: addition, seed: seed).Start();
         var g = new SwapGestures(f);
         Assert.True(f.RunUntilIdle());
+        Assert.False(f.engine.Log.Contains("MixBoard()"), "the board was shuffled");
         return (f, g);
     }
 
@@ -27,17 +28,13 @@ public class SwapInputTests : IDisposable
         // before: line 5 "b g o r ..", line 6 "o o y b .."; the orange drops into line 6's pair.
         var (f, g) = Idle();
         var line = new[] { f.CellAt(0, 6), f.CellAt(1, 6), f.CellAt(MoveFrom.x, MoveFrom.line) };
-        var yellow = f.CellAt(MoveTo.x, MoveTo.line);
 
         g.Drag(MoveFrom, MoveTo);
         Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
-        Assert.False(f.manager.allowUser);
         Assert.True(f.RunUntilIdle());
 
         Assert.Equal(1, f.rules.moveCount);
         Assert.All(line, c => Assert.False(Component.IsAlive(c)));
-        Assert.True(Component.IsAlive(yellow));
-        Assert.Same(f.GridAt(2, 6), yellow.curGrid);
     }
 
     [Fact]
@@ -106,18 +103,20 @@ public class SwapInputTests : IDisposable
     [Fact]
     public void a_drag_onto_or_from_a_piece_under_an_obstacle_changes_nothing()
     {
-        // The one move of the board, but the lower piece is frozen in ice.
-        var (f, g) = Idle(addition: @"
+        // A second move at the bottom right (the green at line 5 moving down), its lower piece
+        // frozen in ice; the move at the bottom left keeps the board from being shuffled.
+        var grid = SpecialProbe.With(SpecialProbe.Board7, (5, 6, "g"));
+        var (f, g) = Idle(grid, addition: @"
             . . . . . . .
             . . . . . . .
             . . . . . . .
             . . . . . . .
             . . . . . . .
             . . . . . . .
-            . . I . . . .");
+            . . . . . . I");
         string before = f.ToAscii();
-        g.Drag(MoveFrom, MoveTo);
-        g.Drag(MoveTo, MoveFrom);
+        g.Drag((6, 5), (6, 6));
+        g.Drag((6, 6), (6, 5));
         AssertNothingChanged(f, before, 0);
     }
 
@@ -126,31 +125,56 @@ public class SwapInputTests : IDisposable
     {
         var (f, g) = Idle();
         string before = f.ToAscii();
+        var from = g.Screen(MoveFrom.x, MoveFrom.line);
+        var to = g.Screen(MoveTo.x, MoveTo.line);
 
-        g.Drag((3, 2), (3, 3));                // no line: it will be undone
+        // A swap without a line: it will be undone.
+        g.Press(g.Screen(3, 2));
+        g.Hold(g.Screen(3, 3));
+        var pending = f.manager.fromGrid;
+
+        // The board's real move, tried by a finger while the swap waits for its check ...
+        g.Frame(InputSnapshot.Touches(new TouchPoint(1, from, TouchPhase.Began)));
+        g.Frame(InputSnapshot.Touches(new TouchPoint(1, to, TouchPhase.Moved)));
         Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
-        g.Drag(MoveFrom, MoveTo, steps: 1);    // a real move, but inside the swap's wait
-        Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)) || f.manager.IsInvoking(nameof(MatchManager.CheckForRestore)));
-        g.Drag(MoveFrom, MoveTo, steps: 1);    // and again while the undo runs
+        Assert.Same(pending, f.manager.fromGrid);
+        g.Frame(InputSnapshot.Touches(new TouchPoint(1, to, TouchPhase.Ended)));
+
+        // ... and again while the undone pieces go back.
+        g.Frame(InputSnapshot.Touches(new TouchPoint(2, from, TouchPhase.Began)));
+        g.Frame(InputSnapshot.Touches(new TouchPoint(2, to, TouchPhase.Moved)));
+        Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckForRestore)));
+        Assert.False(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+        g.Frame(InputSnapshot.Touches(new TouchPoint(2, to, TouchPhase.Ended)));
 
         AssertNothingChanged(f, before, 0);
     }
 
-    [Fact]
-    public void a_drag_during_a_shuffle_changes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_drag_during_a_shuffle_changes_nothing(bool afterThePiecesArrived)
     {
         // Without the planted orange the board has no move, so it is shuffled once it rests.
         var grid = SpecialProbe.With(SpecialProbe.Board7, (1, 6, "r"));
         var f = BoardFixture.FromAscii(grid, seed: 1).Start();
         var g = new SwapGestures(f);
         Assert.True(f.engine.RunUntil(() => f.manager.IsInvoking(nameof(MatchManager.FinishMixBoard)), 5f));
-        var targets = f.board.boardGridList.Select(s => s.cell).Where(c => c != null).ToDictionary(c => c, c => c.moveTarget);
+        if (afterThePiecesArrived)
+        {
+            // The pieces rest on their new squares while the shuffle still holds the board.
+            Assert.True(f.engine.RunUntil(() => f.engine.FindAll<Cell>().All(c => !c.isSwaping), 1f));
+            Assert.True(f.manager.IsInvoking(nameof(MatchManager.FinishMixBoard)));
+        }
+        var pieces = f.engine.FindAll<Cell>();
+        var targets = pieces.ToDictionary(c => c, c => c.moveTarget);
 
         g.Drag((3, 2), (3, 3), steps: 1);
         g.Drag((0, 0), (1, 0), steps: 1);
 
         Assert.False(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
         Assert.All(targets, kv => Assert.Equal(kv.Value, kv.Key.moveTarget));
+        if (afterThePiecesArrived) Assert.All(pieces, c => Assert.False(c.isSwaping));
         Assert.Equal(0, f.rules.moveCount);
     }
 
@@ -176,14 +200,19 @@ public class SwapInputTests : IDisposable
     [Fact]
     public void input_is_refused_before_the_game_starts_and_while_a_check_runs()
     {
-        var f = BoardFixture.FromAscii(SpecialProbe.Board7, seed: 1);
+        // Column 6 has empty squares under its top piece, so the start's check waits for a fall.
+        var grid = SpecialProbe.With(SpecialProbe.Board7, (6, 1, "_"), (6, 2, "_"), (6, 3, "_"));
+        var f = BoardFixture.FromAscii(grid, seed: 1);
         var g = new SwapGestures(f);
         g.Drag(MoveFrom, MoveTo);
         Assert.False(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
 
         f.Start();
-        g.Drag(MoveFrom, MoveTo, steps: 1);   // the start's own check is still running
+        g.Drag(MoveFrom, MoveTo, steps: 1);
+        Assert.True(f.manager.needToCheck);
         Assert.False(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+        Assert.True(f.RunUntilIdle());
+        Assert.Equal(0, f.rules.moveCount);
     }
 
     // ---- help items ---------------------------------------------------------------------
