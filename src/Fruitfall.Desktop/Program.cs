@@ -1,1 +1,8 @@
-public static class Program { public static int Main(string[] args) => 0; }
+using Fruitfall.Desktop.Commands;
+
+namespace Fruitfall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+}

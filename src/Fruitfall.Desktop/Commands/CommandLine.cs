@@ -1,0 +1,39 @@
+using System.CommandLine;
+
+namespace Fruitfall.Desktop.Commands;
+
+/// <summary>
+/// The executable's command line. Without a subcommand it plays in a window; headless tools
+/// (a bot runner, stage checks) join as subcommands here and never touch the window code.
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Where progress is kept; every subcommand reads it.</summary>
+    public static readonly Option<string> DataDir = new("--data-dir")
+    {
+        Description = "Folder for saved progress (default: $FRUITFALL_DATA_DIR, else $XDG_DATA_HOME/fruitfall)",
+        HelpName = "DIR",
+        Recursive = true,
+    };
+
+    /// <summary>Seeds the game's random generator; the same seed replays the same session.</summary>
+    public static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed for the random generator (default: from the clock)",
+        HelpName = "N",
+        Recursive = true,
+    };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Fruitfall: a fruit match-3 puzzle game.");
+        root.Options.Add(DataDir);
+        root.Options.Add(Seed);
+        PlayCommand.Configure(root);
+        return root;
+    }
+
+    /// <summary>The seed asked for, else one from the clock.</summary>
+    public static int SeedOrClock(ParseResult parse) =>
+        parse.GetValue(Seed) ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+}

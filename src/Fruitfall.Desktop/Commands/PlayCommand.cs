@@ -1,0 +1,99 @@
+using System.CommandLine;
+using System.Globalization;
+using Fruitfall.Desktop.Host;
+
+namespace Fruitfall.Desktop.Commands;
+
+/// <summary>The root command's own action: play in a window (or render a few frames for a screenshot).</summary>
+public static class PlayCommand
+{
+    private static readonly Option<bool> Dev = new("--dev")
+    {
+        Description = "Development mode: diagnostic log on standard error and the game's developer switches",
+    };
+
+    private static readonly Option<string> Scene = new("--scene")
+    {
+        Description = "Start in the named scene instead of the first one",
+        HelpName = "NAME",
+    };
+
+    private static readonly Option<string> Stage = new("--stage")
+    {
+        Description = "Play the match-3 stage at this resource path (e.g. Stages/TestStage/001_M3_Plain); implies --scene Match3Scene",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Render N frames, then exit (with --screenshot: save the last one)",
+        HelpName = "N",
+    };
+
+    private static readonly Option<string> Screenshot = new("--screenshot")
+    {
+        Description = "Save a PNG of the last frame rendered with --frames",
+        HelpName = "FILE",
+    };
+
+    // For trying layouts at other window shapes; not something a player needs.
+    private static readonly Option<string> Window = new("--window")
+    {
+        Description = "Initial window size, WIDTHxHEIGHT",
+        HelpName = "WxH",
+        Hidden = true,
+    };
+
+    public static void Configure(RootCommand root)
+    {
+        root.Options.Add(Dev);
+        root.Options.Add(Scene);
+        root.Options.Add(Stage);
+        root.Options.Add(Frames);
+        root.Options.Add(Screenshot);
+        root.Options.Add(Window);
+        Frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
+        });
+        Window.Validators.Add(r =>
+        {
+            if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _)) r.AddError("--window must look like 540x960.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Screenshot) != null && r.GetValue(Frames) == null)
+                r.AddError("--screenshot needs --frames N.");
+        });
+        root.SetAction(parse => DesktopHost.Run(ToOptions(parse), Console.Error));
+    }
+
+    private static PlayOptions ToOptions(ParseResult parse)
+    {
+        var options = new PlayOptions
+        {
+            dataDir = parse.GetValue(CommandLine.DataDir),
+            seed = CommandLine.SeedOrClock(parse),
+            dev = parse.GetValue(Dev),
+            scene = parse.GetValue(Scene),
+            stage = parse.GetValue(Stage),
+            frames = parse.GetValue(Frames) ?? 0,
+            screenshot = parse.GetValue(Screenshot),
+        };
+        if (TryParseSize(parse.GetValue(Window), out int w, out int h))
+            options = options with { windowWidth = w, windowHeight = h };
+        return options;
+    }
+
+    /// <summary>Reads "540x960"; false for anything else (or nothing).</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 16384 && height <= 16384;
+    }
+}

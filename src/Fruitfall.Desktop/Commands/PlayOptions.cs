@@ -1,0 +1,19 @@
+namespace Fruitfall.Desktop.Commands;
+
+/// <summary>What the command line asked the window to do.</summary>
+public sealed record PlayOptions
+{
+    public string dataDir { get; init; }
+    public int seed { get; init; }
+    public bool dev { get; init; }
+    /// <summary>The scene to start in; null for the game's first scene.</summary>
+    public string scene { get; init; }
+    /// <summary>A match-3 stage to play at once (its resource path); null to play from the stored progress.</summary>
+    public string stage { get; init; }
+    /// <summary>Render this many frames, then exit; 0 plays until the window closes.</summary>
+    public int frames { get; init; }
+    /// <summary>Where to save a PNG of the last frame, with <see cref="frames"/>.</summary>
+    public string screenshot { get; init; }
+    public int windowWidth { get; init; } = 540;
+    public int windowHeight { get; init; } = 960;
+}

@@ -1,0 +1,28 @@
+using Fruitfall.Core;
+using Raylib_cs;
+
+namespace Fruitfall.Desktop.Host;
+
+/// <summary>The window's key for each key the game reads.</summary>
+internal static class KeyMap
+{
+    public static readonly (Key key, KeyboardKey raylib)[] All =
+    {
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Space, KeyboardKey.Space),
+        (Key.F11, KeyboardKey.F11),
+        (Key.LeftAlt, KeyboardKey.LeftAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.S, KeyboardKey.S),
+        (Key.M, KeyboardKey.M),
+        (Key.H, KeyboardKey.H),
+        (Key.D, KeyboardKey.D),
+    };
+}

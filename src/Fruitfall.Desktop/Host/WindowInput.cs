@@ -1,0 +1,44 @@
+using System.Numerics;
+using Fruitfall.Core;
+using Raylib_cs;
+
+namespace Fruitfall.Desktop.Host;
+
+/// <summary>Reads the window's pointer, touches, keys and focus into this frame's snapshot, in design pixels.</summary>
+internal sealed class WindowInput
+{
+    private readonly TouchTracker touches = new();
+    private readonly List<(int id, Vector2 position)> rawTouches = new();
+
+    public InputSnapshot Read(Letterbox view)
+    {
+        var s = new InputSnapshot();
+        var mouse = Raylib.GetMousePosition();
+        s.mousePosition = view.ToDesign(mouse);
+        s.mouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.mouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        s.mouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        ReadTouches(view, mouse, s);
+        foreach (var (key, raylibKey) in KeyMap.All)
+            if (Raylib.IsKeyDown(raylibKey)) s.keysHeld.Add(key);
+        s.minimized = Raylib.IsWindowMinimized();
+        s.focused = Raylib.IsWindowFocused() && !s.minimized;
+        return s;
+    }
+
+    private void ReadTouches(Letterbox view, Vector2 mouse, InputSnapshot s)
+    {
+        rawTouches.Clear();
+        bool anyButton = s.mouseHeld[0] || s.mouseHeld[1] || s.mouseHeld[2];
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var pos = Raylib.GetTouchPosition(i);
+            // On a desktop the window reports a held mouse button as touch 0 at the mouse; the
+            // engine already presents the left button as a touch, so that echo is skipped.
+            if (anyButton && Vector2.DistanceSquared(pos, mouse) < 0.25f) continue;
+            rawTouches.Add((Raylib.GetTouchPointId(i), view.ToDesign(pos)));
+        }
+        touches.Track(rawTouches, s.touches);
+    }
+}

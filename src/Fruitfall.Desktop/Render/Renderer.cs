@@ -1,0 +1,71 @@
+using System.Numerics;
+using Fruitfall.Core;
+using Fruitfall.Desktop.Host;
+using Raylib_cs;
+
+namespace Fruitfall.Desktop.Render;
+
+/// <summary>
+/// Draws one frame: the world, then the UI canvases, into the view target in design pixels;
+/// then the view target into the letterbox of the window, with dark bars around it.
+/// </summary>
+internal sealed class Renderer : IDisposable
+{
+    public static readonly Raylib_cs.Color Bars = new(0x12, 0x0C, 0x20, 0xFF);
+    private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
+
+    public readonly TextureCache textures;
+    public readonly TextFont text = new();
+    private readonly WorldDrawer world;
+    private readonly UIDrawer ui;
+    private readonly ViewTarget target = new();
+
+    public Renderer(GameLog log)
+    {
+        textures = new TextureCache(log);
+        world = new WorldDrawer(textures);
+        ui = new UIDrawer(textures, text);
+    }
+
+    public void Load(GameLog log)
+    {
+        text.Load(log);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int painted = textures.PaintAll();
+        log.Write($"[Render] painted {painted} sprites in {clock.ElapsedMilliseconds} ms");
+    }
+
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Engine engine, Letterbox view, Vector2 dpiScale)
+    {
+        target.Ensure((int)MathF.Round(view.width * dpiScale.X), (int)MathF.Round(view.height * dpiScale.Y));
+        float zoom = target.width / Fruitfall.Core.Camera.DesignWidth;
+
+        Raylib.BeginTextureMode(target.texture);
+        Raylib.ClearBackground(Tint.Straight(engine.Camera.background));
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        world.Draw(engine, zoom);
+        ui.Draw(engine, zoom);
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+
+        Raylib.ClearBackground(Bars);
+        // Copied, not blended: the view's own alpha says nothing about the window behind it.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        var tex = target.texture.Texture;
+        // Render targets are stored bottom-up, hence the negative source height.
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
+            new Rectangle(view.x, view.y, view.width, view.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        target.Dispose();
+        textures.Dispose();
+        text.Dispose();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Fruitfall.Core;
+using Raylib_cs;
+
+namespace Fruitfall.Desktop.Render;
+
+/// <summary>
+/// Places text in a rectangle (lines at "\n", aligned both ways) and draws it, with an outline
+/// made of eight offset copies under the fill.
+/// </summary>
+internal sealed class TextLayout
+{
+    public const float LineSpacing = 1.15f;
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private readonly TextFont font;
+
+    public TextLayout(TextFont font) { this.font = font; }
+
+    public void Draw(string text, float size, ScreenRect rect, HAlign h, VAlign v, float rotation,
+        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor)
+    {
+        if (size < 0.5f) return;
+        var lines = text.Split('\n');
+        float lineHeight = size * LineSpacing;
+        float blockHeight = size + lineHeight * (lines.Length - 1);
+        float top = v switch
+        {
+            VAlign.Top => rect.y,
+            VAlign.Bottom => rect.yMax - blockHeight,
+            _ => rect.y + (rect.height - blockHeight) * 0.5f,
+        };
+        var pivot = rect.center;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            float width = font.Measure(lines[i], size).X;
+            float left = h switch
+            {
+                HAlign.Left => rect.x,
+                HAlign.Right => rect.xMax - width,
+                _ => rect.x + (rect.width - width) * 0.5f,
+            };
+            var at = new Vector2(left, top + i * lineHeight);
+            if (outline > 0f && outlineColor.A > 0)
+                foreach (var d in OutlineDirections) DrawLine(lines[i], at + d * outline, pivot, rotation, size, outlineColor);
+            DrawLine(lines[i], at, pivot, rotation, size, fill);
+        }
+    }
+
+    // Drawn about the rectangle's centre, so an animated turn spins the label in place.
+    private void DrawLine(string line, Vector2 at, Vector2 pivot, float rotation, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextPro(font.font, line, pivot, pivot - at, -rotation, size, font.Spacing(size), color);
+}

@@ -1,0 +1,31 @@
+using Fruitfall.Core;
+
+namespace Fruitfall;
+
+/// <summary>
+/// Builds the game: one engine with its preferences, resources and every scene registered.
+/// The window, the headless tools and the tests all start here, so they play the same game.
+/// </summary>
+public static class GameSetup
+{
+    /// <param name="seed">Seed of the game's random generator.</param>
+    /// <param name="dataDir">Folder for saved progress from the command line, or null for the default.</param>
+    /// <param name="log">Where log lines go (the desktop writes them to standard error); null drops them.</param>
+    public static Engine Create(int seed, string dataDir, Action<string> log)
+    {
+        var engine = new Engine(seed);
+        engine.Log.sink = log;
+        engine.Prefs = PrefStore.Open(DataDir.Resolve(dataDir), engine.Log);
+        engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
+        Match3.StageFile.Register(engine.Resources);
+        RegisterScenes(engine.Scenes);
+        return engine;
+    }
+
+    /// <summary>Every scene of the game by name.</summary>
+    public static void RegisterScenes(SceneRegistry scenes)
+    {
+        scenes.Register(TitleScene.Name, TitleScene.Build);
+        Match3Scene.Register(scenes);
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Fruitfall.Ads;
+using Fruitfall.Core;
+
+namespace Fruitfall.Match3;
+
+/// <summary>
+/// The controller of the match-3 scenes. At start-up it reads progress and switches, loads the
+/// current stage, turns and centres it by its drop direction, and hands the description to the
+/// rules keeper and the match engine. Afterwards it starts play, records a clear, leaves for
+/// the next stage, a restart or the stage selection, and runs the option panel.
+/// </summary>
+public class Match3GameManager : Component
+{
+    public const string LOAD_SCENE = "LoadScene";
+    public const string STAGE_SCENE = "StageScene";
+    /// <summary>Where a broken stage or a cancel leads while there is no stage selection.</summary>
+    public static readonly string[] TITLE_SCENES = { "IntroScene", "TitleScene" };
+
+    public MatchManager matchManager;
+    public OperateManager operateManager;
+    public SceneObject curStageObj;
+    public SceneObject canvasOptionSetting;
+    public UIToggle toggleSound, toggleMusic;
+    public int totalStageCount;
+    public int lastClearStage;
+    public int lastOpenStage;
+    public int curStage;
+    public string stageFileName;
+    public StageInfo stageInfo;
+    public bool soundOn, musicOn;
+    public ADManager adManager;
+
+    /// <summary>Shown instead of the board when the stage resource is missing or broken.</summary>
+    public SceneObject panelStageError;
+    public UILabel textStageError;
+
+    // The option panel restores the running state it found, so opening it over the opening
+    // dialog or the result dialog never starts the clock of a stage that is not being played.
+    private bool runningBeforeOptions;
+    private bool optionsOpen;
+
+    protected internal override void Created()
+    {
+        Log.Write("[Match3GameManager] Created()");
+        GameTime.targetFrameRate = DEF.FRAME_RATE_NORMAL;
+        GameTime.fixedDeltaTime = DEF.FIXED_TIMESTAMP_NORMAL;
+    }
+
+    protected internal override void Start()
+    {
+        adManager = Util.GetADManagerInstance();
+        if (adManager != null) adManager.RegistToADManager(this);
+        RequestBanner();
+
+        soundOn = Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;
+        if (matchManager != null) matchManager.soundOn = soundOn;
+        if (operateManager != null) operateManager.soundOn = soundOn;
+        musicOn = Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1;
+
+        totalStageCount = Prefs.GetInt(DEF.PREF_TOTAL_STAGE, 1);
+        lastOpenStage = Prefs.GetInt(DEF.PREF_OPEN_STAGE, 1);
+        lastClearStage = Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0);
+        curStage = Prefs.GetInt(DEF.PREF_CUR_STAGE, 1);
+        stageFileName = Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, "");
+
+        stageInfo = LoadStage(curStage, stageFileName);
+        if (stageInfo == null)
+        {
+            ShowStageError();
+            return;
+        }
+        operateManager.Initialize(stageInfo);
+        matchManager.Initailize(stageInfo);
+        // From here on only the description and what was built from it remain.
+        if (SceneObject.IsAlive(curStageObj)) curStageObj.Destroy();
+    }
+
+    /// <summary>Loads, turns and centres the stage object; null when the stage cannot be built.</summary>
+    public StageInfo LoadStage(int stageNumber, string stageFileName)
+    {
+        Log.Write("[Match3GameManager] LoadStage() : Stage Number =" + stageNumber + ",  Stage Name =" + stageFileName);
+        var template = engine.Resources.Load(stageFileName);
+        if (template == null) return null;
+        var parent = matchManager != null && matchManager.board != null ? matchManager.board.gameObject : null;
+        curStageObj = engine.Instantiate(template, parent);
+        var data = curStageObj?.GetComponent<Match3StageData>();
+        var info = data?.Initialize(stageNumber);
+        if (info == null)
+        {
+            if (SceneObject.IsAlive(curStageObj)) curStageObj.Destroy();
+            return null;
+        }
+        stageInfo = info;
+        stageInfo.stageName = curStageObj.name;
+        curStageObj.localRotation += stageInfo.dropDirection;
+        var offset = CentringOffset(stageInfo.dropDirection, stageInfo.size.x, stageInfo.size.y);
+        var p = curStageObj.localPosition;
+        curStageObj.localPosition = new Vector3(p.X - offset.X, p.Y - offset.Y, p.Z);
+        return stageInfo;
+    }
+
+    /// <summary>
+    /// What is taken off the turned stage's position. Width stays with x and height with y for
+    /// every direction, so sideways boards are centred only when they are square.
+    /// </summary>
+    public static Vector2 CentringOffset(int dropDirection, int width, int height)
+    {
+        float w = width * 0.5f, h = height * 0.5f;
+        switch (dropDirection)
+        {
+            case DEF.DIR_DOWN: return new Vector2(w, h);
+            case DEF.DIR_RIGHT: return new Vector2(-w, h);
+            case DEF.DIR_UP: return new Vector2(-w, -h);
+            case DEF.DIR_LEFT: return new Vector2(w, -h);
+            default: return Vector2.Zero;
+        }
+    }
+
+    /// <summary>
+    /// The bottom banner belongs to the advertising manager's network; without a manager the
+    /// match-3 screen shows none.
+    /// </summary>
+    public void RequestBanner()
+    {
+        if (adManager == null) return;
+        Log.Write("[Match3GameManager] RequestBanner()");
+    }
+
+    // ---- play ---------------------------------------------------------------------------
+
+    public void GameStart()
+    {
+        if (matchManager == null || operateManager == null) return;
+        matchManager.isRunning = true;
+        matchManager.allowDrop = true;
+        matchManager.allowUser = true;
+        matchManager.needToCheck = true;
+        matchManager.hintTimer = GameTime.time;
+        GameTime.targetFrameRate = DEF.FRAME_RATE_IDLE;
+        operateManager.GameStart();
+    }
+
+    public void StageCleared()
+    {
+        Log.Write("[Match3GameManager] StageCleared()");
+        if (curStage > lastClearStage) Prefs.SetInt(DEF.PREF_CLEAR_STAGE, curStage);
+        if (curStage >= totalStageCount) return;
+        curStage += 1;
+        Prefs.SetInt(DEF.PREF_CUR_STAGE, curStage);
+        if (curStage > lastOpenStage) Prefs.SetInt(DEF.PREF_OPEN_STAGE, curStage);
+    }
+
+    // ---- leaving ------------------------------------------------------------------------
+
+    public void NextStage()
+    {
+        Unregister();
+        LoadOrReplay(LOAD_SCENE);
+    }
+
+    public void StageRestart()
+    {
+        // Undo the advance of a clear: the loading screen starts the stage stored here.
+        if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
+        Unregister();
+        LoadOrReplay(LOAD_SCENE);
+    }
+
+    public void StageCancel()
+    {
+        Unregister();
+        LoadStageSelection();
+    }
+
+    private void Unregister()
+    {
+        if (adManager != null) adManager.UnregistToADManager();
+    }
+
+    // Until the loading screen exists, a stage started straight from the command line plays
+    // its own file again.
+    private void LoadOrReplay(string scene)
+    {
+        var scenes = engine.Scenes;
+        if (scenes.Has(scene)) scenes.Load(scene);
+        else if (scenes.current != null) scenes.Load(scenes.current);
+    }
+
+    private void LoadStageSelection()
+    {
+        var scenes = engine.Scenes;
+        if (scenes.Has(STAGE_SCENE)) { scenes.Load(STAGE_SCENE); return; }
+        foreach (var title in TITLE_SCENES)
+            if (scenes.Has(title)) { scenes.Load(title); return; }
+    }
+
+    // ---- a stage that cannot be played --------------------------------------------------
+
+    private void ShowStageError()
+    {
+        string reason = engine.Resources.LastError ?? "the stage could not be built";
+        Log.Error("[Match3GameManager] cannot start stage " + curStage + ": " + reason);
+        if (textStageError != null) textStageError.text = "This stage cannot be loaded.\n" + reason;
+        panelStageError?.SetActive(true);
+    }
+
+    /// <summary>The error panel's button: back to the stage selection, else the title screen.</summary>
+    public void BackFromStageError()
+    {
+        Unregister();
+        LoadStageSelection();
+    }
+
+    // ---- options ------------------------------------------------------------------------
+
+    protected internal override void Update()
+    {
+        // A timed stage must not run on while the player is away from the window.
+        if (optionsOpen || matchManager == null || operateManager == null) return;
+        if (!matchManager.isRunning || operateManager.missionType != DEF.MISSION_TYPE_TIME) return;
+        if (engine.Input.focusLostThisFrame) ShowOptionSetting();
+    }
+
+    public void ShowOptionSetting()
+    {
+        if (toggleSound != null) toggleSound.isOn = Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;
+        if (toggleMusic != null) toggleMusic.isOn = Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1;
+        canvasOptionSetting?.SetActive(true);
+        if (!optionsOpen) runningBeforeOptions = matchManager != null && matchManager.isRunning;
+        optionsOpen = true;
+        if (matchManager != null) matchManager.isRunning = false;
+    }
+
+    public void CloseOptionDialog()
+    {
+        canvasOptionSetting?.SetActive(false);
+        if (matchManager != null && optionsOpen) matchManager.isRunning = runningBeforeOptions;
+        optionsOpen = false;
+    }
+
+    public void SoundOnOff(bool soundOn)
+    {
+        this.soundOn = soundOn;
+        if (matchManager != null) matchManager.soundOn = soundOn;
+        if (operateManager != null) operateManager.soundOn = soundOn;
+        Prefs.SetInt(DEF.PREF_SOUND, soundOn ? 1 : 0);
+    }
+
+    public void MusicOnOff(bool musicOn)
+    {
+        this.musicOn = musicOn;
+        Prefs.SetInt(DEF.PREF_MUSIC, musicOn ? 1 : 0);
+        Util.PlayMusic();
+    }
+}

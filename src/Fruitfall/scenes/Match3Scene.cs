@@ -1,0 +1,93 @@
+using System.Numerics;
+using Fruitfall.Core;
+using Fruitfall.Match3;
+using L = Fruitfall.Match3SceneLayout;
+
+namespace Fruitfall;
+
+/// <summary>The components of one built match-3 scene, for the host's tools and for tests.</summary>
+public sealed record Match3SceneParts(
+    Match3GameManager gameManager, OperateManager operateManager, MatchManager matchManager, Board board,
+    InputManager inputManager, DialogOpenning dialogOpenning, DialogResult dialogResult);
+
+/// <summary>
+/// The scene author of "Match3Scene" and "VSMatch3Scene": it creates the controller, the rules
+/// keeper with its HUD, the match engine with its board and input, the dialogs and panels, and
+/// sets every link and button binding. Places and pictures come from <see cref="Match3SceneLayout"/>.
+/// </summary>
+public static partial class Match3Scene
+{
+    public const string Name = "Match3Scene";
+    public const string VSName = "VSMatch3Scene";
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(Name, e => Build(e, vs: false));
+        scenes.Register(VSName, e => Build(e, vs: true));
+    }
+
+    public static Match3SceneParts Build(Engine engine, bool vs)
+    {
+        engine.Camera.center = Vector2.Zero;
+        BuildBackground(engine);
+
+        var gm = new SceneObject("Match3GameManager").AddComponent<Match3GameManager>();
+        var (matchManager, board, input) = BuildBoardSide(engine);
+        var keeper = BuildHud(engine, gm, matchManager, vs);
+        var opening = BuildOpeningDialog(gm, keeper, vs);
+        var result = BuildResultDialog(gm, keeper, vs);
+        BuildConfirmDialog(keeper);
+        BuildTutorial(keeper, vs);
+        BuildOptionPanel(gm);
+        BuildStageErrorPanel(gm);
+
+        gm.matchManager = matchManager;
+        gm.operateManager = keeper;
+        keeper.gameManager = gm;
+        keeper.matchManager = matchManager;
+        keeper.isVSType = vs;
+        keeper.dialogOpenning = opening;
+        keeper.dialogResult = result;
+        matchManager.operateManager = keeper;
+        board.operateManager = keeper;
+        return new Match3SceneParts(gm, keeper, matchManager, board, input, opening, result);
+    }
+
+    private static void BuildBackground(Engine engine)
+    {
+        var cam = engine.Camera;
+        float height = cam.orthographicSize * 2f;
+        float width = height * Camera.DesignWidth / Camera.DesignHeight;
+        var bg = new SceneObject("Background") { position = new Vector3(cam.center, 0f) };
+        var r = bg.AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite("bg", width, height);
+        r.sortingLayer = SortingLayers.Background;
+    }
+
+    // The engine and the board share the board's place on screen; pieces, squares and the
+    // turned stage object all hang below them.
+    private static (MatchManager, Board, InputManager) BuildBoardSide(Engine engine)
+    {
+        var centre = engine.Camera.ScreenToWorld(L.BoardCentre);
+        var engineObj = new SceneObject("MatchManager") { position = centre };
+        var matchManager = engineObj.AddComponent<MatchManager>();
+        matchManager.audioSource = engineObj.AddComponent<AudioSource>();
+        matchManager.clipDrop = new SoundClip("drop", 0.05f);
+        matchManager.clipPop = new SoundClip("pop", 0.08f);
+        matchManager.cellTemplate = Match3Templates.CellTemplate;
+
+        var boardObj = new SceneObject("Board", engineObj);
+        var board = boardObj.AddComponent<Board>();
+        board.matchManager = matchManager;
+        board.cellGridTemplate = Match3Templates.CellGridTemplate;
+        board.spawnPointTemplate = Match3Templates.SpawnPointTemplate;
+        board.tunnelInPointTemplate = Match3Templates.TunnelInPointTemplate;
+        board.tunnelOutPointTemplate = Match3Templates.TunnelOutPointTemplate;
+        board.endPointTemplate = Match3Templates.EndPointTemplate;
+        matchManager.board = board;
+
+        var input = new SceneObject("InputManager").AddComponent<InputManager>();
+        input.matchManager = matchManager;
+        return (matchManager, board, input);
+    }
+}

@@ -1,0 +1,72 @@
+using Fruitfall.Core;
+using Fruitfall.Desktop.Commands;
+using Fruitfall.Desktop.Host;
+
+namespace Fruitfall.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames 30 --screenshot a.png")]
+    [InlineData("--seed 42 --dev --scene TitleScene")]
+    [InlineData("--data-dir /tmp/x --frames 1")]
+    [InlineData("--window 1000x500 --frames 2")]
+    public void accepted_command_lines(string line)
+    {
+        var parse = CommandLine.Build().Parse(line.Split(' '));
+        Assert.Empty(parse.Errors);
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--window 12", "--window")]
+    [InlineData("--seed many", "many")]
+    [InlineData("--bogus", "--bogus")]
+    public void rejected_command_lines_say_why(string line, string reason)
+    {
+        var parse = CommandLine.Build().Parse(line.Split(' '));
+        Assert.Contains(parse.Errors, e => e.Message.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1000X500", 1000, 500)]
+    [InlineData(" 800x600 ", 800, 600)]
+    public void window_sizes_read_as_width_by_height(string text, int w, int h)
+    {
+        Assert.True(PlayCommand.TryParseSize(text, out int width, out int height));
+        Assert.Equal((w, h), (width, height));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("800")]
+    [InlineData("-5x100")]
+    [InlineData("10x10")]
+    [InlineData("axb")]
+    public void odd_window_sizes_are_refused(string text) =>
+        Assert.False(PlayCommand.TryParseSize(text, out _, out _));
+
+    [Fact]
+    public void without_a_request_the_intro_comes_first_else_the_title()
+    {
+        var e = new Core.Engine(1);
+        e.Scenes.Register("Match3Scene", _ => { });
+        e.Scenes.Register("TitleScene", _ => { });
+        Assert.Equal("TitleScene", StartScene.Choose(e.Scenes, null));
+        e.Scenes.Register("IntroScene", _ => { });
+        Assert.Equal("IntroScene", StartScene.Choose(e.Scenes, null));
+        Assert.Equal("Match3Scene", StartScene.Choose(e.Scenes, "Match3Scene"));
+        Assert.Null(StartScene.Choose(e.Scenes, "NoSuchScene"));
+    }
+
+    [Fact]
+    public void display_is_there_when_either_variable_is_set()
+    {
+        Assert.False(DisplayCheck.HasDisplay(_ => null));
+        Assert.False(DisplayCheck.HasDisplay(_ => ""));
+        Assert.True(DisplayCheck.HasDisplay(k => k == "DISPLAY" ? ":0" : null));
+        Assert.True(DisplayCheck.HasDisplay(k => k == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+    }
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Fruitfall.Tests.Desktop;
+
+/// <summary>Starts the real game in a window under Xvfb, renders frames and checks the screenshot.</summary>
+public class SmokeTest : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("fruitfall-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private DesktopProcess.Result RunUnderXvfb(params string[] args)
+    {
+        Assert.True(DesktopProcess.OnPath("xvfb-run"), "xvfb-run is missing: install xvfb and xauth (.ci/run does)");
+        return DesktopProcess.Run(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" }, args);
+    }
+
+    [NeedsVirtualDisplayFact]
+    public void thirty_frames_of_the_first_scene_give_a_window_sized_picture_that_is_not_blank()
+    {
+        var png = Path.Combine(folder, "shot.png");
+        var run = RunUnderXvfb("--frames", "30", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--seed", "7");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
+        Assert.True(File.Exists(png), "no screenshot was written");
+        var picture = PngPicture.Load(png);
+        Assert.Equal((540, 960), (picture.width, picture.height));
+        Assert.True(picture.distinctColours > 50, $"the picture has only {picture.distinctColours} colours: it looks blank");
+    }
+
+    [NeedsVirtualDisplayFact]
+    public void a_wide_window_shows_the_view_between_two_dark_bars()
+    {
+        var png = Path.Combine(folder, "wide.png");
+        var run = RunUnderXvfb("--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--window", "1000x500");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
+        var picture = PngPicture.Load(png);
+        Assert.Equal((1000, 500), (picture.width, picture.height));
+        // a 9:16 view 500 high is 281 wide: bars of about 359 px on each side
+        var bar = picture.At(100, 250);
+        Assert.Equal(bar, picture.At(900, 400));
+        Assert.True(bar.R + bar.G + bar.B < 120, $"the bars are not dark: {bar}");
+        Assert.NotEqual(bar, picture.At(500, 250));
+        Assert.NotEqual(bar, picture.At(500, 20));
+    }
+}

@@ -1,0 +1,116 @@
+using Fruitfall.Core;
+using Fruitfall.Match3;
+using static Fruitfall.Tests.Match3.RulesRig;
+
+namespace Fruitfall.Tests.Match3;
+
+public class RulesVSRaceTests
+{
+    private static RulesRig Race(int target, int moves = 20) =>
+        Build(vs: true).Init(MoveStage(9, moves, Colour(1, target), Colour(3, target))).StartPlay();
+
+    [Theory]
+    [InlineData(7f, 3f, 8f, 0.75f)]
+    [InlineData(3f, 3f, 8f, 0.5f)]
+    [InlineData(0f, 8f, 8f, 0f)]
+    [InlineData(12f, 2f, 8f, 1.125f)]
+    public void the_balance_is_half_at_a_tie_and_moves_by_half_the_lead_over_the_target(float p, float e, float t, float v)
+    {
+        Assert.Equal(v, OperateManager.VSBalance(p, e, t), 5);
+    }
+
+    [Fact]
+    public void scores_move_both_sliders_and_turn_the_figure_towards_the_change()
+    {
+        var rig = Race(8);
+        rig.Hits(0, 7);
+        Assert.Equal(-1f, rig.keeper.sliderCharacterHandle.localScale.X);
+        rig.Hits(1, 3);
+
+        Assert.Equal(0.75f, rig.keeper.sliderVS.value, 5);
+        Assert.Equal(0.75f, rig.keeper.sliderCharcter.value, 5);
+        Assert.Equal(1f, rig.keeper.sliderCharacterHandle.localScale.X);
+        Assert.Equal("7", rig.keeper.textScoreP.text);
+        Assert.Equal("3", rig.keeper.textScoreE.text);
+    }
+
+    [Fact]
+    public void the_race_starts_balanced_and_the_entries_show_icons_only()
+    {
+        var rig = Build(vs: true).Init(MoveStage(9, 20, Colour(1, 8), Colour(3, 8)));
+        Assert.Equal(0.5f, rig.keeper.sliderVS.value);
+        Assert.Equal("0", rig.keeper.textScoreP.text);
+        Assert.False(rig.keeper.mItemList[0].textCurMatcheCount.gameObject.activeSelf);
+        Assert.False(rig.keeper.mItemList[0].textTargetMatchCount.gameObject.activeSelf);
+        Assert.All(rig.keeper.missionItemPosition, a => Assert.True(a.isAlive)); // the VS anchors stay
+        Assert.Same(rig.keeper.missionItemPosition[0], rig.keeper.mItemList[0].gameObject.Parent);
+    }
+
+    [Fact]
+    public void a_lead_of_the_target_clears_at_the_next_turn_end()
+    {
+        var rig = Race(8);
+        rig.Move();
+        rig.Hits(0, 10);
+        rig.Hits(1, 2);
+        Assert.True(rig.matchManager.isRunning); // still busy
+        rig.TurnEnd();
+        Assert.True(rig.keeper.isCleard);
+        Assert.False(rig.matchManager.isRunning);
+    }
+
+    [Fact]
+    public void the_rival_leading_by_the_target_fails_the_stage()
+    {
+        var rig = Race(5);
+        rig.Move();
+        rig.Hits(1, 6);
+        rig.Hits(0, 1);
+        rig.TurnEnd();
+        Assert.False(rig.keeper.isCleard);
+        Assert.False(rig.matchManager.isRunning);
+    }
+
+    [Fact]
+    public void running_out_of_moves_while_ahead_but_short_of_the_target_fails()
+    {
+        var rig = Race(8, moves: 1);
+        rig.Move();
+        rig.Hits(0, 6);
+        rig.TurnEnd();
+        Assert.InRange(rig.keeper.sliderVS.value, 0.51f, 0.99f);
+        Assert.False(rig.keeper.isCleard);
+        Assert.False(rig.matchManager.isRunning);
+    }
+
+    [Fact]
+    public void vs_scores_have_no_cap_and_never_complete()
+    {
+        var rig = Race(3);
+        rig.Move();
+        rig.Hits(0, 9);
+        Assert.Equal(9, rig.keeper.mItemList[0].cur_match_count);
+        Assert.False(rig.keeper.mItemList[0].isComplete);
+        Assert.NotNull(rig.keeper.getMissionItem(DEF.CELL_NORMAL, 1));
+    }
+
+    [Fact]
+    public void an_idle_arrival_that_completes_the_lead_clears_at_once()
+    {
+        var rig = Race(2);
+        rig.Move();
+        rig.TurnEnd();
+        rig.Hits(0, 2); // markers landing after the board settled
+        Assert.True(rig.keeper.isCleard);
+    }
+
+    [Fact]
+    public void the_vs_move_mission_shows_moves_but_leaves_the_bar_alone()
+    {
+        var rig = Race(8);
+        var before = rig.keeper.progressSlider.slider.value;
+        rig.Move();
+        Assert.Equal("29", rig.keeper.textMissionLimit.text);
+        Assert.Equal(before, rig.keeper.progressSlider.slider.value);
+    }
+}
