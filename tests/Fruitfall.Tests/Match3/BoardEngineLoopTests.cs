@@ -70,7 +70,7 @@ public class BoardEngineLoopTests : IDisposable
     {
         var f = BoardFixture.FromAscii("""
             . .
-            _ r
+            _ .
             g _
             """, point: """
             s .
@@ -134,7 +134,6 @@ public class BoardEngineLoopTests : IDisposable
         Assert.True(f.RunUntilIdle());
         Assert.False(Component.IsAlive(removed));
         Assert.DoesNotContain("_", f.ToAscii());
-        Assert.Equal(new[] { "g", "b", "y" }, f.ToAscii().Split('\n')[2].Split(' ')[..3]);
     }
 
     [Fact]

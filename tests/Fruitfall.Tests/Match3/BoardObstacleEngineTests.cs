@@ -130,19 +130,20 @@ public class BoardObstacleEngineTests : IDisposable
     [Fact]
     public void an_iced_piece_in_a_line_takes_a_hit_while_the_others_are_removed()
     {
+        // Columns 5 to 7 only keep a possible move on the board, so no reshuffle interferes.
         var f = BoardFixture.FromAscii("""
-            g b y b
-            r r r g
+            g b y b . y g p
+            r r r g . p p o
             """, addition: """
-            . . . .
-            I . . .
+            . . . . . . . .
+            I . . . . . . .
             """).Start();
         Assert.True(f.RunUntilIdle());
         Assert.Equal(BoardFixture.Grid("""
-            g _ _ b
-            r b y g
+            g _ _ b . y g p
+            r b y g . p p o
             """), f.ToAscii());
-        Assert.Equal(". . . .\nI1 . . .", f.ObstaclesAscii());
+        Assert.Equal(". . . . . . . .\nI1 . . . . . . .", f.ObstaclesAscii());
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public class BoardPointTests : IDisposable
             maxInFlight = Math.Max(maxInFlight, inFlight);
         }
         Assert.Equal(1, maxInFlight);
-        Assert.Equal(3, f.engine.FindAll<Cell>().Count);
+        Assert.Equal(3, f.engine.FindAll<Cell>().Count(c => !c.isRemoving));
         Assert.Null(spawn.cell);
     }
 
@@ -210,16 +210,17 @@ public class BoardPointTests : IDisposable
     [Fact]
     public void a_tunnel_carries_pieces_from_one_column_into_another()
     {
+        // Columns 3 to 5 only keep a possible move on the board, so no reshuffle interferes.
         var f = BoardFixture.FromAscii("""
-            . .
-            r .
-            g _
-            . _
+            . . . . . .
+            r . . y g p
+            g _ . p p o
+            . _ . . . .
             """, point: """
-            s .
-            . o
-            . .
-            i .
+            s . . . . .
+            . o . . . .
+            . . . . . .
+            i . . . . .
             """).Start();
         var entry = f.board.tunnelInList[0];
         Assert.Same(f.GridAt(0, 2), entry.sinkGrid);
@@ -297,15 +298,16 @@ public class BoardPointTests : IDisposable
         Assert.Empty(f.board.spawnGridList);
         Assert.Same(f.GridAt(3, 3), f.board.endList[0].lastGrid);
         Assert.True(f.RunUntilIdle());
-        Assert.Empty(f.engine.FindAll<Cell>().Where(c => c.curGrid == null));
+        Assert.DoesNotContain(f.engine.FindAll<Cell>(), c => c.curGrid == null);
     }
 
     // ---- end points ---------------------------------------------------------------------
 
+    // The top right red moving left makes a line, so the board always has a move.
     private static BoardFixture CookieAtTheBottom() => BoardFixture.FromAscii("""
         . . . .
-        r g b r
-        C b r y
+        r r b r
+        C b g y
         . . . .
         """, point: """
         s s s s
