@@ -27,5 +27,9 @@ public static class GameSetup
     {
         scenes.Register(TitleScene.Name, TitleScene.Build);
         Match3Scene.Register(scenes);
+        scenes.Register(IntroScene.Name, IntroScene.Build);
+        scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
+        scenes.Register(StageScene.Name, StageScene.Build);
+        scenes.Register(LoadScene.Name, LoadScene.Build);
     }
 }

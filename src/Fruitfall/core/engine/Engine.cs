@@ -23,6 +23,7 @@ public sealed partial class Engine
     public readonly SceneRegistry Scenes;
     public readonly AudioOut Audio = new();
     public readonly Camera Camera = new();
+    public readonly MouseCursor Cursor = new();
     public readonly UISystem UI;
     public PrefStore Prefs;
     public ResourceStore Resources;

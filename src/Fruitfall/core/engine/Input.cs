@@ -102,6 +102,12 @@ public sealed partial class InputState
 
     private static bool ValidButton(int button) => button >= 0 && button < MouseButtons;
 
+    /// <summary>
+    /// Whether the button is held, whether or not the UI claimed the press: for a scroll view,
+    /// whose buttons keep their presses while a drag over them scrolls the list.
+    /// </summary>
+    public bool GetMouseButtonIgnoringUI(int button) => ValidButton(button) && held[button];
+
     // ---- keys ---------------------------------------------------------------------------
 
     public bool GetKey(Key key) => keys.Contains(key);

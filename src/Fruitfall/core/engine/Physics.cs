@@ -1,75 +1,83 @@
-using System.Numerics;
-
 namespace Fruitfall.Core;
 
-/// <summary>The first collider a ray or point query found; converts to false when it found none.</summary>
-public readonly struct RayHit
-{
-    public readonly Collider collider;
-    public readonly Vector2 point;
-    public readonly float distance;
-    public RayHit(Collider collider, Vector2 point, float distance)
-    {
-        this.collider = collider;
-        this.point = point;
-        this.distance = distance;
-    }
-    public SceneObject gameObject => collider?.gameObject;
-    public static implicit operator bool(RayHit hit) => hit.collider != null;
-}
-
-/// <summary>An axis-aligned box collider. Size and offset are in the object's own units (scaled by its world scale).</summary>
-public class Collider : Component
-{
-    public Vector2 size = Vector2.One;
-    public Vector2 offset = Vector2.Zero;
-    public bool isTrigger;
-    internal int slot = -1;
-}
-
-/// <summary>The box collider of a template; same as <see cref="Collider"/>, named for what it is.</summary>
-public sealed class BoxCollider : Collider { }
-
-public enum ForceMode { Force, Impulse }
-
-/// <summary>A simple rigid body: gravity, forces, and bounces on static boxes.</summary>
-public sealed class Rigidbody : Component
-{
-    public Vector2 velocity;
-    public float mass = 1f;
-    public float gravityScale = 1f;
-    public float bounciness = 0.2f;
-    public bool isKinematic;
-
-    public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force) =>
-        engine.Physics.AddForce(this, force, mode);
-}
-
 /// <summary>
-/// Physics for axis-aligned boxes: named layers and a collision matrix, ray casts and point
-/// queries that return the first collider hit, contact-begin events, simple rigid bodies.
+/// Named physics layers and the per-world collision matrix. The name table is fixed: game code
+/// and templates only ever name layers, never number them.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     public const int AllLayers = ~0;
-    public Vector2 gravity = new(0f, -9.81f);
-    private readonly Engine engine;
+    /// <summary>Every layer but "Ignore Raycast", for queries that should skip such objects.</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+    public const int LayerCount = 32;
 
-    public PhysicsWorld(Engine engine) { this.engine = engine; }
+    private static readonly string[] layerNames = BuildLayerNames();
 
-    public static int NameToLayer(string name) => throw new NotImplementedException();
-    public static string LayerToName(int layer) => throw new NotImplementedException();
-    public static int GetMask(params string[] names) => throw new NotImplementedException();
+    private static string[] BuildLayerNames()
+    {
+        var names = new string[LayerCount];
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        names[8] = "Grid";
+        names[9] = "Cell";
+        names[10] = "Effect";
+        names[11] = "Wall";
+        names[12] = "MissionItem";
+        names[13] = "Ground";
+        return names;
+    }
 
-    public void SetLayerCollision(int a, int b, bool collide) => throw new NotImplementedException();
-    public bool GetLayerCollision(int a, int b) => throw new NotImplementedException();
+    /// <summary>The layer index of <paramref name="name"/>, or -1 for a name the table lacks.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return -1;
+        for (int i = 0; i < LayerCount; i++)
+            if (layerNames[i] == name) return i;
+        return -1;
+    }
 
-    public RayHit Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = AllLayers) => throw new NotImplementedException();
-    public RayHit OverlapPoint(Vector2 point, int layerMask = AllLayers) => throw new NotImplementedException();
+    /// <summary>The name of a layer, or "" for an unnamed or out-of-range index.</summary>
+    public static string LayerToName(int layer) =>
+        IsLayer(layer) ? layerNames[layer] ?? "" : "";
 
-    internal void Add(Collider c) { }
-    internal void Remove(SceneObject obj) { }
-    internal void MarkDirty() { }
-    internal void Step(float dt) { }
-    internal void AddForce(Rigidbody body, Vector2 force, ForceMode mode) => throw new NotImplementedException();
+    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] names)
+    {
+        int mask = 0;
+        if (names == null) return 0;
+        foreach (var n in names)
+        {
+            int layer = NameToLayer(n);
+            if (layer >= 0) mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    internal static bool IsLayer(int layer) => layer >= 0 && layer < LayerCount;
+
+    internal static bool InMask(int layer, int mask) => IsLayer(layer) && (mask & (1 << layer)) != 0;
+
+    // Row a holds, as bits, the layers that a collides with; kept symmetric.
+    private readonly int[] matrix = BuildMatrix();
+
+    private static int[] BuildMatrix()
+    {
+        var rows = new int[LayerCount];
+        Array.Fill(rows, AllLayers);
+        return rows;
+    }
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (!IsLayer(a) || !IsLayer(b)) return;
+        if (collide) { matrix[a] |= 1 << b; matrix[b] |= 1 << a; }
+        else { matrix[a] &= ~(1 << b); matrix[b] &= ~(1 << a); }
+    }
+
+    /// <summary>Whether objects on the two layers report contacts and push each other; false for invalid layers.</summary>
+    public bool GetLayerCollision(int a, int b) =>
+        IsLayer(a) && IsLayer(b) && (matrix[a] & (1 << b)) != 0;
 }

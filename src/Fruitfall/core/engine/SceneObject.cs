@@ -89,6 +89,7 @@ public sealed class SceneObject
             var ps = parent?.lossyScale ?? Vector3.One;
             localScl = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        engine.Physics.Reparented(this);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -110,16 +111,20 @@ public sealed class SceneObject
 
     // ---- transform ----------------------------------------------------------------------
 
-    public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Vector3 localScale { get => localScl; set => localScl = value; }
+    public Vector3 localPosition { get => localPos; set { localPos = value; engine.Physics.Moved(this); } }
+    public Vector3 localScale { get => localScl; set { localScl = value; engine.Physics.Moved(this); } }
     /// <summary>Local turn about z in degrees, counter-clockwise.</summary>
-    public float localRotation { get => localRot; set => localRot = value; }
+    public float localRotation { get => localRot; set { localRot = value; engine.Physics.Moved(this); } }
 
     /// <summary>World turn about z in degrees.</summary>
     public float rotation
     {
         get => parent == null ? localRot : parent.rotation + localRot;
-        set => localRot = parent == null ? value : value - parent.rotation;
+        set
+        {
+            localRot = parent == null ? value : value - parent.rotation;
+            engine.Physics.Moved(this);
+        }
     }
 
     public Vector3 lossyScale
@@ -135,7 +140,11 @@ public sealed class SceneObject
     public Vector3 position
     {
         get => parent == null ? localPos : parent.TransformPoint(localPos);
-        set => localPos = parent == null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPos = parent == null ? value : parent.InverseTransformPoint(value);
+            engine.Physics.Moved(this);
+        }
     }
 
     /// <summary>Local point → world point: scale, then turn, then move, up the chain of parents.</summary>

@@ -1,0 +1,227 @@
+using System.Numerics;
+
+namespace Fruitfall.Core;
+
+/// <summary>
+/// Physics for axis-aligned boxes: named layers and a collision matrix, ray casts and point
+/// queries that return the first collider hit, contact-begin events, simple rigid bodies.
+/// World boxes follow their objects lazily: moving, turning, scaling or re-parenting an object
+/// marks its colliders, and the next query or step refreshes just those.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    public Vector2 gravity = new(0f, -9.81f);
+
+    /// <summary>A point on a box's edge (or this close to it) counts as inside.</summary>
+    public const float EdgeTolerance = 1e-5f;
+    /// <summary>A box that begins this far past a ray's end still counts as reached.</summary>
+    public const float ReachTolerance = 1e-4f;
+
+    private readonly Engine engine;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> dirty = new();
+    private readonly SpatialHash hash = new();
+    private readonly List<Collider> candidates = new();
+    private int nextOrder;
+    private int stamp;
+    // Bumped whenever an active flag or a parent changes, so colliders re-read activeInHierarchy.
+    private int activeEpoch;
+
+    public PhysicsWorld(Engine engine) { this.engine = engine; }
+
+    /// <summary>Colliders currently known to the world (enabled or not).</summary>
+    public int ColliderCount => colliders.Count;
+
+    // ---- bookkeeping called by the scene ------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.slot >= 0) return;
+        c.slot = colliders.Count;
+        c.order = ++nextOrder;
+        colliders.Add(c);
+        MarkCollider(c);
+    }
+
+    internal void Remove(SceneObject obj)
+    {
+        foreach (var comp in obj.components)
+        {
+            if (comp is Collider c) RemoveCollider(c);
+            else if (comp is Rigidbody b) bodies.Remove(b);
+        }
+        activeEpoch++;
+    }
+
+    private void RemoveCollider(Collider c)
+    {
+        if (c.slot < 0) return;
+        hash.Remove(c);
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[c.slot] = moved;
+        moved.slot = c.slot;
+        colliders.RemoveAt(last);
+        c.slot = -1;
+    }
+
+    /// <summary>An active flag changed somewhere.</summary>
+    internal void MarkDirty() => activeEpoch++;
+
+    /// <summary>The object's transform changed: its colliders and those below it need new boxes.</summary>
+    internal void Moved(SceneObject obj)
+    {
+        if (colliders.Count == 0) return;
+        MarkTree(obj);
+    }
+
+    /// <summary>The object has a new parent: new boxes, and maybe a new active state.</summary>
+    internal void Reparented(SceneObject obj)
+    {
+        activeEpoch++;
+        Moved(obj);
+    }
+
+    private void MarkTree(SceneObject obj)
+    {
+        foreach (var comp in obj.components)
+            if (comp is Collider c) MarkCollider(c);
+        foreach (var child in obj.children) MarkTree(child);
+    }
+
+    internal void MarkCollider(Collider c)
+    {
+        if (c.dirty || c.slot < 0) return;
+        c.dirty = true;
+        dirty.Add(c);
+    }
+
+    // ---- world boxes --------------------------------------------------------------------
+
+    /// <summary>Brings every marked collider's box and hash cells up to date.</summary>
+    private void Refresh()
+    {
+        if (dirty.Count == 0) return;
+        foreach (var c in dirty)
+        {
+            c.dirty = false;
+            if (c.slot < 0) continue;
+            ComputeBox(c);
+            hash.Update(c);
+        }
+        dirty.Clear();
+    }
+
+    private static void ComputeBox(Collider c)
+    {
+        var obj = c.gameObject;
+        var center = obj.TransformPoint(new Vector3(c.offset, 0f));
+        var scale = obj.lossyScale;
+        float w = c.size.X * MathF.Abs(scale.X);
+        float h = c.size.Y * MathF.Abs(scale.Y);
+        if (QuarterTurns(obj.rotation) % 2 != 0) (w, h) = (h, w);
+        var size = new Vector2(w, h);
+        var mid = new Vector2(center.X, center.Y);
+        c.box = new Aabb(mid, size);
+        c.hasArea = w > 0f && h > 0f && float.IsFinite(w) && float.IsFinite(h)
+            && float.IsFinite(mid.X) && float.IsFinite(mid.Y);
+    }
+
+    /// <summary>The turn as a count of quarter turns (0 to 3), rounded to the nearest one.</summary>
+    internal static int QuarterTurns(float degrees)
+    {
+        if (!float.IsFinite(degrees)) return 0;
+        int q = (int)MathF.Round(degrees / 90f, MidpointRounding.AwayFromZero) % 4;
+        return q < 0 ? q + 4 : q;
+    }
+
+    /// <summary>Whether the collider takes part right now: enabled, alive, active, with an area.</summary>
+    private bool Counts(Collider c)
+    {
+        if (!c.enabled || c.removed || !c.hasArea || c.slot < 0) return false;
+        if (c.activeEpoch != activeEpoch)
+        {
+            c.activeCached = c.gameObject.activeInHierarchy;
+            c.activeEpoch = activeEpoch;
+        }
+        return c.activeCached;
+    }
+
+    private int NextStamp() => ++stamp;
+
+    /// <summary>
+    /// Fills <see cref="candidates"/> with the colliders whose hash cells meet the area, or with
+    /// every collider when the area is too large for the hash to help.
+    /// </summary>
+    private void GatherCandidates(in Aabb area)
+    {
+        candidates.Clear();
+        if (!hash.Gather(area, NextStamp(), candidates))
+        {
+            candidates.Clear();
+            candidates.AddRange(colliders);
+        }
+    }
+
+    // ---- queries ------------------------------------------------------------------------
+
+    /// <summary>
+    /// The first collider along the ray within <paramref name="distance"/>, on a layer of the
+    /// mask. A collider containing the origin (edges included) is hit at distance 0; among equal
+    /// distances the collider created first wins. Triggers are found too. A zero direction or a
+    /// zero distance makes a point query.
+    /// </summary>
+    public RayHit Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = AllLayers)
+    {
+        Refresh();
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return default;
+        float len = direction.Length();
+        bool moves = len > 1e-9f && float.IsFinite(len) && distance > 0f;
+        var dir = moves ? direction / len : Vector2.Zero;
+        float reach = moves ? distance : 0f;
+
+        if (float.IsFinite(reach)) GatherCandidates(Segment(origin, origin + dir * reach).Grown(ReachTolerance));
+        else { candidates.Clear(); candidates.AddRange(colliders); }
+
+        Collider best = null;
+        float bestT = float.PositiveInfinity;
+        foreach (var c in candidates)
+        {
+            if (!InMask(c.gameObject.layer, layerMask) || !Counts(c)) continue;
+            if (!Distance(c.box, origin, dir, moves, reach, out float t)) continue;
+            if (best == null || t < bestT || (t == bestT && c.order < best.order)) { best = c; bestT = t; }
+        }
+        candidates.Clear();
+        return best == null ? default : new RayHit(best, origin + dir * bestT, bestT);
+    }
+
+    /// <summary>The first-created collider containing the point (edges included), on a layer of the mask.</summary>
+    public RayHit OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
+        Raycast(point, Vector2.Zero, 0f, layerMask);
+
+    private static Aabb Segment(Vector2 a, Vector2 b) =>
+        new() { min = Vector2.Min(a, b), max = Vector2.Max(a, b) };
+
+    private static bool Distance(in Aabb box, Vector2 origin, Vector2 dir, bool moves, float reach, out float t)
+    {
+        t = 0f;
+        if (box.Contains(origin, EdgeTolerance)) return true;
+        if (!moves || !box.RayEntry(origin, dir, out t)) return false;
+        return t <= reach + ReachTolerance;
+    }
+
+    // ---- the fixed step -----------------------------------------------------------------
+
+    /// <summary>
+    /// One physics step, after every component's fixed step: bodies move and bounce, then the
+    /// contact pass reports the contacts that began.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        Refresh();
+        MoveBodies(dt);
+        Refresh();
+        FindContacts();
+        ReportContacts();
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Fruitfall.Core;
+
+namespace Fruitfall;
+
+/// <summary>One page of the help: a heading, a picture built from the game's own sprites, a few lines of text.</summary>
+internal sealed record HelpPage(string heading, Action<UIRect> art, string body);
+
+/// <summary>The help content. The pictures are small arrangements of the sprites the board uses, so they always match the game.</summary>
+internal static class HelpPages
+{
+    private const float Cell = 84f;
+
+    public static HelpPage[] All() => new[]
+    {
+        new HelpPage("Swap and match", SwapArt,
+            "Drag a fruit onto a neighbour to swap\nthe two. Three or more of a kind in\na line pop, and the fruits above fall\ninto the gaps."),
+        new HelpPage("Special fruits", SpecialsArt,
+            "Match four in a line for a striped fruit,\nfive crossing lines (L or T) for a bomb,\nfive in a straight line for a rainbow.\nMatch a special to fire it."),
+        new HelpPage("Combinations", CombosArt,
+            "Swap two specials together for a far\nbigger effect. A rainbow swapped with a\nfruit clears every fruit of that kind;\ntwo rainbows clear the whole board."),
+        new HelpPage("Obstacles", ObstaclesArt,
+            "Ice, boxes and wooden frames hold a\nfruit in place. Match the fruit, or hit\nit with a special: ice and boxes break\nafter two hits, frames after three."),
+        new HelpPage("Cookies", CookieArt,
+            "Cookies cannot be matched. Clear the\nfruits below them so they sink to the\narrows at the foot of the board, where\nthey are collected."),
+        new HelpPage("Goals", GoalsArt,
+            "Each stage sets up to four goals. Meet\nthem all before the moves or the time\nrun out. In VS stages your fruit races\na rival's: lead by the target to win."),
+        new HelpPage("Help items", ItemsArt,
+            "Stuck? Tap an item, then a fruit: pop\nit, or turn it into a striped fruit, a\nbomb or a rainbow. Every item you own\nshows its count."),
+    };
+
+    // ---- pictures -----------------------------------------------------------------------
+
+    private static UIImage Icon(UIParent parent, string sprite, float x, float y, float size, string name = null)
+    {
+        var img = UI.Image(parent, UIPlace.Center(size, size, x, y), new Sprite(sprite), name: name ?? sprite);
+        img.preserveAspect = true;
+        return img;
+    }
+
+    private static void Caption(UIParent parent, string text, float x, float y, float width = 180f) =>
+        UI.Label(parent, text, UI.SmallSize, UIPlace.Center(width, 34f, x, y), name: "Caption");
+
+    private static UIImage Tray(UIParent parent, float width, float height, float x, float y)
+    {
+        var tray = UI.Image(parent, UIPlace.Center(width, height, x, y), new Sprite("tray"), name: "Tray");
+        tray.sliced = true;
+        return tray;
+    }
+
+    /// <summary>A row of fruits on a tray, centred at (0, y).</summary>
+    private static void FruitRow(UIParent parent, int[] colours, float y, float cell = Cell)
+    {
+        float start = -(colours.Length - 1) * cell * 0.5f;
+        for (int i = 0; i < colours.Length; i++)
+            if (colours[i] >= 0) Icon(parent, $"fruit_{colours[i]}", start + i * cell, y, cell * 0.9f);
+    }
+
+    private static void SwapArt(UIRect art)
+    {
+        Tray(art, 4 * Cell + 40f, Cell + 36f, 0f, -100f);
+        FruitRow(art, new[] { 1, 1, 3, 1 }, -100f);
+        Icon(art, "hand", 1.5f * Cell + 10f, -40f, 96f);
+        Icon(art, "next", 1.0f * Cell, -165f, 56f, "SwapArrow");
+        Icon(art, "chevron", 0f, 10f, 64f);
+        Tray(art, 4 * Cell + 40f, Cell + 36f, 0f, 120f);
+        FruitRow(art, new[] { 1, 1, 1, 3 }, 120f);
+        Icon(art, "sparkle", -Cell, 70f, 64f);
+        Icon(art, "sparkle", Cell * 0.5f, 165f, 52f);
+    }
+
+    private static void SpecialsArt(UIRect art)
+    {
+        Special(art, -200f, "fruit_0", "stripe_h", "4 in a line");
+        Special(art, 0f, "fruit_3", "bomb_ring", "L or T");
+        var rainbow = Icon(art, "rainbow", 200f, -40f, 140f);
+        UI.Animate(rainbow, UIAnims.Pulse(1.4f, 0.06f)).playOnStart = true;
+        Caption(art, "5 in a line", 200f, 70f);
+        FruitRow(art, new[] { 4, 4, 4, 4, 4 }, 150f, 62f);
+    }
+
+    private static void Special(UIParent art, float x, string fruit, string overlay, string caption)
+    {
+        Icon(art, fruit, x, -40f, 130f);
+        Icon(art, overlay, x, -40f, 140f);
+        Caption(art, caption, x, 70f);
+    }
+
+    private static void CombosArt(UIRect art)
+    {
+        Combo(art, -110f, "stripe_h", "bomb_ring", "blast", "cross");
+        Combo(art, 40f, "rainbow", "fruit_2", "star", "all of a kind");
+        Combo(art, 170f, "rainbow", "rainbow", "ring", "whole board");
+    }
+
+    private static void Combo(UIParent art, float y, string a, string b, string result, string caption)
+    {
+        Icon(art, a, -230f, y, 96f);
+        UI.Label(art, "+", UI.HeadingSize, UIPlace.Center(60f, 60f, -160f, y), UI.TitleText, name: "Plus");
+        Icon(art, b, -90f, y, 96f);
+        Icon(art, "next", 0f, y, 52f);
+        Icon(art, result, 90f, y, 110f);
+        UI.Label(art, caption, UI.SmallSize, UIPlace.Center(170f, 40f, 215f, y), align: HAlign.Left, name: "Caption");
+    }
+
+    private static void ObstaclesArt(UIRect art)
+    {
+        Obstacle(art, -200f, "fruit_0", "ice_2", "ice", "2 hits");
+        Obstacle(art, 0f, null, "box_1", "box", "2 hits");
+        Obstacle(art, 200f, "fruit_1", "frame_2", "frame", "3 hits");
+    }
+
+    private static void Obstacle(UIParent art, float x, string fruit, string cover, string name, string caption)
+    {
+        Tray(art, 170f, 170f, x, -30f);
+        if (fruit != null) Icon(art, fruit, x, -30f, 120f);
+        Icon(art, cover, x, -30f, 140f);
+        UI.Label(art, name, UI.BodySize, UIPlace.Center(180f, 40f, x, 90f), name: "Name");
+        Caption(art, caption, x, 130f);
+    }
+
+    private static void CookieArt(UIRect art)
+    {
+        Tray(art, 3 * Cell + 40f, 3 * Cell + 40f, 0f, -20f);
+        int[][] rows = { new[] { 2, -1, 4 }, new[] { 5, -1, 0 }, new[] { 1, 3, 2 } };
+        for (int r = 0; r < rows.Length; r++) FruitRow(art, rows[r], -20f + (r - 1) * Cell);
+        Icon(art, "cookie", 0f, -20f - Cell, Cell * 0.95f);
+        Icon(art, "chevron", 0f, -20f + 2f * Cell, 70f);
+        Icon(art, "chevron", 0f, -20f + 2f * Cell + 40f, 70f);
+    }
+
+    private static void GoalsArt(UIRect art)
+    {
+        var bar = UI.Image(art, UIPlace.Center(560f, 130f, 0f, -80f), new Sprite("panel"), name: "GoalBar");
+        bar.sliced = true;
+        Goal(bar, -200f, "fruit_1", "3/12");
+        Goal(bar, -67f, "ice_2", "2/6");
+        Goal(bar, 67f, "star", "0/2");
+        Goal(bar, 200f, "cookie", "1/2");
+        UI.Label(art, "MOVES 18", UI.HudSize, UIPlace.Center(400f, 60f, 0f, 60f), Color.White, name: "Moves").WithOutline(UI.HudOutline, 3f);
+        UI.Slider(art, UIPlace.Center(460f, 34f, 0f, 130f), 0.6f, new Sprite("slider_bg"), new Sprite("slider_fill"));
+    }
+
+    private static void Goal(UIParent bar, float x, string sprite, string count)
+    {
+        Icon(bar, sprite, x, -14f, 70f);
+        UI.Label(bar, count, UI.SmallSize, UIPlace.Center(120f, 34f, x, 38f), name: "Count");
+    }
+
+    private static void ItemsArt(UIRect art)
+    {
+        string[] items = { "hand", "item_hray", "item_vray", "item_bomb", "item_star" };
+        float step = 116f;
+        float start = -(items.Length - 1) * step * 0.5f;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var slot = UI.Image(art, UIPlace.Center(104f, 104f, start + i * step, -60f), new Sprite("button_orange"), name: $"Item{i}");
+            slot.sliced = true;
+            Icon(slot, items[i], 0f, -4f, 76f);
+            var badge = UI.Image(slot, UIPlace.At(1f, 0f, 12f, -12f, 44f, 44f), new Sprite("dot"), Color.Hex(0xE5584F), name: "Badge");
+            UI.Label(badge, "1", UI.SmallSize, color: Color.White);
+        }
+        Tray(art, 3 * Cell + 40f, Cell + 36f, 0f, 110f);
+        FruitRow(art, new[] { 0, 5, 2 }, 110f);
+        Icon(art, "hand", 30f, 150f, 90f);
+    }
+}

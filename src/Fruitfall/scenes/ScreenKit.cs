@@ -1,0 +1,115 @@
+using System.Numerics;
+using Fruitfall.Core;
+using Fruitfall.Stages;
+
+namespace Fruitfall;
+
+/// <summary>
+/// Parts the intro, help, stage-selection and loading screens share: the orchard
+/// background, the music player and cursor that live across scenes, buttons with the click
+/// sound, and the cream text colours.
+/// </summary>
+internal static class ScreenKit
+{
+    public const string MusicClip = "music";
+    /// <summary>Length of the generated loop: 16 bars of 4 beats at 100 beats a minute.</summary>
+    public const float MusicSeconds = 16 * 4 * 60f / 100f;
+    public const string CursorSprite = "cursor";
+    public const float CursorSize = 48f;
+    public static readonly Vector2 CursorHotSpot = new(7f, 4f);
+    public static readonly Color Cream = Color.Hex(0xFFE9C7);
+    public static readonly Color BarColor = Color.Hex(0x24183F, 235);
+
+    /// <summary>The background picture, filling the view behind everything.</summary>
+    public static void Background(Engine engine)
+    {
+        var cam = engine.Camera;
+        float worldHeight = cam.orthographicSize * 2f;
+        float worldWidth = worldHeight * Camera.DesignWidth / Camera.DesignHeight;
+        var bg = new SceneObject("Background");
+        bg.position = new Vector3(cam.center, 0f);
+        var r = bg.AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite("bg", worldWidth, worldHeight);
+        r.sortingLayer = SortingLayers.Background;
+    }
+
+    /// <summary>The music player; a copy finds the first one alive and removes itself.</summary>
+    public static BackgroundMusic MusicPlayer()
+    {
+        var obj = new SceneObject("BackgroundMusic") { tag = BackgroundMusic.Tag };
+        var source = obj.AddComponent<AudioSource>();
+        source.clip = new SoundClip(MusicClip, MusicSeconds);
+        source.loop = true;
+        // The tune sits well under the effects.
+        source.volume = 0.35f;
+        var music = obj.AddComponent<BackgroundMusic>();
+        music.audioSource = source;
+        return music;
+    }
+
+    public static MyCursor Cursor()
+    {
+        var cursor = new SceneObject("MyCursor").AddComponent<MyCursor>();
+        cursor.myCursor = new Sprite(CursorSprite, CursorSize, CursorSize);
+        cursor.hotSpot = CursorHotSpot;
+        return cursor;
+    }
+
+    /// <summary>A button with a caption that clicks audibly when sound is on.</summary>
+    public static UIButton Button(UIParent parent, string caption, string sprite, Action onClick, UIPlace place,
+        string name, float fontSize = UI.ButtonSize)
+    {
+        var button = UI.Button(parent, caption, new Sprite(sprite), WithClick(parent, onClick), place, name);
+        var label = button.GetComponentInChildren<UILabel>();
+        if (label != null)
+        {
+            label.fontSize = fontSize;
+            label.outlineColor = OutlineFor(sprite);
+        }
+        return button;
+    }
+
+    /// <summary>A square button showing an icon.</summary>
+    public static UIButton IconButton(UIParent parent, string icon, string sprite, Action onClick, UIPlace place, string name)
+    {
+        var button = UI.Button(parent, null, new Sprite(sprite), WithClick(parent, onClick), place, name);
+        var glyph = UI.Image(button, UIPlace.Inset(18f, 16f, 18f, 20f), new Sprite(icon), name: "Icon");
+        glyph.preserveAspect = true;
+        return button;
+    }
+
+    private static Color OutlineFor(string sprite) => sprite switch
+    {
+        "button_orange" => Color.Hex(0xA85A16),
+        "button_red" => Color.Hex(0x9E2F28),
+        _ => UI.ButtonOutline,
+    };
+
+    private static Action WithClick(UIParent parent, Action onClick)
+    {
+        var obj = parent.obj;
+        return () =>
+        {
+            if (Prefs.GetInt(DEF.PREF_SOUND, 0) == 1) ClickSource(obj)?.PlayOneShot(ClickClip);
+            onClick?.Invoke();
+        };
+    }
+
+    private static readonly SoundClip ClickClip = new("button", 0.08f);
+
+    private static AudioSource ClickSource(SceneObject near)
+    {
+        if (!SceneObject.IsAlive(near)) return null;
+        var root = near;
+        while (root.Parent != null) root = root.Parent;
+        return root.GetComponent<AudioSource>() ?? root.AddComponent<AudioSource>();
+    }
+
+    /// <summary>A title in the house style: orange with a white outline.</summary>
+    public static UILabel Title(UIParent parent, string text, float size, UIPlace place, string name = "Title") =>
+        UI.Label(parent, text, size, place, UI.TitleText, name: name).WithOutline(Color.White, size / 16f);
+
+    /// <summary>Light text on the dark background, outlined so it reads over the bokeh.</summary>
+    public static UILabel LightText(UIParent parent, string text, float size, UIPlace place, string name = "Text") =>
+        UI.Label(parent, text, size, place, Cream, name: name).WithOutline(UI.HudOutline, 2f);
+}
