@@ -105,7 +105,7 @@ public static partial class Match3Scene
             keeper.panelTrapWood = TutorialPanel(panel.gameObject, "PanelTrapWood", "A wooden frame holds its fruit.\nEach match takes one bar away.");
             keeper.panelCandy = TutorialPanel(panel.gameObject, "PanelCandy", "Bring the cookies down\nto the arrows at the bottom.");
         }
-        UI.Button(panel, "OK", null, keeper.CloseTutorial, L.DialogMainButton, "ButtonClose");
+        UI.Button(panel, "OK", null, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
         canvas.gameObject.SetActive(false);
     }
 
@@ -122,8 +122,8 @@ public static partial class Match3Scene
         UI.Label(panel, "OPTIONS", UI.HeadingSize, L.DialogTitle, UI.TitleText, name: "Title").WithOutline(Color.White);
         gm.toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", gm.SoundOnOff);
         gm.toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", gm.MusicOnOff);
-        UI.Button(panel, "RESUME", null, gm.CloseOptionDialog, L.OptionResume, "ButtonClose");
-        UI.Button(panel, "STAGES", null, gm.StageCancel, L.OptionLeave, "ButtonCancel");
+        UI.Button(panel, "RESUME", null, gm.CloseOptionDialog, L.OptionResume, "ButtonResume");
+        UI.Button(panel, "STAGES", null, gm.StageCancel, L.OptionLeave, "ButtonStages");
         gm.canvasOptionSetting = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }
