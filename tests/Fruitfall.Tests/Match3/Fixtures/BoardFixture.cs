@@ -84,7 +84,15 @@ public sealed class BoardFixture
 
         string json = StageJson(boardText, pointText, additionText, direction, numberOfColor, items);
         var def = StageFile.Parse("TestStage/Fixture", json);
+        return Build(def, seed, vs, realFill ? null : cellRows);
+    }
 
+    /// <summary>A board from a parsed stage file, filled by the real first fill.</summary>
+    public static BoardFixture FromStage(StageDefinition def, int seed = 1, bool vs = false) => Build(def, seed, vs, null);
+
+    private static BoardFixture Build(StageDefinition def, int seed, bool vs, List<string[]> cellRows)
+    {
+        int h = def.board.Length, w = def.board[0].Length;
         var engine = new Fruitfall.Core.Engine(seed);
         engine.Time.targetFrameRate = DEF.FRAME_RATE_NORMAL;
         engine.Time.fixedDeltaTime = DEF.FIXED_TIMESTAMP_NORMAL;
@@ -121,7 +129,7 @@ public sealed class BoardFixture
         rules.isVSType = vs;
         rules.mItemInfoList = info.missionItemInfos;
 
-        if (realFill) manager.Initailize(info);
+        if (cellRows == null) manager.Initailize(info);
         else
         {
             manager.isRunning = manager.allowDrop = manager.allowUser = manager.needToCheck = false;
@@ -131,12 +139,15 @@ public sealed class BoardFixture
 
         var squares = MapSquares(info, board, w, h);
         var fixture = new BoardFixture(engine, manager, board, rules, info, w, h, squares);
-        if (!realFill)
+        if (cellRows != null)
         {
-            fixture.PlacePieces(cellRows, additionText);
+            fixture.PlacePieces(cellRows, def.addition);
             manager.ClearCheckStatus();
         }
         stageObj.Destroy();
+        // One empty frame: every new component takes its first-frame start (obstacles show their
+        // starting look) before a test drives the board, as in a scene's first frame.
+        engine.Frame(0f);
         return fixture;
     }
 
