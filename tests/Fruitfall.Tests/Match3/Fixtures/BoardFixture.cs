@@ -257,6 +257,21 @@ public sealed class BoardFixture
         return i;
     }
 
+    /// <summary>
+    /// Gives the rules keeper a HUD entry for <paramref name="goal"/>, far from the board, so
+    /// pieces that the goal wants send it markers. The keeper stays otherwise unset (it has no
+    /// link to the engine), so turn ends decide nothing and the board plays on.
+    /// </summary>
+    public MissionItem AddGoal(MissionItemInfo goal)
+    {
+        var obj = new SceneObject("Goal") { tag = "MissionItem" };
+        obj.position = new Vector3(0f, 40f, 0f);
+        var entry = obj.AddComponent<MissionItem>();
+        entry.Initialize(rules, goal, null, false);
+        rules.mItemList.Add(entry);
+        return entry;
+    }
+
     // ---- running ------------------------------------------------------------------------
 
     /// <summary>Starts play as the scene controller does.</summary>
