@@ -86,7 +86,9 @@ internal sealed class DesktopHost : IDisposable
             ToggleFullscreenOnRequest();
             ApplyTargetFrameRate();
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            engine.Frame(Raylib.GetFrameTime(), input.Read(view));
+            var snapshot = input.Read(view);
+            LogFocusChange(snapshot);
+            engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
 
             Raylib.BeginDrawing();
@@ -98,6 +100,15 @@ internal sealed class DesktopHost : IDisposable
             if (last) return saved;
         }
         return ExitCodes.Ok;
+    }
+
+    private bool? wasFocused;
+
+    private void LogFocusChange(InputSnapshot snapshot)
+    {
+        if (wasFocused == snapshot.focused) return;
+        wasFocused = snapshot.focused;
+        engine.Log.Write(snapshot.focused ? "[Host] window focused" : $"[Host] window lost focus{(snapshot.minimized ? " (minimised)" : "")}");
     }
 
     private static void ToggleFullscreenOnRequest()

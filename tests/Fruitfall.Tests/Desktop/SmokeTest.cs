@@ -29,10 +29,10 @@ public class SmokeTest : IDisposable
     }
 
     [NeedsVirtualDisplayFact]
-    public void a_wide_window_shows_the_view_between_two_dark_bars()
+    public void a_wide_window_shows_the_title_between_two_dark_bars_with_every_picture_painted()
     {
         var png = Path.Combine(folder, "wide.png");
-        var run = RunUnderXvfb("--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--window", "1000x500");
+        var run = RunUnderXvfb("--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--window", "1000x500", "--scene", "TitleScene");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
         var picture = PngPicture.Load(png);
@@ -43,5 +43,6 @@ public class SmokeTest : IDisposable
         Assert.True(bar.R + bar.G + bar.B < 120, $"the bars are not dark: {bar}");
         Assert.NotEqual(bar, picture.At(500, 250));
         Assert.NotEqual(bar, picture.At(500, 20));
+        Assert.DoesNotContain("[Render] no picture", run.errors);
     }
 }
