@@ -123,6 +123,8 @@ public static class Match3Templates
     {
         var obj = Picture("Magic", "burst_particle", SortingLayers.Effect, 4);
         obj.AddComponent<Magic>();
+        // Outlives the hit it makes after 0.45 s, then ends; nothing else removes it.
+        obj.AddComponent<EffectLifetime>().seconds = 0.75f;
         return obj;
     }
 

@@ -387,3 +387,86 @@ public class BoardPointTests : IDisposable
         Assert.DoesNotContain("_", f.ToAscii());
     }
 }
+
+public class BoardGoalTests : IDisposable
+{
+    public void Dispose() => Fruitfall.Core.Engine.ClearCurrent();
+
+    [Fact]
+    public void a_cookie_a_goal_wants_leaves_through_the_end_point_as_a_marker()
+    {
+        var f = BoardFixture.FromAscii("""
+            . . . .
+            r r b r
+            C b g y
+            . . . .
+            """, point: """
+            s s s s
+            . . . .
+            . . . .
+            e e . .
+            """);
+        f.AddGoal(new MissionItemInfo(DEF.CELL_COOKIE, DEF.EMPTY, 1));
+        var cookie = f.CellAt(0, 2);
+        f.Start();
+        f.RunUntilIdle();
+        f.manager.needToCheck = true;
+        Assert.True(f.RunUntilIdle());
+        Assert.False(Component.IsAlive(cookie));
+        var marker = Assert.Single(f.engine.FindAll<ItemPointHit>());
+        Assert.True(marker.isMoving);
+        Assert.False(marker.starObj.activeSelf);
+        Assert.True(marker.itemObj.activeSelf);
+    }
+
+    [Fact]
+    public void removed_pieces_send_star_markers_only_to_a_goal_of_their_colour()
+    {
+        var f = BoardFixture.FromAscii("""
+            g b y b
+            r r r g
+            """);
+        var goal = f.AddGoal(new MissionItemInfo(DEF.CELL_NORMAL, DEF.RED, 10));
+        f.Start();
+        f.Step(3);
+        var markers = f.engine.FindAll<ItemPointHit>();
+        Assert.Equal(3, markers.Count);
+        Assert.All(markers, m => Assert.Same(goal.gameObject, m.targetObj));
+
+        var g = BoardFixture.FromAscii("""
+            g b y b
+            r r r g
+            """);
+        g.AddGoal(new MissionItemInfo(DEF.CELL_NORMAL, DEF.BLUE, 10));
+        g.Start();
+        g.Step(3);
+        Assert.Empty(g.engine.FindAll<ItemPointHit>());
+    }
+
+    [Fact]
+    public void a_broken_obstacle_counts_for_its_goal()
+    {
+        var f = BoardFixture.FromAscii("g r", addition: "I .");
+        f.AddGoal(new MissionItemInfo(DEF.CELL_ICE, DEF.EMPTY, 1));
+        f.manager.isRunning = f.manager.allowDrop = true;
+        var iced = f.CellAt(0, 0);
+        iced.isMatched = true;
+        f.manager.ProceedProcess();
+        Assert.Empty(f.engine.FindAll<ItemPointHit>());
+        iced.isMatched = true;
+        f.manager.ProceedProcess();
+        Assert.Single(f.engine.FindAll<ItemPointHit>());
+    }
+
+    [Fact]
+    public void removing_a_rainbow_is_silent_and_sends_no_marker()
+    {
+        var f = BoardFixture.FromAscii("R g");
+        f.AddGoal(new MissionItemInfo(DEF.CELL_NORMAL, DEF.RAINBOW, 3));
+        f.manager.isRunning = f.manager.allowDrop = true;
+        f.CellAt(0, 0).RemoveCell();
+        Assert.Empty(f.engine.FindAll<ItemPointHit>());
+        Assert.DoesNotContain("pop", f.engine.Audio.history);
+        Assert.True(f.CellAt(0, 0).isRemoving);
+    }
+}

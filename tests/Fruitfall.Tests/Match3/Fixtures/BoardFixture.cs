@@ -135,6 +135,7 @@ public sealed class BoardFixture
             manager.isRunning = manager.allowDrop = manager.allowUser = manager.needToCheck = false;
             manager.stageInfo = info;
             manager.cellGridList = board.Initialize(info);
+            manager.BuildWalls();
         }
 
         var squares = MapSquares(info, board, w, h);
@@ -255,6 +256,21 @@ public sealed class BoardFixture
         int i = ColourLetters.IndexOf(c);
         if (i < 0) throw new ArgumentException($"unknown piece letter '{c}'");
         return i;
+    }
+
+    /// <summary>
+    /// Gives the rules keeper a HUD entry for <paramref name="goal"/>, far from the board, so
+    /// pieces that the goal wants send it markers. The keeper stays otherwise unset (it has no
+    /// link to the engine), so turn ends decide nothing and the board plays on.
+    /// </summary>
+    public MissionItem AddGoal(MissionItemInfo goal)
+    {
+        var obj = new SceneObject("Goal") { tag = "MissionItem" };
+        obj.position = new Vector3(0f, 40f, 0f);
+        var entry = obj.AddComponent<MissionItem>();
+        entry.Initialize(rules, goal, null, false);
+        rules.mItemList.Add(entry);
+        return entry;
     }
 
     // ---- running ------------------------------------------------------------------------
