@@ -68,14 +68,16 @@ public class BoardEngineLoopTests : IDisposable
     [Fact]
     public void an_empty_spawn_square_keeps_the_engine_busy_and_an_empty_square_elsewhere_does_not()
     {
+        // The square at the bottom right has no square above it, so nothing can reach it; the
+        // red pair with the red above the blue keeps a move on the board, so it is not reshuffled.
         var f = BoardFixture.FromAscii("""
-            . .
-            _ .
-            g _
+            . . . .
+            _ b r .
+            r r b _
             """, point: """
-            s .
-            . .
-            . .
+            s . . .
+            . . . .
+            . . . .
             """);
         f.manager.isRunning = true;
         f.manager.allowDrop = false;
@@ -85,8 +87,8 @@ public class BoardEngineLoopTests : IDisposable
         Assert.True(f.RunUntilIdle());
         f.board.CaptureCells();
         Assert.False(f.manager.IsProcessing());
-        Assert.Null(f.GridAt(1, 2).cell);
-        Assert.Contains(f.GridAt(1, 2), f.board.otherGridList);
+        Assert.Null(f.GridAt(3, 2).cell);
+        Assert.Contains(f.GridAt(3, 2), f.board.otherGridList);
     }
 
     [Fact]
@@ -107,7 +109,9 @@ public class BoardEngineLoopTests : IDisposable
     public void the_start_up_check_ends_with_a_turn_end_before_any_move()
     {
         var f = BoardFixture.FromAscii(Quiet).Start();
-        Assert.True(f.RunUntilIdle());
+        // One fixed step a frame, so the board test of the step after cannot run unseen.
+        for (int i = 0; i < 100 && f.manager.needToCheck; i++) f.Step();
+        Assert.False(f.manager.needToCheck);
         Assert.True(f.manager.needToBoardCheck);
         Assert.Equal(DEF.FRAME_RATE_IDLE, f.engine.Time.targetFrameRate);
     }
@@ -133,7 +137,9 @@ public class BoardEngineLoopTests : IDisposable
         Assert.Contains("pop", f.engine.Audio.history);
         Assert.True(f.RunUntilIdle());
         Assert.False(Component.IsAlive(removed));
-        Assert.DoesNotContain("_", f.ToAscii());
+        // Refilled: eight pieces again. (A refill without a move is reshuffled, and pieces on
+        // their way between squares would read as holes in the text form.)
+        Assert.Equal(8, f.engine.FindAll<Cell>().Count(c => !c.isRemoving));
     }
 
     [Fact]
