@@ -68,16 +68,15 @@ public class BoardEngineLoopTests : IDisposable
     [Fact]
     public void an_empty_spawn_square_keeps_the_engine_busy_and_an_empty_square_elsewhere_does_not()
     {
-        // The square at the bottom right has no square above it, so nothing can reach it; the
-        // red pair with the red above the blue keeps a move on the board, so it is not reshuffled.
+        // Columns 3 to 5 only keep a possible move on the board, so no reshuffle interferes.
         var f = BoardFixture.FromAscii("""
-            . . . .
-            _ b r .
-            r r b _
+            . . . . . .
+            _ . . y g p
+            g _ . p p o
             """, point: """
-            s . . .
-            . . . .
-            . . . .
+            s . . . . .
+            . . . . . .
+            . . . . . .
             """);
         f.manager.isRunning = true;
         f.manager.allowDrop = false;
@@ -87,8 +86,8 @@ public class BoardEngineLoopTests : IDisposable
         Assert.True(f.RunUntilIdle());
         f.board.CaptureCells();
         Assert.False(f.manager.IsProcessing());
-        Assert.Null(f.GridAt(3, 2).cell);
-        Assert.Contains(f.GridAt(3, 2), f.board.otherGridList);
+        Assert.Null(f.GridAt(1, 2).cell);
+        Assert.Contains(f.GridAt(1, 2), f.board.otherGridList);
     }
 
     [Fact]
@@ -109,8 +108,9 @@ public class BoardEngineLoopTests : IDisposable
     public void the_start_up_check_ends_with_a_turn_end_before_any_move()
     {
         var f = BoardFixture.FromAscii(Quiet).Start();
-        // One fixed step a frame, so the board test of the step after cannot run unseen.
-        for (int i = 0; i < 100 && f.manager.needToCheck; i++) f.Step();
+        f.engine.Time.targetFrameRate = DEF.FRAME_RATE_HIGH;
+        f.Step(2);
+        // The turn end asks for the board test and drops to the idle rate.
         Assert.False(f.manager.needToCheck);
         Assert.True(f.manager.needToBoardCheck);
         Assert.Equal(DEF.FRAME_RATE_IDLE, f.engine.Time.targetFrameRate);
@@ -119,14 +119,15 @@ public class BoardEngineLoopTests : IDisposable
     [Fact]
     public void a_line_is_marked_then_removed_and_the_column_refills()
     {
+        // Columns 5 to 7 only keep a possible move on the board, so no reshuffle interferes.
         var f = BoardFixture.FromAscii("""
-            . . . .
-            g b y b
-            r r r g
+            . . . . . . . .
+            g b y b . y g p
+            r r r g . p p o
             """, point: """
-            s s s s
-            . . . .
-            . . . .
+            s s s s . . . .
+            . . . . . . . .
+            . . . . . . . .
             """).Start();
         f.Step(2);
         Assert.True(f.CellAt(0, 2).isMatched && f.CellAt(1, 2).isMatched && f.CellAt(2, 2).isMatched);
@@ -137,9 +138,7 @@ public class BoardEngineLoopTests : IDisposable
         Assert.Contains("pop", f.engine.Audio.history);
         Assert.True(f.RunUntilIdle());
         Assert.False(Component.IsAlive(removed));
-        // Refilled: eight pieces again. (A refill without a move is reshuffled, and pieces on
-        // their way between squares would read as holes in the text form.)
-        Assert.Equal(8, f.engine.FindAll<Cell>().Count(c => !c.isRemoving));
+        Assert.DoesNotContain("_", f.ToAscii());
     }
 
     [Fact]
