@@ -218,4 +218,19 @@ public class SceneControllerTests
         rig.ClickAt(board); // nothing over the board now: the press reaches the world
         Assert.Equal(1, probe.presses);
     }
+
+    [Fact]
+    public void presses_on_the_board_behind_the_tutorial_never_reach_the_world()
+    {
+        var rig = new SceneRig(setUp: e => e.Prefs.SetInt("CurStage", 3));
+        rig.engine.Prefs.SetString("CurStageFileName", SceneRig.PlainStage);
+        rig.engine.Scenes.LoadNow(Match3Scene.Name);
+        rig.Frame();
+        var probe = new SceneObject("probe").AddComponent<PressProbe>();
+        rig.Click(rig.engine.FindByName("ButtonStart"));
+        Assert.True(rig.keeper.canvasTutorial.activeSelf);
+
+        rig.ClickAt(rig.engine.Camera.WorldToScreen(rig.matchManager.gameObject.position));
+        Assert.Equal(0, probe.presses);
+    }
 }
