@@ -88,9 +88,9 @@ public class ScenePlayTests
         }
     }
 
-    private static Player Started(int seed, Action<Core.Engine> setUp = null)
+    private static Player Started(int seed, Action<Core.Engine> setUp = null, string stage = SceneRig.PlainStage)
     {
-        var rig = new SceneRig(seed, setUp, onlyScenes: new[] { "LoadScene", "StageScene" }).Load(SceneRig.PlainStage);
+        var rig = new SceneRig(seed, setUp, onlyScenes: new[] { "LoadScene", "StageScene" }).Load(stage);
         Assert.True(rig.engine.FindByName("CanvasOpenning").activeSelf);
         rig.Click(rig.engine.FindByName("ButtonStart"));
         Assert.False(SceneObject.IsAlive(rig.engine.FindByName("CanvasOpenning")));
@@ -167,5 +167,27 @@ public class ScenePlayTests
         Assert.Equal(0, p.rig.engine.Prefs.GetInt("itemCount_0", -1));
         Assert.False(keeper.itemButton[DEF.HELP_ITEM_POP].interactable);
         Assert.Equal(0, keeper.moveCount);
+    }
+
+    [Fact]
+    public void a_vs_stage_is_raced_in_the_vs_scene_to_a_verdict_the_balance_explains()
+    {
+        var p = Started(seed: 4, stage: "Stages/Tutorial/006_VS_M3_Duel");
+        var keeper = p.rig.keeper;
+        Assert.Equal(Match3Scene.VSName, p.rig.engine.Scenes.current);
+        Assert.True(keeper.isVSType);
+        Assert.Equal(2, keeper.mItemList.Count);
+        Assert.Equal(5, DEF.P_ADVANTAGE); // the VS tutorial is still to be cleared
+        p.rig.Click(p.rig.engine.FindByName("ButtonTutorialClose"));
+
+        p.PlayToTheEnd(maxMoves: 60);
+
+        Assert.True(p.Finished);
+        float v = keeper.sliderVS.value;
+        if (keeper.isCleard) Assert.Equal(1f, v);
+        else Assert.True(v <= 0f || keeper.missionState == 0);
+        Assert.Equal(keeper.mItemList[0].cur_match_count.ToString(), keeper.textScoreP.text);
+        Assert.Equal(keeper.mItemList[1].cur_match_count.ToString(), keeper.textScoreE.text);
+        Assert.Equal(keeper.isCleard ? 1 : 0, p.rig.engine.Prefs.GetInt("tutorialVS", 0));
     }
 }
