@@ -45,13 +45,13 @@ public class SwapReplayTests : IDisposable
         var bot = Play(seed: 21, moves: 20);
 
         Assert.Equal(20, bot.record.Count);
-        Assert.Equal(20, bot.f.rules.moveCount);
+        Assert.Equal(20, bot.rules.moveCount);
         Assert.True(bot.movesWithCascades > 0, "no move set off a cascade");
         Assert.True(bot.specialsFired > 0, "no special fired");
         // The board is full and at rest after the last move.
         Assert.True(bot.Ready());
-        Assert.All(bot.f.board.boardGridList, g => Assert.True(Component.IsAlive(g.cell)));
-        Assert.DoesNotContain(bot.f.engine.Log.Recent, l => l.Contains("threw"));
+        Assert.All(bot.board.boardGridList, g => Assert.True(Component.IsAlive(g.cell)));
+        Assert.DoesNotContain(bot.engine.Log.Recent, l => l.Contains("threw"));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class SwapReplayTests : IDisposable
         var other = Play(seed: 22, moves: 20);
 
         Assert.Equal(first.record, again.record);
-        Assert.Equal(first.f.engine.Time.frameCount, again.f.engine.Time.frameCount);
+        Assert.Equal(first.engine.Time.frameCount, again.engine.Time.frameCount);
         Assert.NotEqual(first.record, other.record);
     }
 }
