@@ -20,6 +20,8 @@ public static class Match3RulesTemplates
     {
         var obj = new SceneObject("MissionItem");
         obj.tag = "MissionItem";
+        // Goal entries share a layer with the flying markers only (see Match3Scene.KeepGoalsToMarkers).
+        obj.layer = Physics.NameToLayer(Match3Scene.GoalLayer);
         obj.AddComponent<UIRect>().Set(UIPlace.Center(L.GoalEntrySize.X, L.GoalEntrySize.Y));
         var item = obj.AddComponent<MissionItem>();
         item.image = UI.Image(obj, UIPlace.Rect(0f, 15f, 70f, 70f), null, name: "Icon");

@@ -180,7 +180,7 @@ public static class Match3Templates
     private static SceneObject BuildMissionPoint()
     {
         var obj = new SceneObject("MissionPoint");
-        obj.layer = Physics.NameToLayer("Effect");
+        obj.layer = Physics.NameToLayer(Match3Scene.GoalLayer);
         var col = obj.AddComponent<BoxCollider>();
         col.size = new Vector2(0.4f, 0.4f);
         col.isTrigger = true;

@@ -110,6 +110,23 @@ public class SceneControllerTests
     }
 
     [Fact]
+    public void escape_opens_the_option_panel_and_closes_it_again()
+    {
+        var rig = new SceneRig().Load(SceneRig.PlainStage);
+        rig.Click(rig.engine.FindByName("ButtonStart"));
+        var esc = new InputSnapshot();
+        esc.keysHeld.Add(Key.Escape);
+
+        rig.Frame(esc);
+        Assert.True(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+        Assert.False(rig.matchManager.isRunning);
+        rig.Frame();
+        rig.Frame(esc);
+        Assert.False(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+        Assert.True(rig.matchManager.isRunning);
+    }
+
+    [Fact]
     public void the_option_panel_never_starts_a_stage_that_is_not_being_played()
     {
         var rig = new SceneRig().Load(SceneRig.PlainStage);
