@@ -80,9 +80,12 @@ public sealed class InvariantChecker : Component
     private void CheckPieces()
     {
         stamp++;
-        foreach (var cell in engine.FindAll<Cell>())
+        // Pieces live under the engine's object (spawned ones too); nothing else there is a piece.
+        var pieces = matchManager.gameObject.Children;
+        for (int k = 0; k < pieces.Count; k++)
         {
-            if (cell.gameObject.isDestroying || cell.isRemoving) continue;
+            var cell = PieceOf(pieces[k]);
+            if (cell == null || cell.gameObject.isDestroying || cell.isRemoving) continue;
             var p = cell.position;
             if (cell.isSwaping)
             {
@@ -105,6 +108,12 @@ public sealed class InvariantChecker : Component
                 Report($"square {square} at ({centre.X:0.##}, {centre.Y:0.##}) holds two pieces");
             occupied[square] = stamp;
         }
+    }
+
+    private static Cell PieceOf(SceneObject obj)
+    {
+        var cell = obj.GetComponent<Cell>();
+        return Component.IsAlive(cell) ? cell : null;
     }
 
     private void CheckTurn()

@@ -68,14 +68,15 @@ public class BoardEngineLoopTests : IDisposable
     [Fact]
     public void an_empty_spawn_square_keeps_the_engine_busy_and_an_empty_square_elsewhere_does_not()
     {
+        // Columns 3 to 5 only keep a possible move on the board, so no reshuffle interferes.
         var f = BoardFixture.FromAscii("""
-            . .
-            _ .
-            g _
+            . . . . . .
+            _ . . y g p
+            g _ . p p o
             """, point: """
-            s .
-            . .
-            . .
+            s . . . . .
+            . . . . . .
+            . . . . . .
             """);
         f.manager.isRunning = true;
         f.manager.allowDrop = false;
@@ -107,7 +108,10 @@ public class BoardEngineLoopTests : IDisposable
     public void the_start_up_check_ends_with_a_turn_end_before_any_move()
     {
         var f = BoardFixture.FromAscii(Quiet).Start();
-        Assert.True(f.RunUntilIdle());
+        f.engine.Time.targetFrameRate = DEF.FRAME_RATE_HIGH;
+        f.Step(2);
+        // The turn end asks for the board test and drops to the idle rate.
+        Assert.False(f.manager.needToCheck);
         Assert.True(f.manager.needToBoardCheck);
         Assert.Equal(DEF.FRAME_RATE_IDLE, f.engine.Time.targetFrameRate);
     }
@@ -115,14 +119,15 @@ public class BoardEngineLoopTests : IDisposable
     [Fact]
     public void a_line_is_marked_then_removed_and_the_column_refills()
     {
+        // Columns 5 to 7 only keep a possible move on the board, so no reshuffle interferes.
         var f = BoardFixture.FromAscii("""
-            . . . .
-            g b y b
-            r r r g
+            . . . . . . . .
+            g b y b . y g p
+            r r r g . p p o
             """, point: """
-            s s s s
-            . . . .
-            . . . .
+            s s s s . . . .
+            . . . . . . . .
+            . . . . . . . .
             """).Start();
         f.Step(2);
         Assert.True(f.CellAt(0, 2).isMatched && f.CellAt(1, 2).isMatched && f.CellAt(2, 2).isMatched);

@@ -181,3 +181,13 @@ public class BoardStageDocTests
         Fruitfall.Core.Engine.ClearCurrent();
     }
 }
+
+public class BoardStageFileCommentTests
+{
+    [Fact]
+    public void comments_in_a_stage_file_are_ignored()
+    {
+        var def = StageFile.Parse("s", "{\n  // three squares\n  \"board\": [\"###\"] /* one row */\n}");
+        Assert.Equal(new[] { "###" }, def.board);
+    }
+}

@@ -110,6 +110,23 @@ public class SceneControllerTests
     }
 
     [Fact]
+    public void escape_opens_the_option_panel_and_closes_it_again()
+    {
+        var rig = new SceneRig().Load(SceneRig.PlainStage);
+        rig.Click(rig.engine.FindByName("ButtonStart"));
+        var esc = new InputSnapshot();
+        esc.keysHeld.Add(Key.Escape);
+
+        rig.Frame(esc);
+        Assert.True(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+        Assert.False(rig.matchManager.isRunning);
+        rig.Frame();
+        rig.Frame(esc);
+        Assert.False(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+        Assert.True(rig.matchManager.isRunning);
+    }
+
+    [Fact]
     public void the_option_panel_never_starts_a_stage_that_is_not_being_played()
     {
         var rig = new SceneRig().Load(SceneRig.PlainStage);
@@ -217,5 +234,20 @@ public class SceneControllerTests
 
         rig.ClickAt(board); // nothing over the board now: the press reaches the world
         Assert.Equal(1, probe.presses);
+    }
+
+    [Fact]
+    public void presses_on_the_board_behind_the_tutorial_never_reach_the_world()
+    {
+        var rig = new SceneRig(setUp: e => e.Prefs.SetInt("CurStage", 3));
+        rig.engine.Prefs.SetString("CurStageFileName", SceneRig.PlainStage);
+        rig.engine.Scenes.LoadNow(Match3Scene.Name);
+        rig.Frame();
+        var probe = new SceneObject("probe").AddComponent<PressProbe>();
+        rig.Click(rig.engine.FindByName("ButtonStart"));
+        Assert.True(rig.keeper.canvasTutorial.activeSelf);
+
+        rig.ClickAt(rig.engine.Camera.WorldToScreen(rig.matchManager.gameObject.position));
+        Assert.Equal(0, probe.presses);
     }
 }

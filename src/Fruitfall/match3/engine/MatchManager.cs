@@ -36,6 +36,7 @@ public partial class MatchManager : Component
         isRunning = allowDrop = allowUser = needToCheck = false;
         this.stageInfo = stageInfo;
         cellGridList = board != null && stageInfo != null ? board.Initialize(stageInfo) : new List<CellGrid>();
+        BuildWalls();
         initCells();
         ClearCheckStatus();
     }

@@ -135,6 +135,7 @@ public sealed class BoardFixture
             manager.isRunning = manager.allowDrop = manager.allowUser = manager.needToCheck = false;
             manager.stageInfo = info;
             manager.cellGridList = board.Initialize(info);
+            manager.BuildWalls();
         }
 
         var squares = MapSquares(info, board, w, h);
