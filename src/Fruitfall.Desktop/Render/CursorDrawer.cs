@@ -14,6 +14,7 @@ internal sealed class CursorDrawer
 {
     private readonly TextureCache textures;
     private bool systemHidden;
+    private bool moved;
 
     public CursorDrawer(TextureCache textures) { this.textures = textures; }
 
@@ -28,7 +29,10 @@ internal sealed class CursorDrawer
             else Raylib.ShowCursor();
             systemHidden = custom;
         }
-        if (texture is not Texture2D t || !cursor.visible || !Raylib.IsCursorOnScreen()) return;
+        // A window that never saw the pointer move (a fresh window under a virtual display, a
+        // screenshot run) reports it at the corner; draw nothing until it really moves.
+        if (Raylib.GetMouseDelta() != Vector2.Zero) moved = true;
+        if (texture is not Texture2D t || !cursor.visible || !moved || !Raylib.IsCursorOnScreen()) return;
 
         float scale = view.width / Fruitfall.Core.Camera.DesignWidth;
         var mouse = Raylib.GetMousePosition();

@@ -13,9 +13,11 @@ internal sealed class ScreenRig
     public readonly Core.Engine engine;
     public readonly HeadlessHost host;
 
-    public ScreenRig(int seed = 5)
+    /// <param name="shippedStages">Read the stage files the game ships instead of starting with none.</param>
+    public ScreenRig(int seed = 5, bool shippedStages = false)
     {
         engine = new Core.Engine(seed);
+        if (shippedStages) engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         StageFile.Register(engine.Resources);
         GameSetup.RegisterScenes(engine.Scenes);
         host = new HeadlessHost(engine);

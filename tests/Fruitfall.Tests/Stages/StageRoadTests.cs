@@ -105,3 +105,77 @@ public class StageRoadTests
         Assert.Equal(2, StageLoader.gameCount);
     }
 }
+
+/// <summary>The whole first session of a new player on the stages the game ships, with the mouse only.</summary>
+public class FirstSessionTests
+{
+    private static bool Shown(ScreenRig rig, string name)
+    {
+        var obj = rig.engine.FindByName(name);
+        return obj != null && obj.activeInHierarchy;
+    }
+
+    private static bool ResultShown(ScreenRig rig)
+    {
+        var result = rig.engine.Find<DialogResult>();
+        return result != null && SceneObject.IsAlive(result.canvasResult) && result.canvasResult.activeInHierarchy;
+    }
+
+    private static void StartStage(ScreenRig rig, WalkPlayer player)
+    {
+        rig.host.Step();
+        Assert.True(rig.host.RunUntil(() => Shown(rig, "ButtonStart"), 10f), "the opening dialog never offered its start button");
+        rig.Click("ButtonStart");
+        player.WaitForRest(() => Shown(rig, "ButtonTutorialClose"), 10f);
+        if (Shown(rig, "ButtonTutorialClose")) rig.Click("ButtonTutorialClose");
+        Assert.True(player.WaitForRest(() => false), "the board never came to rest after the start");
+    }
+
+    private static void PlayUntilResult(ScreenRig rig, WalkPlayer player)
+    {
+        for (int move = 0; move < 40 && !ResultShown(rig); move++)
+        {
+            Assert.True(player.PlayOne(), "no swap makes a line");
+            player.WaitForRest(() => ResultShown(rig));
+        }
+        Assert.True(rig.host.RunUntil(() => ResultShown(rig), 10f), "no result after 40 moves");
+    }
+
+    [Fact]
+    public void help_then_the_first_stage_cleared_the_second_started_then_back_to_an_opened_stage()
+    {
+        var rig = new ScreenRig(seed: 21, shippedStages: true).Open("IntroScene");
+        var player = new WalkPlayer(rig);
+        int total = StageListLoader.stageList.Count;
+        Assert.True(total > 6, $"the game ships only {total} stages");
+
+        rig.Click("ButtonHelp");
+        for (int page = 0; page < 6; page++) rig.Click("ButtonNext");
+        rig.Click("ButtonBack");
+        Assert.Equal("IntroScene", rig.scene);
+
+        rig.Click("ButtonStart");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, player);
+        PlayUntilResult(rig, player);
+        Assert.True(rig.host.RunUntil(() => Shown(rig, "ButtonNext"), 10f), "the first stage was not cleared");
+        rig.Click("ButtonNext");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, player);
+        Assert.Equal(2, rig.engine.Find<Match3GameManager>().curStage);
+        Assert.Equal(StageListLoader.stageList[1].path, rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+
+        rig.Click("ButtonOption");
+        rig.Click("ButtonStages");
+        rig.host.Step();
+        Assert.Equal("StageScene", rig.scene);
+        var first = rig.engine.Find<StageManager>().stagePanel.GetChild(0);
+        Assert.True(first.GetChild(StageManager.ChildCleared).activeSelf);
+        rig.Click(first);
+
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        rig.host.Step();
+        Assert.Equal(1, rig.engine.Find<Match3GameManager>().curStage);
+        Assert.Equal(3, StageLoader.gameCount);
+    }
+}

@@ -37,34 +37,56 @@ internal sealed class WalkPlayer
         }, seconds);
     }
 
-    /// <summary>Drags the first swap (in board order) that lines up three; false when none exists.</summary>
+    /// <summary>
+    /// Drags a swap that lines up three: one that lines up a colour some goal wants if there is
+    /// one, else the first in board order. False when no swap makes a line.
+    /// </summary>
     public bool PlayOne()
     {
         manager.board.CaptureCells();
+        var wanted = WantedColours();
+        (CellGrid from, CellGrid to)? first = null, best = null;
         foreach (var g in manager.board.boardGridList)
         {
             if (!Movable(g)) continue;
             foreach (var n in g.contactList)
             {
-                if (!Movable(n) || !MakesLine(g, n)) continue;
-                var cam = rig.engine.Camera;
-                rig.host.Drag(cam.WorldToScreen(g.position), cam.WorldToScreen(n.position), frames: 4);
-                rig.RunScript();
-                return true;
+                if (!Movable(n)) continue;
+                int colour = LineColour(g, n);
+                if (colour < 0) continue;
+                first ??= (g, n);
+                if (best == null && wanted.Contains(colour)) best = (g, n);
             }
         }
-        return false;
+        var move = best ?? first;
+        if (move == null) return false;
+        var cam = rig.engine.Camera;
+        rig.host.Drag(cam.WorldToScreen(move.Value.from.position), cam.WorldToScreen(move.Value.to.position), frames: 4);
+        rig.RunScript();
+        return true;
+    }
+
+    private HashSet<int> WantedColours()
+    {
+        var wanted = new HashSet<int>();
+        var info = rig.engine.Find<Match3GameManager>()?.stageInfo;
+        if (info?.missionItemInfos == null) return wanted;
+        foreach (var goal in info.missionItemInfos)
+            if (goal.cellType == DEF.CELL_NORMAL) wanted.Add(goal.itemProperty);
+        return wanted;
     }
 
     private static bool Movable(CellGrid g) =>
         g != null && Component.IsAlive(g.cell) && g.cell.CanMove() && g.cell.specialType == DEF.SPECIAL_NONE && g.cell.color >= 0;
 
-    private static bool MakesLine(CellGrid a, CellGrid b)
+    /// <summary>The colour of a line the swap of <paramref name="a"/> and <paramref name="b"/> makes, or -1.</summary>
+    private static int LineColour(CellGrid a, CellGrid b)
     {
         int ca = a.cell.color, cb = b.cell.color;
-        if (ca == cb) return false;
+        if (ca == cb) return -1;
         int ColourAt(CellGrid g) => g == a ? cb : g == b ? ca : Component.IsAlive(g?.cell) ? g.cell.color : int.MinValue;
-        return LineThrough(b, ca, ColourAt) || LineThrough(a, cb, ColourAt);
+        if (LineThrough(b, ca, ColourAt)) return ca;
+        return LineThrough(a, cb, ColourAt) ? cb : -1;
     }
 
     private static bool LineThrough(CellGrid at, int colour, Func<CellGrid, int> colourAt)
