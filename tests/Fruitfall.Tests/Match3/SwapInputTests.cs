@@ -215,6 +215,29 @@ public class SwapInputTests : IDisposable
         Assert.Equal(0, f.rules.moveCount);
     }
 
+    [Fact]
+    public void a_swap_stopped_half_way_is_judged_only_once_play_resumes()
+    {
+        var (f, g) = Idle();
+        var dragged = f.CellAt(MoveFrom.x, MoveFrom.line);
+        g.Press(g.Screen(MoveFrom.x, MoveFrom.line));
+        g.Hold(g.Screen(MoveTo.x, MoveTo.line));
+        Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+
+        // A dialog stops the engine while the pieces are on their way; they freeze.
+        f.manager.isRunning = false;
+        g.Wait(1f);
+        Assert.True(dragged.isSwaping);
+        Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+        Assert.Equal(0, f.rules.moveCount);
+
+        f.manager.isRunning = true;
+        Assert.True(f.engine.RunUntil(() => !f.manager.IsInvoking(nameof(MatchManager.CheckSwap)), 1f));
+        Assert.True(f.RunUntilIdle());
+        Assert.Equal(1, f.rules.moveCount);
+        Assert.False(Component.IsAlive(dragged));
+    }
+
     // ---- help items ---------------------------------------------------------------------
 
     private static void Select(BoardFixture f, int item)
