@@ -30,6 +30,8 @@ public static class CommandLine
         root.Options.Add(DataDir);
         root.Options.Add(Seed);
         PlayCommand.Configure(root);
+        SimCommand.Configure(root);
+        StagesCommand.Configure(root);
         return root;
     }
 

@@ -86,7 +86,9 @@ internal sealed class DesktopHost : IDisposable
             ToggleFullscreenOnRequest();
             ApplyTargetFrameRate();
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            engine.Frame(Raylib.GetFrameTime(), input.Read(view));
+            var snapshot = input.Read(view);
+            LogFocusChange(snapshot);
+            engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
 
             Raylib.BeginDrawing();
@@ -100,6 +102,15 @@ internal sealed class DesktopHost : IDisposable
         return ExitCodes.Ok;
     }
 
+    private bool? wasFocused;
+
+    private void LogFocusChange(InputSnapshot snapshot)
+    {
+        if (wasFocused == snapshot.focused) return;
+        wasFocused = snapshot.focused;
+        engine.Log.Write(snapshot.focused ? "[Host] window focused" : $"[Host] window lost focus{(snapshot.minimized ? " (minimised)" : "")}");
+    }
+
     private static void ToggleFullscreenOnRequest()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -108,12 +119,24 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
+    private bool appliedVSync = true;
+
     private void ApplyTargetFrameRate()
     {
+        ApplyVSync();
         int rate = engine.Time.targetFrameRate;
         if (rate == appliedFrameRate) return;
         Raylib.SetTargetFPS(rate);
         appliedFrameRate = rate;
+    }
+
+    private void ApplyVSync()
+    {
+        bool wanted = engine.Time.vSync;
+        if (wanted == appliedVSync) return;
+        if (wanted) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        appliedVSync = wanted;
     }
 
     // Read before the buffers swap, while the back buffer still holds this frame.

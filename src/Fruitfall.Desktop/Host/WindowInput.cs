@@ -34,8 +34,8 @@ internal sealed class WindowInput
         for (int i = 0; i < count; i++)
         {
             var pos = Raylib.GetTouchPosition(i);
-            // On a desktop the window reports a held mouse button as touch 0 at the mouse; the
-            // engine already presents the left button as a touch, so that echo is skipped.
+            // Some window back ends echo a held mouse button as a touch at the mouse; the engine
+            // already presents the left button as a touch, so such an echo is skipped.
             if (anyButton && Vector2.DistanceSquared(pos, mouse) < 0.25f) continue;
             rawTouches.Add((Raylib.GetTouchPointId(i), view.ToDesign(pos)));
         }

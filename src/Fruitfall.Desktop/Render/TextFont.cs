@@ -19,7 +19,8 @@ internal sealed class TextFont : IDisposable
         var path = FontFinder.Find();
         if (path != null)
         {
-            var loaded = Raylib.LoadFontEx(path, LoadSize, Codepoints(), 0);
+            var codepoints = Codepoints();
+            var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (loaded.Texture.Id != 0 && loaded.GlyphCount > 0)
             {
                 var texture = loaded.Texture;

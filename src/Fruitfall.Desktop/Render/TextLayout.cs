@@ -6,23 +6,20 @@ namespace Fruitfall.Desktop.Render;
 
 /// <summary>
 /// Places text in a rectangle (lines at "\n", aligned both ways) and draws it, with an outline
-/// made of eight offset copies under the fill.
+/// made of offset copies under the fill: eight for a thin outline; for a thick one enough copies
+/// round a circle (and a second, inner ring) that its edge shows no notches.
 /// </summary>
 internal sealed class TextLayout
 {
     public const float LineSpacing = 1.15f;
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
 
     private readonly TextFont font;
 
     public TextLayout(TextFont font) { this.font = font; }
 
+    /// <param name="pixelsPerDesign">Screen pixels per design pixel: how thick the outline really is.</param>
     public void Draw(string text, float size, ScreenRect rect, HAlign h, VAlign v, float rotation,
-        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor)
+        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor, float pixelsPerDesign)
     {
         if (size < 0.5f) return;
         var lines = text.Split('\n');
@@ -47,7 +44,7 @@ internal sealed class TextLayout
             };
             var at = new Vector2(left, top + i * lineHeight);
             if (outline > 0f && outlineColor.A > 0)
-                foreach (var d in OutlineDirections) DrawLine(lines[i], at + d * outline, pivot, rotation, size, outlineColor);
+                foreach (var d in OutlineRing.Offsets(outline, pixelsPerDesign)) DrawLine(lines[i], at + d, pivot, rotation, size, outlineColor);
             DrawLine(lines[i], at, pivot, rotation, size, fill);
         }
     }

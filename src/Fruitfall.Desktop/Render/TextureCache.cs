@@ -19,22 +19,19 @@ internal sealed class TextureCache : IDisposable
     /// <returns>How many textures were made.</returns>
     public int PaintAll()
     {
-        // Painting is pure CPU work per picture, so it runs on every core; uploading to the GPU
-        // must happen on the window's thread, one picture after another.
-        var names = ArtSource.SpriteNames.Where(n => !textures.ContainsKey(n)).ToArray();
-        var painted = new (bool ok, Image image)[names.Length];
-        Parallel.For(0, names.Length, i =>
-        {
-            bool ok = ArtSource.TryPaint(names[i], out var image);
-            painted[i] = (ok, image);
-        });
+        // The painter works on every core; uploading to the GPU happens here, on the window's thread.
         int count = 0;
-        for (int i = 0; i < names.Length; i++)
+        foreach (var (name, image) in ArtSource.PaintAll())
         {
-            var texture = painted[i].ok ? Upload(painted[i].image) : null;
-            if (texture == null) LogMissing(names[i]);
+            if (textures.ContainsKey(name))
+            {
+                Raylib.UnloadImage(image);
+                continue;
+            }
+            var texture = Upload(image);
+            if (texture == null) LogMissing(name);
             else count++;
-            textures[names[i]] = texture;
+            textures[name] = texture;
         }
         return count;
     }

@@ -32,7 +32,7 @@ internal sealed class UIDrawer
         foreach (var item in engine.UI.DrawList())
         {
             if (item.image != null) DrawImage(item, pixelsPerDesign);
-            else if (item.label != null) DrawLabel(item);
+            else if (item.label != null) DrawLabel(item, pixelsPerDesign);
         }
         UseTextBlending(false);
     }
@@ -129,7 +129,7 @@ internal sealed class UIDrawer
 
     // ---- labels -------------------------------------------------------------------------
 
-    private void DrawLabel(UIDrawItem item)
+    private void DrawLabel(UIDrawItem item, float pixelsPerDesign)
     {
         var label = item.label;
         if (string.IsNullOrEmpty(label.text)) return;
@@ -138,6 +138,6 @@ internal sealed class UIDrawer
         float outline = label.outlineWidth * item.scale;
         var outlineColor = Tint.Straight(item.disabled ? Mix(label.outlineColor, DisabledGrey, DisabledGreyAmount) : label.outlineColor, item.alpha);
         text.Draw(label.text, label.fontSize * item.scale, item.rect, label.horizontalAlign, label.verticalAlign,
-            item.rotation, fill, outline, outlineColor);
+            item.rotation, fill, outline, outlineColor, pixelsPerDesign);
     }
 }

@@ -18,7 +18,7 @@ internal static class HelpPages
         new HelpPage("Special fruits", SpecialsArt,
             "Match four in a line for a striped fruit,\nfive crossing lines (L or T) for a bomb,\nfive in a straight line for a rainbow.\nMatch a special to fire it."),
         new HelpPage("Combinations", CombosArt,
-            "Swap two specials together for a far\nbigger effect. A rainbow swapped with a\nfruit clears every fruit of that kind;\ntwo rainbows clear the whole board."),
+            "Swap two specials together for a far\nbigger effect. A rainbow swapped with a\nfruit clears every fruit of that kind;\ntwo rainbows hit the whole board."),
         new HelpPage("Obstacles", ObstaclesArt,
             "Ice, boxes and wooden frames hold a\nfruit in place. Match the fruit, or hit\nit with a special: ice and boxes break\nafter two hits, frames after three."),
         new HelpPage("Cookies", CookieArt,
@@ -60,13 +60,22 @@ internal static class HelpPages
     {
         Tray(art, 4 * Cell + 40f, Cell + 36f, 0f, -100f);
         FruitRow(art, new[] { 1, 1, 3, 1 }, -100f);
-        Icon(art, "hand", 1.5f * Cell + 10f, -40f, 96f);
-        Icon(art, "next", 1.0f * Cell, -165f, 56f, "SwapArrow");
-        Icon(art, "chevron", 0f, 10f, 64f);
-        Tray(art, 4 * Cell + 40f, Cell + 36f, 0f, 120f);
-        FruitRow(art, new[] { 1, 1, 1, 3 }, 120f);
-        Icon(art, "sparkle", -Cell, 70f, 64f);
-        Icon(art, "sparkle", Cell * 0.5f, 165f, 52f);
+        // The strawberry and the apple trade places.
+        Arrow(art, Cell, -168f, 1f);
+        Arrow(art, Cell, -32f, -1f);
+        Icon(art, "chevron", 0f, 20f, 64f).color = UI.TitleText;
+        Tray(art, 4 * Cell + 40f, Cell + 36f, 0f, 130f);
+        FruitRow(art, new[] { 1, 1, 1, 3 }, 130f);
+        Icon(art, "sparkle", -Cell, 80f, 64f);
+        Icon(art, "sparkle", Cell * 0.5f, 175f, 52f);
+    }
+
+    /// <summary>A small orange arrow pointing right (<paramref name="side"/> 1) or left (-1).</summary>
+    private static void Arrow(UIParent parent, float x, float y, float side)
+    {
+        var arrow = Icon(parent, "next", x, y, 52f, "Arrow");
+        arrow.color = UI.TitleText;
+        arrow.gameObject.localScale = new Vector3(side, 1f, 1f);
     }
 
     private static void SpecialsArt(UIRect art)
@@ -88,19 +97,25 @@ internal static class HelpPages
 
     private static void CombosArt(UIRect art)
     {
-        Combo(art, -110f, "stripe_h", "bomb_ring", "blast", "cross");
-        Combo(art, 40f, "rainbow", "fruit_2", "star", "all of a kind");
-        Combo(art, 170f, "rainbow", "rainbow", "ring", "whole board");
+        Combo(art, -150f, ("fruit_0", "stripe_h"), ("fruit_2", "stripe_v"), "row and column");
+        Combo(art, -50f, ("fruit_3", "bomb_ring"), ("fruit_5", "stripe_h"), "three rows");
+        Combo(art, 50f, ("fruit_1", "bomb_ring"), ("fruit_0", "bomb_ring"), "a wider blast");
+        Combo(art, 150f, ("rainbow", null), ("fruit_2", null), "all of one kind");
     }
 
-    private static void Combo(UIParent art, float y, string a, string b, string result, string caption)
+    private static void Combo(UIParent art, float y, (string fruit, string overlay) a, (string fruit, string overlay) b, string caption)
     {
-        Icon(art, a, -230f, y, 96f);
-        UI.Label(art, "+", UI.HeadingSize, UIPlace.Center(60f, 60f, -160f, y), UI.TitleText, name: "Plus");
-        Icon(art, b, -90f, y, 96f);
-        Icon(art, "next", 0f, y, 52f);
-        Icon(art, result, 90f, y, 110f);
-        UI.Label(art, caption, UI.SmallSize, UIPlace.Center(170f, 40f, 215f, y), align: HAlign.Left, name: "Caption");
+        Piece(art, a, -230f, y);
+        UI.Label(art, "+", UI.HeadingSize, UIPlace.Center(50f, 60f, -165f, y), UI.TitleText, name: "Plus");
+        Piece(art, b, -100f, y);
+        Arrow(art, -25f, y, 1f);
+        UI.Label(art, caption, UI.BodySize, UIPlace.Center(250f, 44f, 150f, y), align: HAlign.Left, name: "Caption");
+    }
+
+    private static void Piece(UIParent art, (string fruit, string overlay) piece, float x, float y)
+    {
+        Icon(art, piece.fruit, x, y, 80f);
+        if (piece.overlay != null) Icon(art, piece.overlay, x, y, 88f);
     }
 
     private static void ObstaclesArt(UIRect art)
@@ -125,6 +140,8 @@ internal static class HelpPages
         int[][] rows = { new[] { 2, -1, 4 }, new[] { 5, -1, 0 }, new[] { 1, 3, 2 } };
         for (int r = 0; r < rows.Length; r++) FruitRow(art, rows[r], -20f + (r - 1) * Cell);
         Icon(art, "cookie", 0f, -20f - Cell, Cell * 0.95f);
+        var sinks = Icon(art, "chevron", 0f, -20f, 56f, "Sinks");
+        sinks.color = UI.TitleText;
         Icon(art, "chevron", 0f, -20f + 2f * Cell, 70f);
         Icon(art, "chevron", 0f, -20f + 2f * Cell + 40f, 70f);
     }

@@ -13,7 +13,7 @@ public static class HelpSceneBuilder
 {
     public const string Name = "HelpScene";
     private const float PanelWidth = 648f, PanelHeight = 880f;
-    private const float ArtTop = 120f, ArtHeight = 420f;
+    private const float ArtTop = 116f, ArtHeight = 460f;
 
     public static void Build(Engine engine)
     {
@@ -48,7 +48,7 @@ public static class HelpSceneBuilder
         UI.Label(root, page.heading, UI.HeadingSize, UIPlace.TopStrip(36f, 64f), UI.TitleText, name: "Heading");
         var art = UI.Rect(root, UIPlace.TopStrip(ArtTop, ArtHeight), "Art");
         page.art(art);
-        UI.Label(root, page.body, UI.BodySize, UIPlace.Inset(40f, ArtTop + ArtHeight + 20f, 40f, 40f), name: "Body").verticalAlign = VAlign.Top;
+        UI.Label(root, page.body, UI.BodySize, UIPlace.Inset(40f, ArtTop + ArtHeight + 24f, 40f, 40f), name: "Body").verticalAlign = VAlign.Top;
         root.gameObject.SetActive(index == 0);
         return root.gameObject;
     }

@@ -35,15 +35,15 @@ public static class IntroScene
         var canvas = UI.Canvas("IntroCanvas");
         var intro = canvas.gameObject.AddComponent<GameIntro>();
 
-        var title = ScreenKit.Title(canvas, "Fruitfall", 120f, UIPlace.Center(680f, 150f, 0f, -400f));
+        var title = ScreenKit.Title(canvas, "Fruitfall", 120f, UIPlace.Center(680f, 150f, 0f, -350f));
         UI.Animate(title, UIAnims.SlideIn(new Vector2(0f, -60f), 0.45f), onShow: true);
-        ScreenKit.LightText(canvas, "a juicy match-3 puzzle", UI.BodySize, UIPlace.Center(680f, 44f, 0f, -305f), "Tagline");
+        ScreenKit.LightText(canvas, "a juicy match-3 puzzle", UI.BodySize, UIPlace.Center(680f, 44f, 0f, -258f), "Tagline");
 
         var start = ScreenKit.Button(canvas, "Play", "button_green", intro.StartGame,
-            UIPlace.Center(380f, 132f, 0f, -40f), "ButtonStart", UI.HeadingSize);
+            UIPlace.Center(380f, 132f, 0f, -10f), "ButtonStart", UI.HeadingSize);
         UI.Animate(start, UIAnims.Pulse(1.2f, 0.05f)).playOnStart = true;
         var help = ScreenKit.Button(canvas, "How to play", "button_orange", intro.ShowHelpScene,
-            UIPlace.Center(380f, 104f, 0f, 110f), "ButtonHelp");
+            UIPlace.Center(380f, 104f, 0f, 140f), "ButtonHelp");
         // Neither button may be pressed before the stage list exists.
         start.gameObject.SetActive(false);
         help.gameObject.SetActive(false);
@@ -95,6 +95,7 @@ public static class IntroScene
         var shadow = new SceneObject($"IntroFruitShadow{index}");
         shadow.position = foot;
         fruit.spriteRendererShadow = Part(shadow, "fruit_shadow", FruitSize * 0.9f, -1, Vector3.Zero, FruitSize * 0.25f);
+        fruit.spriteRendererShadow.color = Color.Black.WithAlpha(0.35f);
 
         var hopper = obj.AddComponent<IntroFruit>();
         hopper.fruit = fruit;

@@ -20,13 +20,15 @@ public static class Match3RulesTemplates
     {
         var obj = new SceneObject("MissionItem");
         obj.tag = "MissionItem";
+        // Goal entries share a layer with the flying markers only (see Match3Scene.KeepGoalsToMarkers).
+        obj.layer = Physics.NameToLayer(Match3Scene.GoalLayer);
         obj.AddComponent<UIRect>().Set(UIPlace.Center(L.GoalEntrySize.X, L.GoalEntrySize.Y));
         var item = obj.AddComponent<MissionItem>();
-        item.image = UI.Image(obj, UIPlace.Rect(0f, 10f, 80f, 80f), null, name: "Icon");
+        item.image = UI.Image(obj, UIPlace.Rect(0f, 15f, 70f, 70f), null, name: "Icon");
         item.image.preserveAspect = true;
-        item.textCurMatcheCount = HudNumber(obj, UIPlace.Rect(80f, 10f, 40f, 40f), "0", HAlign.Right, "Count");
-        item.textSlush = HudNumber(obj, UIPlace.Rect(120f, 10f, 16f, 40f), "/", HAlign.Center, "Slash");
-        item.textTargetMatchCount = HudNumber(obj, UIPlace.Rect(80f, 50f, 76f, 40f), "0", HAlign.Right, "Target");
+        item.textCurMatcheCount = HudNumber(obj, UIPlace.Rect(70f, 30f, 38f, 40f), "0", HAlign.Right, "Count");
+        item.textSlush = HudNumber(obj, UIPlace.Rect(108f, 30f, 14f, 40f), "/", HAlign.Center, "Slash");
+        item.textTargetMatchCount = HudNumber(obj, UIPlace.Rect(122f, 30f, 38f, 40f), "0", HAlign.Left, "Target");
         item.imageOk = Mark(obj, L.Check, "Ok");
         item.imageNok = Mark(obj, L.Cross, "Nok");
         item.animation = UI.Animate(obj, UIAnims.Bump());
@@ -39,7 +41,7 @@ public static class Match3RulesTemplates
 
     private static UIImage Mark(SceneObject parent, Sprite sprite, string name)
     {
-        var mark = UI.Image(parent, UIPlace.Rect(46f, 46f, 44f, 44f), sprite, name: name);
+        var mark = UI.Image(parent, UIPlace.Rect(36f, 50f, 44f, 44f), sprite, name: name);
         mark.gameObject.SetActive(false);
         return mark;
     }

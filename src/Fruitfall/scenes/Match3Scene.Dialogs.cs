@@ -11,7 +11,7 @@ public static partial class Match3Scene
 {
     private static DialogOpenning BuildOpeningDialog(Match3GameManager gm, OperateManager keeper, bool vs)
     {
-        var (canvas, panel) = UI.Dialog("CanvasOpenning", L.OpeningOrder, L.OpeningSize.X, L.OpeningSize.Y);
+        var (canvas, panel) = UI.Dialog("CanvasOpenning", L.OpeningOrder, L.OpeningSize.X, L.OpeningSize.Y, L.Panel);
         var dialog = canvas.gameObject.AddComponent<DialogOpenning>();
         dialog.operateManager = keeper;
         dialog.canvasOpennig = canvas.gameObject;
@@ -24,7 +24,7 @@ public static partial class Match3Scene
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
-        var start = UI.Button(panel, "START", null, gm.GameStart, L.DialogMainButton, "ButtonStart");
+        var start = UI.Button(panel, "START", L.MainButton, gm.GameStart, L.DialogMainButton, "ButtonStart");
         UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
         dialog.btnStart = start.gameObject;
         canvas.gameObject.SetActive(false);
@@ -33,7 +33,7 @@ public static partial class Match3Scene
 
     private static DialogResult BuildResultDialog(Match3GameManager gm, OperateManager keeper, bool vs)
     {
-        var (canvas, panel) = UI.Dialog("CanvasResult", L.ResultOrder, L.ResultSize.X, L.ResultSize.Y);
+        var (canvas, panel) = UI.Dialog("CanvasResult", L.ResultOrder, L.ResultSize.X, L.ResultSize.Y, L.Panel);
         var dialog = canvas.gameObject.AddComponent<DialogResult>();
         dialog.operateManager = keeper;
         dialog.canvasResult = canvas.gameObject;
@@ -47,9 +47,9 @@ public static partial class Match3Scene
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
-        dialog.btnNextstage = UI.Button(panel, "NEXT", null, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
-        dialog.btnRestart = UI.Button(panel, "RETRY", null, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
-        var reward = UI.Button(panel, null, null, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
+        dialog.btnNextstage = UI.Button(panel, "NEXT", L.MainButton, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
+        dialog.btnRestart = UI.Button(panel, "RETRY", L.SecondButton, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
+        var reward = UI.Button(panel, null, L.MainButton, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "+5\nMoves", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
         dialog.btnReward = reward.gameObject;
         dialog.btnReward.SetActive(false);
@@ -80,17 +80,17 @@ public static partial class Match3Scene
 
     private static void BuildConfirmDialog(OperateManager keeper)
     {
-        var (canvas, panel) = UI.Dialog("DialogConfirm", L.ConfirmOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y);
+        var (canvas, panel) = UI.Dialog("DialogConfirm", L.ConfirmOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
         UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, L.SmallDialogText, name: "Text");
-        UI.Button(panel, "WATCH", null, keeper.ButtonConfirmed, L.SmallDialogLeft, "ButtonConfirm");
-        UI.Button(panel, "NO", null, keeper.ButtonCanceled, L.SmallDialogRight, "ButtonCancel");
+        UI.Button(panel, "WATCH", L.MainButton, keeper.ButtonConfirmed, L.SmallDialogLeft, "ButtonConfirm");
+        UI.Button(panel, "NO", L.SecondButton, keeper.ButtonCanceled, L.SmallDialogRight, "ButtonCancel");
         keeper.dialogConfirm = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }
 
     private static void BuildTutorial(OperateManager keeper, bool vs)
     {
-        var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y);
+        var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y, L.Panel);
         keeper.canvasTutorial = canvas.gameObject;
         var text = UIPlace.Inset(40f, 40f, 40f, 160f);
         if (vs)
@@ -105,7 +105,7 @@ public static partial class Match3Scene
             keeper.panelTrapWood = TutorialPanel(panel.gameObject, "PanelTrapWood", "A wooden frame holds its fruit.\nEach match takes one bar away.");
             keeper.panelCandy = TutorialPanel(panel.gameObject, "PanelCandy", "Bring the cookies down\nto the arrows at the bottom.");
         }
-        UI.Button(panel, "OK", null, keeper.CloseTutorial, L.DialogMainButton, "ButtonClose");
+        UI.Button(panel, "OK", L.MainButton, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
         canvas.gameObject.SetActive(false);
     }
 
@@ -118,12 +118,12 @@ public static partial class Match3Scene
 
     private static void BuildOptionPanel(Match3GameManager gm)
     {
-        var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y);
+        var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
         UI.Label(panel, "OPTIONS", UI.HeadingSize, L.DialogTitle, UI.TitleText, name: "Title").WithOutline(Color.White);
         gm.toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", gm.SoundOnOff);
         gm.toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", gm.MusicOnOff);
-        UI.Button(panel, "RESUME", null, gm.CloseOptionDialog, L.OptionResume, "ButtonClose");
-        UI.Button(panel, "STAGES", null, gm.StageCancel, L.OptionLeave, "ButtonCancel");
+        UI.Button(panel, "RESUME", L.MainButton, gm.CloseOptionDialog, L.OptionResume, "ButtonResume");
+        UI.Button(panel, "STAGES", L.SecondButton, gm.StageCancel, L.OptionLeave, "ButtonStages");
         gm.canvasOptionSetting = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }
@@ -137,9 +137,9 @@ public static partial class Match3Scene
 
     private static void BuildStageErrorPanel(Match3GameManager gm)
     {
-        var (canvas, panel) = UI.Dialog("PanelStageError", L.ErrorOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y);
+        var (canvas, panel) = UI.Dialog("PanelStageError", L.ErrorOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
         gm.textStageError = UI.Label(panel, "", UI.SmallSize, L.SmallDialogText, name: "Text");
-        UI.Button(panel, "BACK", null, gm.BackFromStageError, L.DialogMainButton, "ButtonBack");
+        UI.Button(panel, "BACK", L.MainButton, gm.BackFromStageError, L.DialogMainButton, "ButtonBack");
         gm.panelStageError = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }

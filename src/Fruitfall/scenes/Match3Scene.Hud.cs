@@ -50,7 +50,7 @@ public static partial class Match3Scene
     private static ProgressSlider BuildProgressBar(SceneObject parent)
     {
         var fills = L.ProgressFills();
-        var slider = UI.Slider(parent, L.ProgressBar, 1f, fill: fills[2], name: "ProgressSlider");
+        var slider = UI.Slider(parent, L.ProgressBar, 1f, L.BarBack, fills[2], name: "ProgressSlider");
         var bar = slider.gameObject.AddComponent<ProgressSlider>();
         bar.slider = slider;
         bar.fillImage = slider.fillRect.GetComponent<UIImage>();
@@ -72,7 +72,7 @@ public static partial class Match3Scene
             UI.Rect(goalRow, L.VSPlayerAnchor, "MissionItemPositionPlayer").gameObject,
             UI.Rect(goalRow, L.VSOpponentAnchor, "MissionItemPositionOpponent").gameObject,
         };
-        keeper.sliderVS = UI.Slider(goalRow, L.VSBalance, 0.5f, name: "SliderVS");
+        keeper.sliderVS = UI.Slider(goalRow, L.VSBalance, 0.5f, L.BarBack, L.ProgressFills()[2], name: "SliderVS");
         keeper.sliderCharcter = UI.Slider(goalRow, L.VSFigureTrack, 0.5f, background: null, fillColor: Color.Clear,
             handle: L.VSFigure, name: "SliderCharacter");
         keeper.sliderCharacterHandle = keeper.sliderCharcter.handleRect.gameObject;

@@ -26,9 +26,13 @@ public static partial class Match3Scene
         scenes.Register(VSName, e => Build(e, vs: true));
     }
 
+    /// <summary>The physics layer of goal entries and the markers that fly to them.</summary>
+    public const string GoalLayer = "MissionItem";
+
     public static Match3SceneParts Build(Engine engine, bool vs)
     {
         engine.Camera.center = Vector2.Zero;
+        KeepGoalsToMarkers(engine.Physics);
         BuildBackground(engine);
 
         var gm = new SceneObject("Match3GameManager").AddComponent<Match3GameManager>();
@@ -51,6 +55,15 @@ public static partial class Match3Scene
         matchManager.operateManager = keeper;
         board.operateManager = keeper;
         return new Match3SceneParts(gm, keeper, matchManager, board, input, opening, result);
+    }
+
+    // A goal entry counts every trigger contact, so nothing but a marker may touch one: pieces
+    // waiting at spawn points, the board's ray stoppers and rays all reach into the HUD's area.
+    private static void KeepGoalsToMarkers(PhysicsWorld physics)
+    {
+        int goals = Physics.NameToLayer(GoalLayer);
+        for (int layer = 0; layer < PhysicsWorld.LayerCount; layer++)
+            if (layer != goals) physics.SetLayerCollision(goals, layer, false);
     }
 
     private static void BuildBackground(Engine engine)

@@ -104,43 +104,47 @@ public static class Match3SceneLayout
     public static readonly Color Disabled = Color.Hex(0x7A7A7A, 115);
 
     /// <summary>Mission-kind frames: index 0 for a move mission, 1 for a time mission.</summary>
-    public static Sprite[] MissionRectSprites() => new[] { new Sprite("hud_frame_move"), new Sprite("hud_frame_time") };
-    public static Sprite[] MissionCircleSprites() => new[] { new Sprite("hud_badge_move"), new Sprite("hud_badge_time") };
+    public static Sprite[] MissionRectSprites() => new[] { new Sprite("slider_bg"), new Sprite("slider_bg") };
+    public static Sprite[] MissionCircleSprites() => new[] { new Sprite("hand"), new Sprite("restart") };
 
     /// <summary>The 13 goal icons: six fruits, ice, box, frame, cookie, horizontal and vertical stripe, bomb.</summary>
     public static Sprite[] GoalIcons()
     {
         var icons = new Sprite[13];
         for (int c = 0; c < 6; c++) icons[c] = new Sprite("fruit_" + c);
-        icons[6] = new Sprite("icon_ice");
-        icons[7] = new Sprite("icon_box");
-        icons[8] = new Sprite("icon_frame");
+        icons[6] = new Sprite("ice_2");
+        icons[7] = new Sprite("box_1");
+        icons[8] = new Sprite("frame_0");
         icons[9] = new Sprite("cookie");
-        icons[10] = new Sprite("icon_stripe_h");
-        icons[11] = new Sprite("icon_stripe_v");
-        icons[12] = new Sprite("icon_bomb");
+        icons[10] = new Sprite("stripe_h");
+        icons[11] = new Sprite("stripe_v");
+        icons[12] = new Sprite("item_bomb");
         return icons;
     }
 
-    /// <summary>Progress fill: low, middle, high.</summary>
-    public static Sprite[] ProgressFills() => new[] { new Sprite("bar_fill_low"), new Sprite("bar_fill_mid"), new Sprite("bar_fill_high") };
+    /// <summary>Progress fill: low, middle, high (one picture for all three until the fills get their own).</summary>
+    public static Sprite[] ProgressFills() => new[] { new Sprite("slider_fill"), new Sprite("slider_fill"), new Sprite("slider_fill") };
+    public static readonly Sprite BarBack = new("slider_bg");
 
     public static Sprite ItemIcon(int item) => new(item switch
     {
-        0 => "item_pop",
-        1 => "item_ray_h",
-        2 => "item_ray_v",
+        0 => "hand",
+        1 => "item_hray",
+        2 => "item_vray",
         3 => "item_bomb",
         _ => "item_star",
     });
 
-    public static readonly Sprite Gear = new("icon_gear");
-    public static readonly Sprite Check = new("icon_check");
-    public static readonly Sprite Cross = new("icon_cross");
+    public static readonly Sprite Gear = new("gear");
+    public static readonly Sprite Check = new("check");
+    public static readonly Sprite Cross = new("cross");
     public static readonly Sprite Star = new("star");
-    public static readonly Sprite ClearTitle = new("title_clear");
-    public static readonly Sprite FailTitle = new("title_fail");
-    public static readonly Sprite RewardBadge = new("icon_reward");
-    public static readonly Sprite SelectRing = new("item_select_ring", 1.6f, 1.6f);
-    public static readonly Sprite VSFigure = new("vs_figure");
+    public static readonly Sprite ClearTitle = new("star");
+    public static readonly Sprite FailTitle = new("cross");
+    public static readonly Sprite RewardBadge = new("play");
+    public static readonly Sprite SelectRing = new("hint_ring", 1.8f, 1.8f);
+    public static readonly Sprite VSFigure = new("star");
+    public static readonly Sprite Panel = new("panel");
+    public static readonly Sprite MainButton = new("button_green");
+    public static readonly Sprite SecondButton = new("button_orange");
 }

@@ -123,6 +123,8 @@ public static class Match3Templates
     {
         var obj = Picture("Magic", "burst_particle", SortingLayers.Effect, 4);
         obj.AddComponent<Magic>();
+        // Outlives the hit it makes after 0.45 s, then ends; nothing else removes it.
+        obj.AddComponent<EffectLifetime>().seconds = 0.75f;
         return obj;
     }
 
@@ -178,7 +180,7 @@ public static class Match3Templates
     private static SceneObject BuildMissionPoint()
     {
         var obj = new SceneObject("MissionPoint");
-        obj.layer = Physics.NameToLayer("Effect");
+        obj.layer = Physics.NameToLayer(Match3Scene.GoalLayer);
         var col = obj.AddComponent<BoxCollider>();
         col.size = new Vector2(0.4f, 0.4f);
         col.isTrigger = true;

@@ -18,7 +18,8 @@ internal static class ScreenKit
     public const float CursorSize = 48f;
     public static readonly Vector2 CursorHotSpot = new(7f, 4f);
     public static readonly Color Cream = Color.Hex(0xFFE9C7);
-    public static readonly Color BarColor = Color.Hex(0x24183F, 235);
+    public static readonly Color BarColor = Color.Hex(0x24183F);
+    public static readonly Color BarEdge = Color.Hex(0xE8B86A, 200);
 
     /// <summary>The background picture, filling the view behind everything.</summary>
     public static void Background(Engine engine)
@@ -39,9 +40,8 @@ internal static class ScreenKit
         var obj = new SceneObject("BackgroundMusic") { tag = BackgroundMusic.Tag };
         var source = obj.AddComponent<AudioSource>();
         source.clip = new SoundClip(MusicClip, MusicSeconds);
+        // The tune is mixed quiet when it is made (well under the effects), so it plays at full volume.
         source.loop = true;
-        // The tune sits well under the effects.
-        source.volume = 0.35f;
         var music = obj.AddComponent<BackgroundMusic>();
         music.audioSource = source;
         return music;
@@ -107,7 +107,7 @@ internal static class ScreenKit
 
     /// <summary>A title in the house style: orange with a white outline.</summary>
     public static UILabel Title(UIParent parent, string text, float size, UIPlace place, string name = "Title") =>
-        UI.Label(parent, text, size, place, UI.TitleText, name: name).WithOutline(Color.White, size / 16f);
+        UI.Label(parent, text, size, place, UI.TitleText, name: name).WithOutline(Color.White, Math.Min(5f, size / 16f));
 
     /// <summary>Light text on the dark background, outlined so it reads over the bokeh.</summary>
     public static UILabel LightText(UIParent parent, string text, float size, UIPlace place, string name = "Text") =>

@@ -39,6 +39,7 @@ public static class StageScene
         manager.stagePanel = panel.gameObject;
         manager.stageTemplate = StageButtonTemplate();
         manager.stageScroll = scroll;
+        manager.nextStageClip = UIAnims.Pulse(1.1f, 0.07f);
     }
 
     // The bars sit on a canvas above the grid and hide the buttons that scroll under them.
@@ -46,11 +47,13 @@ public static class StageScene
     {
         var bars = UI.Canvas("StageBars", 5);
         var top = UI.Image(bars, UIPlace.TopStrip(0f, TopBarHeight), new Sprite("white"), ScreenKit.BarColor, raycastTarget: true, name: "TopBar");
+        UI.Image(top, UIPlace.BottomStrip(0f, 4f), new Sprite("white"), ScreenKit.BarEdge, name: "TopEdge");
         ScreenKit.IconButton(top, "home", "button_orange", () => Scenes.Load(GameIntro.SceneName), UIPlace.Rect(24f, 40f, 104f, 104f), "ButtonHome");
         ScreenKit.Title(top, "Stages", UI.TitleSize, UIPlace.Rect(150f, 34f, 420f, 84f));
         manager.textProgress = ScreenKit.LightText(top, "", UI.SmallSize, UIPlace.Rect(150f, 120f, 420f, 40f), "TextProgress");
 
         var bottom = UI.Image(bars, UIPlace.BottomStrip(0f, BottomBarHeight), new Sprite("white"), ScreenKit.BarColor, raycastTarget: true, name: "BottomBar");
+        UI.Image(bottom, UIPlace.TopStrip(0f, 4f), new Sprite("white"), ScreenKit.BarEdge, name: "BottomEdge");
         ScreenKit.Button(bottom, "Reset", "button_red", () => confirm.Ask("Reset progress?",
                 "Every stage, item and setting\ngoes back to a fresh start.", "Reset", manager.ResetProgress),
             UIPlace.At(0f, 0.5f, 40f, -6f, 300f, 104f), "ButtonReset");
@@ -92,7 +95,7 @@ public static class StageScene
         cleared.preserveAspect = true;
         item.imageCleared = cleared.gameObject;
 
-        var locked = UI.Image(root, inset, new Sprite("button_green"), Color.Hex(0x3B2360, 200), name: "ImageLocked");
+        var locked = UI.Image(root, inset, new Sprite("button_locked"), name: "ImageLocked");
         locked.sliced = true;
         var padlock = UI.Image(locked, UIPlace.Center(60f, 60f), new Sprite("lock"), name: "Lock");
         padlock.preserveAspect = true;

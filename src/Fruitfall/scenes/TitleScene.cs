@@ -34,6 +34,7 @@ public static class TitleScene
         UIButton play = null;
         play = UI.Button(canvas, "Play", new Sprite(ButtonSprite), () =>
         {
+            Log.Write("[Title] Play pressed");
             click.PlayOneShot(sound);
             play.GetComponent<Animator>().Play("bump");
         }, UIPlace.Center(340f, 120f, 0f, 250f), name: "PlayButton");

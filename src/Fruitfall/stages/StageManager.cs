@@ -25,6 +25,8 @@ public sealed class StageManager : Component
     public StageScroll stageScroll;
     /// <summary>Shows how far the player has come.</summary>
     public UILabel textProgress;
+    /// <summary>Played on the button of the stage to play next, so the eye finds it among many.</summary>
+    public AnimClip nextStageClip;
 
     protected internal override void Start() => ShowStages();
 
@@ -38,7 +40,18 @@ public sealed class StageManager : Component
         LoadStageRecord();
         if (textProgress != null) textProgress.text = $"{Math.Min(lastClearStage, totalStageCount)} of {totalStageCount} cleared";
         stageScroll?.ShowChild(Math.Clamp(lastOpenStage, 1, Math.Max(1, stagePanel?.childCount ?? 1)) - 1);
+        MarkNextStage(Prefs.GetInt(DEF.PREF_CUR_STAGE, 1));
         Log.Write("[StageManager]ShowStages() : Complete");
+    }
+
+    private void MarkNextStage(int stageNumber)
+    {
+        if (nextStageClip == null || stageNumber < 1 || stageNumber > lastOpenStage) return;
+        var button = stagePanel?.GetChild(stageNumber - 1);
+        if (button == null) return;
+        var animator = button.GetComponent<Animator>() ?? button.AddComponent<Animator>();
+        animator.Add(nextStageClip, asDefault: true);
+        animator.Play();
     }
 
     public void LoadStageRecord()

@@ -23,3 +23,54 @@ public class ShippedStageTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
+public class ShippedStageBoardTests
+{
+    private static string Root => ResourceStore.DefaultRoot;
+
+    public static TheoryData<string> ShippedStages() => ShippedStageTests.ShippedStages();
+
+    [Theory]
+    [MemberData(nameof(ShippedStages))]
+    public void shipped_stage_builds_a_full_board_whose_points_all_find_their_squares(string stagePath)
+    {
+        var engine = new Fruitfall.Core.Engine(7);
+        engine.Resources = ResourceStore.Open(Root, engine.Log);
+        StageFile.Register(engine.Resources);
+        var template = engine.Resources.Load(stagePath);
+        Assert.NotNull(template);
+        var def = StageFile.Parse(stagePath, File.ReadAllText(Path.Combine(Root, stagePath + StageFile.Extension)));
+
+        var boardObj = new SceneObject("Board");
+        var board = boardObj.AddComponent<Board>();
+        var managerObj = new SceneObject("MatchManager");
+        var manager = managerObj.AddComponent<MatchManager>();
+        var rules = new SceneObject("OperateManager").AddComponent<OperateManager>();
+        board.matchManager = manager;
+        board.operateManager = rules;
+        board.cellGridTemplate = Match3Templates.CellGridTemplate;
+        board.spawnPointTemplate = Match3Templates.SpawnPointTemplate;
+        board.tunnelInPointTemplate = Match3Templates.TunnelInPointTemplate;
+        board.tunnelOutPointTemplate = Match3Templates.TunnelOutPointTemplate;
+        board.endPointTemplate = Match3Templates.EndPointTemplate;
+        manager.board = board;
+        manager.operateManager = rules;
+        manager.cellTemplate = Match3Templates.CellTemplate;
+
+        // as the scene controller loads a stage: a copy under the board, described, turned, centred
+        var stageObj = engine.Instantiate(template, boardObj);
+        var info = stageObj.GetComponent<Match3StageData>().Initialize(1);
+        stageObj.localRotation = info.dropDirection;
+        rules.mItemInfoList = info.missionItemInfos;
+        manager.Initailize(info);
+
+        int squares = def.board.Sum(r => r.Count(c => c == '#'));
+        int Points(char k) => def.point.Sum(r => r.Count(c => c == k));
+        Assert.Equal(squares, board.boardGridList.Count);
+        Assert.Equal(Points('s'), board.spawnList.Count(p => p.firstGrid != null));
+        Assert.Equal(Points('i') + Points('p'), board.tunnelInList.Count(p => p.sinkGrid != null));
+        Assert.Equal(Points('o') + Points('p'), board.tunnelOutList.Count(p => p.respawnGrid != null));
+        Assert.Equal(Points('e'), board.endList.Count(p => p.lastGrid != null));
+        Assert.All(board.boardGridList, g => Assert.True(Component.IsAlive(g.cell), "every square starts with a piece"));
+        Assert.Equal(def.itemTypes.Count(t => t != Match3StageData.ItemType.None), info.missionItemInfos.Count);
+    }
+}

@@ -53,4 +53,17 @@ public class TitleSceneTests : IDisposable
         Assert.Equal(start, fruit.position);
         Assert.True(anim.isPlaying);
     }
+
+    [Fact]
+    public void every_picture_of_the_title_is_one_the_painter_knows()
+    {
+        var (e, _) = Start();
+        var names = e.FindAll<SpriteRenderer>().Select(r => r.sprite.name)
+            .Concat(e.FindAll<UIImage>().Where(i => i.sprite != null).Select(i => i.sprite.name))
+            .Distinct().ToList();
+
+        Assert.Contains("bg", names);
+        Assert.Contains(TitleScene.ButtonSprite, names);
+        Assert.All(names, n => Assert.True(Fruitfall.Desktop.Art.SpritePainter.TryGetSize(n, out _, out _), $"no picture for \"{n}\""));
+    }
 }

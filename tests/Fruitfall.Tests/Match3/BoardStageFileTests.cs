@@ -152,3 +152,42 @@ public class BoardStageFileTests
         }
     }
 }
+
+public class BoardStageDocTests
+{
+    private static string RepoFile(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException(relative);
+    }
+
+    [Fact]
+    public void the_example_in_the_stage_format_document_loads_and_plays()
+    {
+        string doc = File.ReadAllText(RepoFile(Path.Combine("docs", "stages.md")));
+        int start = doc.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        int end = doc.IndexOf("```", start, StringComparison.Ordinal);
+        var def = StageFile.Parse("Stages/Main/0_Easy/Example", doc[start..end]);
+        Assert.Equal(7, def.board[0].Length);
+        var f = Fixtures.BoardFixture.FromStage(def, seed: 11).Start();
+        Assert.True(f.RunUntilIdle());
+        Assert.Equal(2, f.info.missionItemInfos.Count);
+        Assert.Single(f.board.tunnelInList);
+        Assert.Equal(7, f.board.spawnList.Count);
+        Fruitfall.Core.Engine.ClearCurrent();
+    }
+}
+
+public class BoardStageFileCommentTests
+{
+    [Fact]
+    public void comments_in_a_stage_file_are_ignored()
+    {
+        var def = StageFile.Parse("s", "{\n  // three squares\n  \"board\": [\"###\"] /* one row */\n}");
+        Assert.Equal(new[] { "###" }, def.board);
+    }
+}

@@ -21,8 +21,8 @@ public class DialogOpeningTests
         Assert.Equal("1:30", d.textTime.text);
         var entries = EntriesUnder(d.missionItemPosition);
         Assert.Equal(new[] { "x 12", "x 3" }, entries.ConvertAll(e => e.text.text));
-        Assert.Equal("fruit_2", entries[0].image.sprite.name);
-        Assert.Equal("icon_box", entries[1].image.sprite.name);
+        Assert.Same(rig.keeper.itemSprite[2], entries[0].image.sprite);
+        Assert.Same(rig.keeper.itemSprite[7], entries[1].image.sprite);
         Assert.Same(d.missionItemPosition[1], entries[1].gameObject.Parent);
     }
 

@@ -54,13 +54,18 @@ public class MissionDisplayTests
     }
 
     [Fact]
-    public void the_hud_entry_counts_a_contact_with_anything()
+    public void the_hud_entry_counts_a_contact_with_a_marker_and_ignores_anything_else()
     {
         var rig = Build().Init(MoveStage(9, 20, Colour(0, 3))).StartPlay();
         rig.Move();
         var entry = rig.keeper.mItemList[0];
+        // Rays, blasts and walls share world space with the HUD; only a marker carries a hit.
         var other = new SceneObject("anything").AddComponent<BoxCollider>();
         entry.OnTriggerBegin(other);
+        Assert.Equal(0, entry.cur_match_count);
+        var marker = new SceneObject("marker");
+        marker.AddComponent<ItemPointHit>();
+        entry.OnTriggerBegin(marker.AddComponent<BoxCollider>());
         Assert.Equal(1, entry.cur_match_count);
         Assert.Equal("MissionItem", entry.tag);
         Assert.True(entry.GetComponent<BoxCollider>().isTrigger);
@@ -98,6 +103,25 @@ public class MissionDisplayTests
     }
 
     // ---- the flying marker ----------------------------------------------------------------
+
+    [Fact]
+    public void a_marker_launched_from_the_board_lands_in_its_hud_entry_and_counts_once()
+    {
+        var rig = Build().Init(MoveStage(9, 20, Colour(2, 3), Trap(DEF.CELL_COOKIE, 2))).StartPlay();
+        rig.Move();
+        var boardCentre = rig.engine.Camera.ScreenToWorld(Fruitfall.Match3SceneLayout.BoardCentre);
+        var star = rig.engine.Instantiate(Match3Templates.MissionPoint, boardCentre).GetComponent<ItemPointHit>();
+        star.targetObj = rig.keeper.getMissionItem(DEF.CELL_NORMAL, 2);
+        star.isMoving = true;
+        var cookie = rig.engine.Instantiate(Match3Templates.MissionPoint, boardCentre).GetComponent<ItemPointHit>();
+        cookie.Initialize(rig.keeper.getMissionItem(DEF.CELL_COOKIE, DEF.EMPTY), false);
+
+        rig.engine.RunUntil(() => !star.gameObject.isAlive && !cookie.gameObject.isAlive, 2f);
+        rig.RunFor(0.5f);
+
+        Assert.Equal(1, rig.keeper.mItemList[0].cur_match_count);
+        Assert.Equal(1, rig.keeper.mItemList[1].cur_match_count);
+    }
 
     private static ItemPointHit Marker(out SceneObject star, out SceneObject item)
     {

@@ -32,8 +32,10 @@ public class RulesKeeperTests
         Assert.Equal(127, rig.keeper.missionLimit);
         Assert.Equal("2:07", rig.keeper.textMissionLimit.text);
         Assert.Equal("TIME", rig.keeper.textMissionType.text);
-        Assert.Equal("hud_frame_time", rig.keeper.imageStageRect.sprite.name);
-        Assert.Equal("hud_badge_time", rig.keeper.imageTargetCircle.sprite.name);
+        Assert.Same(rig.keeper.spriteRect[1], rig.keeper.imageStageRect.sprite);
+        Assert.Same(rig.keeper.spriteRect[1], rig.keeper.imageTargetRect.sprite);
+        Assert.Same(rig.keeper.spriteCircle[1], rig.keeper.imageStageCircle.sprite);
+        Assert.Same(rig.keeper.spriteCircle[1], rig.keeper.imageTargetCircle.sprite);
     }
 
     [Fact]
@@ -45,8 +47,9 @@ public class RulesKeeperTests
         Assert.Equal(new[] { 10, 20, 60 }, rig.keeper.mItemList.ConvertAll(m => m.item_celltype));
         Assert.Equal(new[] { 3, DEF.EMPTY, 1000 }, rig.keeper.mItemList.ConvertAll(m => m.item_property));
         Assert.Equal("12", rig.keeper.mItemList[0].textTargetMatchCount.text);
-        Assert.Equal("fruit_3", rig.keeper.mItemList[0].image.sprite.name);
-        Assert.Equal("icon_bomb", rig.keeper.mItemList[2].image.sprite.name);
+        Assert.Same(rig.keeper.itemSprite[3], rig.keeper.mItemList[0].image.sprite);
+        Assert.Same(rig.keeper.itemSprite[6], rig.keeper.mItemList[1].image.sprite);
+        Assert.Same(rig.keeper.itemSprite[12], rig.keeper.mItemList[2].image.sprite);
         Assert.All(rig.keeper.missionItemPosition, a => Assert.False(a.isAlive));
         Assert.True(Shown(rig.parts.dialogOpenning.canvasOpennig));
     }

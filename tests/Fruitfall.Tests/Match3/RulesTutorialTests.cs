@@ -80,7 +80,7 @@ public class RulesTutorialTests
     public void the_overlay_closes_by_its_button()
     {
         var rig = Build().Init(MoveStage(3, 10, Colour(0, 1))).StartPlay();
-        var close = rig.keeper.canvasTutorial.GetComponentInChildren<UIButton>();
+        var close = rig.engine.FindByName("ButtonTutorialClose").GetComponent<UIButton>();
         var at = rig.ScreenCentreOf(close);
         rig.engine.Frame(rig.engine.Time.NominalFrameSeconds, InputSnapshot.Mouse(at, true));
         rig.engine.Frame(rig.engine.Time.NominalFrameSeconds, InputSnapshot.Mouse(at, false));

@@ -14,12 +14,18 @@ internal sealed class SceneRig
 
     public readonly Core.Engine engine;
 
-    public SceneRig(int seed = 3, Action<Core.Engine> setUp = null)
+    /// <param name="onlyScenes">Register just these scenes besides the match-3 ones, instead of the game's whole set.</param>
+    public SceneRig(int seed = 3, Action<Core.Engine> setUp = null, string[] onlyScenes = null)
     {
         engine = new Core.Engine(seed);
         engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         StageFile.Register(engine.Resources);
-        GameSetup.RegisterScenes(engine.Scenes);
+        if (onlyScenes == null) GameSetup.RegisterScenes(engine.Scenes);
+        else
+        {
+            Match3Scene.Register(engine.Scenes);
+            foreach (var name in onlyScenes) engine.Scenes.Register(name, _ => new SceneObject(name));
+        }
         setUp?.Invoke(engine);
     }
 
@@ -67,8 +73,9 @@ internal sealed class PressProbe : Component
 
     protected internal override void Update()
     {
+        // The left button also reads as touch 0; either way it is one press.
         var input = engine.Input;
-        if (input.GetMouseButtonDown(0)) presses++;
-        if (input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began) presses++;
+        bool began = input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began;
+        if (began || input.GetMouseButtonDown(0)) presses++;
     }
 }

@@ -147,22 +147,12 @@ public sealed partial class Engine
     // ---- templates ----------------------------------------------------------------------
 
     /// <summary>Creates a fresh tree from a template, at the template's own local placement under <paramref name="parent"/>.</summary>
-    public SceneObject Instantiate(Template template, SceneObject parent = null)
-    {
-        if (template == null) return null;
-        BeginConstruction();
-        try
-        {
-            var obj = template.Build();
-            if (obj == null) return null;
-            if (parent != null) obj.SetParent(parent, worldPositionStays: false);
-            return obj;
-        }
-        finally { EndConstruction(); }
-    }
+    public SceneObject Instantiate(Template template, SceneObject parent = null) => Build(template, parent, null);
 
     /// <summary>Creates a fresh tree from a template at a world position, optionally as a child.</summary>
-    public SceneObject Instantiate(Template template, Vector3 position, SceneObject parent = null)
+    public SceneObject Instantiate(Template template, Vector3 position, SceneObject parent = null) => Build(template, parent, position);
+
+    private SceneObject Build(Template template, SceneObject parent, Vector3? position)
     {
         if (template == null) return null;
         BeginConstruction();
@@ -171,7 +161,7 @@ public sealed partial class Engine
             var obj = template.Build();
             if (obj == null) return null;
             if (parent != null) obj.SetParent(parent, worldPositionStays: false);
-            obj.position = position;
+            if (position.HasValue) obj.position = position.Value;
             return obj;
         }
         finally { EndConstruction(); }

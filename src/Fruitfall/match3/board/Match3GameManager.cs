@@ -216,6 +216,12 @@ public class Match3GameManager : Component
 
     protected internal override void Update()
     {
+        if (engine.Input.GetKeyDown(Key.Escape) && canvasOptionSetting != null)
+        {
+            if (optionsOpen) CloseOptionDialog();
+            else ShowOptionSetting();
+            return;
+        }
         // A timed stage must not run on while the player is away from the window.
         if (optionsOpen || matchManager == null || operateManager == null) return;
         if (!matchManager.isRunning || operateManager.missionType != DEF.MISSION_TYPE_TIME) return;

@@ -126,7 +126,7 @@ public partial class Cell : Component
     public void PlayAnimation()
     {
         int r = Rand.Range(0, 3);
-        if (r == 1 && specialType < DEF.SPECIAL_5_C && animator != null && IsAlive(animator)) animator.Play("basic");
+        if (r == 1 && specialType < DEF.SPECIAL_5_C && IsAlive(animator)) animator.Play("basic");
     }
 
     // ---- helpers for pictures and effects -----------------------------------------------

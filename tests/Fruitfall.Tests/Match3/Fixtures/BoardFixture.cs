@@ -50,7 +50,7 @@ public sealed class BoardFixture
 
     public static BoardFixture FromAscii(string cells, string point = null, string addition = null,
         Direction direction = Direction.Down, int numberOfColor = 5, int seed = 1, bool vs = false,
-        string items = null)
+        string items = null, double[] draws = null)
     {
         var cellRows = Tokens(cells);
         int h = cellRows.Count, w = cellRows[0].Length;
@@ -84,8 +84,18 @@ public sealed class BoardFixture
 
         string json = StageJson(boardText, pointText, additionText, direction, numberOfColor, items);
         var def = StageFile.Parse("TestStage/Fixture", json);
+        return Build(def, seed, vs, realFill ? null : cellRows, draws);
+    }
 
+    /// <summary>A board from a parsed stage file, filled by the real first fill.</summary>
+    public static BoardFixture FromStage(StageDefinition def, int seed = 1, bool vs = false) => Build(def, seed, vs, null);
+
+    private static BoardFixture Build(StageDefinition def, int seed, bool vs, List<string[]> cellRows, double[] draws = null)
+    {
+        int h = def.board.Length, w = def.board[0].Length;
         var engine = new Fruitfall.Core.Engine(seed);
+        // Scripted draws reach the first fill itself.
+        if (draws != null) engine.Random.Script(draws);
         engine.Time.targetFrameRate = DEF.FRAME_RATE_NORMAL;
         engine.Time.fixedDeltaTime = DEF.FIXED_TIMESTAMP_NORMAL;
         DEF.P_ADVANTAGE = 8;
@@ -121,22 +131,26 @@ public sealed class BoardFixture
         rules.isVSType = vs;
         rules.mItemInfoList = info.missionItemInfos;
 
-        if (realFill) manager.Initailize(info);
+        if (cellRows == null) manager.Initailize(info);
         else
         {
             manager.isRunning = manager.allowDrop = manager.allowUser = manager.needToCheck = false;
             manager.stageInfo = info;
             manager.cellGridList = board.Initialize(info);
+            manager.BuildWalls();
         }
 
         var squares = MapSquares(info, board, w, h);
         var fixture = new BoardFixture(engine, manager, board, rules, info, w, h, squares);
-        if (!realFill)
+        if (cellRows != null)
         {
-            fixture.PlacePieces(cellRows, additionText);
+            fixture.PlacePieces(cellRows, def.addition);
             manager.ClearCheckStatus();
         }
         stageObj.Destroy();
+        // One empty frame: every new component takes its first-frame start (obstacles show their
+        // starting look) before a test drives the board, as in a scene's first frame.
+        engine.Frame(0f);
         return fixture;
     }
 
@@ -244,6 +258,21 @@ public sealed class BoardFixture
         int i = ColourLetters.IndexOf(c);
         if (i < 0) throw new ArgumentException($"unknown piece letter '{c}'");
         return i;
+    }
+
+    /// <summary>
+    /// Gives the rules keeper a HUD entry for <paramref name="goal"/>, far from the board, so
+    /// pieces that the goal wants send it markers. The keeper stays otherwise unset (it has no
+    /// link to the engine), so turn ends decide nothing and the board plays on.
+    /// </summary>
+    public MissionItem AddGoal(MissionItemInfo goal)
+    {
+        var obj = new SceneObject("Goal") { tag = "MissionItem" };
+        obj.position = new Vector3(0f, 40f, 0f);
+        var entry = obj.AddComponent<MissionItem>();
+        entry.Initialize(rules, goal, null, false);
+        rules.mItemList.Add(entry);
+        return entry;
     }
 
     // ---- running ------------------------------------------------------------------------

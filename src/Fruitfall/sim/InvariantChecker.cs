@@ -1,0 +1,136 @@
+using System.Numerics;
+using Fruitfall.Core;
+using Fruitfall.Match3;
+
+namespace Fruitfall.Sim;
+
+/// <summary>
+/// Watches the board at every fixed step for states the rules never allow: two pieces resting
+/// on one square, a piece off the board and its points, a turn that keeps resolving for more
+/// than <see cref="turnLimitSeconds"/>. Created after the scene, so it sees each step after the
+/// engine's own pass.
+/// </summary>
+public sealed class InvariantChecker : Component
+{
+    public const float DefaultTurnLimitSeconds = 120f;
+    /// <summary>A resting piece this close to a square's centre is on that square.</summary>
+    public const float OnSquare = 0.45f;
+    /// <summary>Breaches kept per play; a broken board tends to repeat the same one every step.</summary>
+    public const int MaxBreaches = 20;
+
+    public MatchManager matchManager;
+    public Board board;
+    public float turnLimitSeconds = DefaultTurnLimitSeconds;
+    public readonly List<(long step, string what)> breaches = new();
+    /// <summary>Set once a turn has run past the limit; the play cannot end by itself then.</summary>
+    public bool turnTooLong;
+
+    private Vector3 origin;
+    private readonly Dictionary<(int, int), int> squareAt = new();
+    private readonly HashSet<(int, int)> pointAt = new();
+    private int[] occupied = Array.Empty<int>();
+    private int stamp;
+    private Vector2 min, max;
+    private bool prepared;
+    private float turnStart = -1f;
+
+    protected internal override void FixedUpdate()
+    {
+        if (matchManager == null || board?.boardGridList == null || board.boardGridList.Count == 0) return;
+        if (!prepared) Prepare();
+        if (!matchManager.isRunning) { turnStart = -1f; return; }
+        CheckPieces();
+        CheckTurn();
+    }
+
+    // Squares and points lie on one unit lattice (the stage turns by right angles only).
+    private void Prepare()
+    {
+        prepared = true;
+        origin = board.boardGridList[0].position;
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (int i = 0; i < board.boardGridList.Count; i++)
+        {
+            var p = board.boardGridList[i].position;
+            squareAt[Key(p)] = i;
+            Grow(p);
+        }
+        foreach (var p in board.spawnList) AddPoint(p.position);
+        foreach (var p in board.tunnelInList) AddPoint(p.position);
+        foreach (var p in board.tunnelOutList) AddPoint(p.position);
+        foreach (var p in board.endList) AddPoint(p.position);
+        occupied = new int[board.boardGridList.Count];
+    }
+
+    private void AddPoint(Vector3 p)
+    {
+        pointAt.Add(Key(p));
+        Grow(p);
+    }
+
+    private void Grow(Vector3 p)
+    {
+        min = Vector2.Min(min, new Vector2(p.X - 0.5f, p.Y - 0.5f));
+        max = Vector2.Max(max, new Vector2(p.X + 0.5f, p.Y + 0.5f));
+    }
+
+    private (int, int) Key(Vector3 p) => ((int)MathF.Round(p.X - origin.X), (int)MathF.Round(p.Y - origin.Y));
+
+    private void CheckPieces()
+    {
+        stamp++;
+        // Pieces live under the engine's object (spawned ones too); nothing else there is a piece.
+        var pieces = matchManager.gameObject.Children;
+        for (int k = 0; k < pieces.Count; k++)
+        {
+            var cell = PieceOf(pieces[k]);
+            if (cell == null || cell.gameObject.isDestroying || cell.isRemoving) continue;
+            var p = cell.position;
+            if (cell.isSwaping)
+            {
+                // a swap or a shuffle moves in a straight line between squares, maybe across a gap
+                if (p.X < min.X - 0.01f || p.X > max.X + 0.01f || p.Y < min.Y - 0.01f || p.Y > max.Y + 0.01f)
+                    Report($"a moving piece at ({p.X:0.##}, {p.Y:0.##}) left the board's bounds");
+                continue;
+            }
+            var key = Key(p);
+            bool onSquare = squareAt.TryGetValue(key, out int square);
+            if (!onSquare && !pointAt.Contains(key))
+            {
+                Report($"a piece at ({p.X:0.##}, {p.Y:0.##}) is neither on a square nor on a point");
+                continue;
+            }
+            if (!onSquare) continue;
+            var centre = board.boardGridList[square].position;
+            if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(centre.X, centre.Y)) >= OnSquare) continue;
+            if (occupied[square] == stamp)
+                Report($"square {square} at ({centre.X:0.##}, {centre.Y:0.##}) holds two pieces");
+            occupied[square] = stamp;
+        }
+    }
+
+    private static Cell PieceOf(SceneObject obj)
+    {
+        var cell = obj.GetComponent<Cell>();
+        return Component.IsAlive(cell) ? cell : null;
+    }
+
+    private void CheckTurn()
+    {
+        bool resolving = matchManager.needToCheck || matchManager.needToBoardCheck;
+        float now = GameTime.time;
+        if (!resolving) { turnStart = -1f; return; }
+        if (turnStart < 0f) turnStart = now;
+        if (!turnTooLong && now - turnStart > turnLimitSeconds)
+        {
+            turnTooLong = true;
+            Report($"a turn has been resolving for more than {turnLimitSeconds:0} simulated seconds");
+        }
+    }
+
+    private void Report(string what)
+    {
+        if (breaches.Count < MaxBreaches) breaches.Add((engine.Time.fixedStepCount, what));
+    }
+}

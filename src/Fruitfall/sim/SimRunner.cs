@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Numerics;
+using Fruitfall.Core;
+using Fruitfall.Match3;
+
+namespace Fruitfall.Sim;
+
+/// <summary>
+/// Plays stages with a bot in the real game: the real match-3 scene on its own engine, at the
+/// game's fixed step and frame rates, the bot's swaps fed as pointer drags through the
+/// headless host's input snapshots. Each play has an engine of its own and a seed made from
+/// the run's seed, the stage and the play's index, so the results do not depend on how many
+/// jobs share the work.
+/// </summary>
+public static class SimRunner
+{
+    /// <summary>The longest a play may run in simulated time before it is ended as an error.</summary>
+    public const float MaxPlaySeconds = 1800f;
+    /// <summary>How long the bot waits on a resting board with no accepted swap before it gives up.</summary>
+    public const float NoMoveSeconds = 30f;
+    /// <summary>Frames a drag takes from its press to its release.</summary>
+    public const int DragFrames = 2;
+
+    public static SimReport Run(SimOptions options, StageCatalog catalog, Action<StageStats> stageDone = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var report = new SimReport { level = options.level, seed = options.seed, bot = options.bot, jobs = Math.Max(1, options.jobs) };
+        int plays = Math.Max(0, options.plays);
+        var results = new PlayResult[options.stages.Count, plays];
+        var work = new List<(int stage, int play)>();
+        for (int s = 0; s < options.stages.Count; s++)
+            for (int p = 0; p < plays; p++) work.Add((s, p));
+        var remaining = new int[options.stages.Count];
+        Array.Fill(remaining, plays);
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = report.jobs };
+        var gate = new object();
+        Parallel.ForEach(work, parallel, item =>
+        {
+            var stage = options.stages[item.stage];
+            int seed = PlaySeed(options.seed, stage.path, item.play);
+            var result = Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, seed, options);
+            results[item.stage, item.play] = result;
+            if (Interlocked.Decrement(ref remaining[item.stage]) == 0 && stageDone != null)
+                lock (gate) stageDone(Tally(options, results, item.stage, plays));
+        });
+        for (int s = 0; s < options.stages.Count; s++) report.stages.Add(Tally(options, results, s, plays));
+        report.wallSeconds = clock.Elapsed.TotalSeconds;
+        Engine.ClearCurrent();
+        return report;
+    }
+
+    private static StageStats Tally(SimOptions options, PlayResult[,] results, int s, int plays)
+    {
+        var stats = new StageStats(options.stages[s], options.level);
+        for (int p = 0; p < plays; p++) stats.Add(results[s, p]);
+        return stats;
+    }
+
+    /// <summary>A play's seed from the run's seed, the stage path and the play's index (FNV-1a, the same on every runtime).</summary>
+    public static int PlaySeed(int seed, string stagePath, int play)
+    {
+        uint h = 2166136261;
+        void Mix(int v)
+        {
+            for (int k = 0; k < 4; k++) { h ^= (uint)(v >> (8 * k)) & 0xFF; h *= 16777619; }
+        }
+        Mix(seed);
+        foreach (char c in stagePath) Mix(c);
+        Mix(play);
+        return (int)(h & 0x7FFFFFFF);
+    }
+
+    /// <summary>One play of one stage.</summary>
+    public static PlayResult Play(SimStage stage, Template template, int totalStages, int seed, SimOptions options)
+    {
+        var result = new PlayResult { seed = seed };
+        var play = new SimPlay(stage, template, totalStages, seed, options, result);
+        try { play.Run(); }
+        catch (Exception e)
+        {
+            result.error = true;
+            result.errorText = $"exception: {e.GetType().Name}: {e.Message}";
+            result.breaches.Add(new Breach(stage.path, seed, play.Step, $"exception: {e.GetType().Name}: {e.Message} at {FirstFrame(e)}"));
+        }
+        play.Finish();
+        return result;
+    }
+
+    private static string FirstFrame(Exception e)
+    {
+        var line = e.StackTrace?.Split('\n').FirstOrDefault()?.Trim();
+        return string.IsNullOrEmpty(line) ? "(no stack)" : line;
+    }
+}

@@ -1,0 +1,128 @@
+using Fruitfall.Core;
+using Fruitfall.Match3;
+using Fruitfall.Stages;
+
+namespace Fruitfall.Sim;
+
+/// <summary>
+/// The stages the sim can play, numbered as the game's stage list numbers them, with each
+/// stage file read once: plays on many threads build their stage objects from the same
+/// parsed definition.
+/// </summary>
+public sealed class StageCatalog
+{
+    /// <summary>Folder label of stages tried from a file outside the stage folders.</summary>
+    public const string OutsideFolder = "file";
+
+    private readonly List<StageListData> list;
+    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    private readonly string root;
+
+    public int TotalStages => list.Count;
+
+    private StageCatalog(string root, List<StageListData> list)
+    {
+        this.root = root;
+        this.list = list;
+    }
+
+    /// <summary>Reads the stage list as the game builds it, from the resources under <paramref name="resourceRoot"/>.</summary>
+    public static StageCatalog Open(string resourceRoot)
+    {
+        var previous = Engine.Current;
+        var engine = new Engine(0);
+        engine.Log.enabled = false;
+        engine.Resources = ResourceStore.Open(resourceRoot, engine.Log);
+        StageFile.Register(engine.Resources);
+        StageListLoader.GenerateStageList();
+        var catalog = new StageCatalog(resourceRoot, StageListLoader.stageList);
+        previous?.MakeCurrent();
+        if (previous == null) Engine.ClearCurrent();
+        return catalog;
+    }
+
+    /// <summary>
+    /// The stages of a selection: "all", "tutorial", "easy", "normal" or "hard", in list order,
+    /// each once, numbered as its entry of <paramref name="level"/> (or its first entry).
+    /// </summary>
+    public List<SimStage> Select(string which, int level)
+    {
+        string[] folders = which switch
+        {
+            "all" => DEF.FOLDER_LIST_ALL,
+            "tutorial" => new[] { DEF.FOLDER_TUTORIAL },
+            "easy" => new[] { DEF.FOLDER_MAIN_EASY },
+            "normal" => new[] { DEF.FOLDER_MAIN_NORMAL },
+            "hard" => new[] { DEF.FOLDER_MAIN_HARD },
+            _ => throw new ArgumentException($"unknown stage selection \"{which}\" (all, tutorial, easy, normal, hard)"),
+        };
+        var result = new List<SimStage>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in list)
+        {
+            if (Array.IndexOf(folders, entry.folder) < 0) continue;
+            string path = entry.folder + entry.stageName;
+            if (seen.Add(path)) result.Add(Resolve(path, level));
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// One stage by its stage path ("Stages/Main/0_Easy/007_M3_Orchard") or by a ".json" file
+    /// anywhere on disk. A stage that is not in the list gets the number after the last one.
+    /// </summary>
+    public SimStage Resolve(string pathOrFile, int level)
+    {
+        if (pathOrFile.EndsWith(StageFile.Extension, StringComparison.Ordinal)) return FromFile(pathOrFile);
+        int number = NumberOf(pathOrFile, level);
+        string folder = FolderOf(pathOrFile);
+        string name = pathOrFile[(pathOrFile.LastIndexOf('/') + 1)..];
+        if (!templates.ContainsKey(pathOrFile))
+        {
+            string file = ResourcePath(pathOrFile);
+            if (file == null || !File.Exists(file))
+                throw new FileNotFoundException($"no stage \"{pathOrFile}\" under {root}");
+            templates[pathOrFile] = StageFile.ToTemplate(StageFile.Parse(pathOrFile, File.ReadAllText(file)));
+        }
+        return new SimStage(number, pathOrFile, folder, name);
+    }
+
+    private SimStage FromFile(string file)
+    {
+        string full = Path.GetFullPath(file);
+        string inside = StageCheck.ResourcePathOf(full, root);
+        if (inside.Contains('/')) return Resolve(inside, 0);
+        string name = Path.GetFileNameWithoutExtension(full);
+        // Outside the resource folder: kept in memory under a path of its own, played as a stage after the list.
+        string path = "Sim/" + name;
+        templates[path] = StageFile.ToTemplate(StageFile.Parse(path, File.ReadAllText(full)));
+        return new SimStage(list.Count + 1, path, OutsideFolder, name);
+    }
+
+    private string ResourcePath(string path)
+    {
+        if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path)) return null;
+        return Path.Combine(root, path + StageFile.Extension);
+    }
+
+    private int NumberOf(string path, int level)
+    {
+        int first = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].folder + list[i].stageName != path) continue;
+            if (list[i].level == level) return i + 1;
+            if (first == 0) first = i + 1;
+        }
+        return first != 0 ? first : list.Count + 1;
+    }
+
+    private static string FolderOf(string path)
+    {
+        int slash = path.LastIndexOf('/');
+        return slash < 0 ? "" : path[..(slash + 1)];
+    }
+
+    /// <summary>The template of a resolved stage; safe to build from any thread.</summary>
+    public Template TemplateOf(SimStage stage) => templates[stage.path];
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Fruitfall.Core;
+using Fruitfall.Sim;
+
+namespace Fruitfall.Tests.Sim;
+
+public class SimRunTests
+{
+    private static readonly StageCatalog Catalog = StageCatalog.Open(ResourceStore.DefaultRoot);
+    private static int Jobs => Math.Clamp(Environment.ProcessorCount, 1, 8);
+
+    private static SimReport Run(IEnumerable<SimStage> stages, int plays, int seed = 11, int jobs = 0)
+    {
+        var options = new SimOptions { plays = plays, seed = seed, jobs = jobs > 0 ? jobs : Jobs, bot = BotKind.Greedy };
+        options.stages.AddRange(stages);
+        return SimRunner.Run(options, Catalog);
+    }
+
+    [Fact]
+    public void short_seeded_sim_of_tutorial_and_easy_stages_breaks_no_rule()
+    {
+        var stages = Catalog.Select("tutorial", 0).Concat(Catalog.Select("easy", 0)).ToList();
+        var report = Run(stages, plays: 2);
+        Assert.Equal(26, report.stages.Count);
+        Assert.Equal(52, report.Plays);
+        Assert.Empty(report.Breaches);
+        Assert.Equal(0, report.Errors);
+        // every play really played: moves were made and time went by
+        Assert.All(report.stages, s => Assert.True(s.movesUsed > 0 && s.simulatedSeconds > 0, s.stage.name));
+    }
+
+    [Fact]
+    public void greedy_bot_clears_each_tutorial_stage_in_most_plays()
+    {
+        var report = Run(Catalog.Select("tutorial", 0), plays: 5);
+        Assert.All(report.stages, s => Assert.True(s.wins >= 4, $"{s.stage.name}: {s.wins} of {s.plays}"));
+    }
+
+    [Fact]
+    public void results_depend_on_the_seed_and_not_on_the_number_of_jobs()
+    {
+        var stage = new[] { Catalog.Resolve("Stages/Main/0_Easy/001_M3_SweetStart", 0) };
+        var one = Run(stage, plays: 4, seed: 5, jobs: 1).stages[0];
+        var four = Run(stage, plays: 4, seed: 5, jobs: 4).stages[0];
+        Assert.Equal((one.wins, one.movesUsed, one.fixedSteps, one.specialsMade), (four.wins, four.movesUsed, four.fixedSteps, four.specialsMade));
+        var other = Run(stage, plays: 4, seed: 6, jobs: 4).stages[0];
+        Assert.NotEqual(one.fixedSteps, other.fixedSteps);
+    }
+
+    [Fact]
+    public void stage_file_from_outside_the_game_is_played_after_the_list()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fruitfall-sim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "900_M3_Trial.json");
+            File.WriteAllText(file, File.ReadAllText(Path.Combine(ResourceStore.DefaultRoot, "Stages/Tutorial/001_M3_FirstBite.json")));
+            var stage = Catalog.Resolve(file, 0);
+            Assert.Equal(Catalog.TotalStages + 1, stage.number);
+            Assert.Equal(StageCatalog.OutsideFolder, stage.folder);
+            var report = Run(new[] { stage }, plays: 2);
+            Assert.Equal(2, report.Plays);
+            Assert.Empty(report.Breaches);
+            Assert.True(report.stages[0].movesUsed > 0);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("Stages/Tutorial/001_M3_FirstBite", 0, 1)]
+    // normal stages appear three times in the list; each level has its own number
+    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 0, 27)]
+    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 1, 67)]
+    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 2, 107)]
+    public void stages_are_numbered_as_in_the_stage_list(string path, int level, int number)
+    {
+        Assert.Equal(number, Catalog.Resolve(path, level).number);
+    }
+
+    [Fact]
+    public void stage_paths_that_leave_the_resource_folder_are_refused()
+    {
+        Assert.Throws<FileNotFoundException>(() => Catalog.Resolve("Stages/../../secret", 0));
+    }
+
+    [Fact]
+    public void report_json_holds_each_stage_and_the_totals()
+    {
+        var report = Run(new[] { Catalog.Resolve("Stages/Tutorial/001_M3_FirstBite", 0) }, plays: 2);
+        using var doc = JsonDocument.Parse(report.ToJson());
+        var stage = doc.RootElement.GetProperty("stages")[0];
+        Assert.Equal("001_M3_FirstBite", stage.GetProperty("name").GetString());
+        Assert.Equal(2, stage.GetProperty("plays").GetInt32());
+        Assert.True(stage.GetProperty("intervalLow").GetDouble() <= stage.GetProperty("passRate").GetDouble());
+        Assert.Equal(2, doc.RootElement.GetProperty("totals").GetProperty("plays").GetInt32());
+        Assert.Contains("001_M3_FirstBite", report.ToTable());
+    }
+}
