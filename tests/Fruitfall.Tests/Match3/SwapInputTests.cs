@@ -238,6 +238,37 @@ public class SwapInputTests : IDisposable
         Assert.False(Component.IsAlive(dragged));
     }
 
+    [Fact]
+    public void a_swap_whose_pieces_arrived_before_a_stop_is_judged_on_time()
+    {
+        var (f, g) = Idle();
+        var dragged = f.CellAt(MoveFrom.x, MoveFrom.line);
+        var other = f.CellAt(MoveTo.x, MoveTo.line);
+        g.Press(g.Screen(MoveFrom.x, MoveFrom.line));
+        g.Hold(g.Screen(MoveTo.x, MoveTo.line));
+
+        // Short frames, so there is a moment between the pieces' arrival and the check.
+        Assert.True(RunInShortFrames(f, () => !dragged.isSwaping && !other.isSwaping));
+        Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+
+        // A dialog stops the engine now; the swap check still runs when it is due.
+        f.manager.isRunning = false;
+        Assert.True(RunInShortFrames(f, () => !f.manager.IsInvoking(nameof(MatchManager.CheckSwap))));
+        Assert.False(f.manager.isRunning);
+        Assert.Equal(1, f.rules.moveCount);
+        Assert.True(f.manager.needToCheck);
+
+        f.manager.isRunning = true;
+        Assert.True(f.RunUntilIdle());
+        Assert.False(Component.IsAlive(dragged));
+    }
+
+    private static bool RunInShortFrames(BoardFixture f, Func<bool> done)
+    {
+        for (int i = 0; i < 200 && !done(); i++) f.engine.Frame(0.005f);
+        return done();
+    }
+
     // ---- help items ---------------------------------------------------------------------
 
     private static void Select(BoardFixture f, int item)
