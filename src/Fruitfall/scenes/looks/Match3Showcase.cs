@@ -48,6 +48,8 @@ public sealed class ShowcaseDirector : Component
         parts.gameManager.GameStart();
         if (moment != "Tutorial") parts.operateManager.CloseTutorial();
         yield return Wait.Seconds(0.4f);
+        // Frame numbers let a screenshot be aimed at the moment.
+        engine.Log.Write($"[Showcase] {moment} at frame {engine.Time.frameCount}, {engine.Time.time:0.00} s");
         switch (moment)
         {
             case "Play": MakeSpecials(); break;
