@@ -46,7 +46,8 @@ internal static class ObstaclePainter
     private static void IceSlab(Canvas c, Shape block)
     {
         var b = block.Bounds;
-        c.Fill(block, IceEdge.WithAlpha(0.9f));
+        // Only the rim is firm; a filled block under the slab would hide the frozen fruit.
+        c.Fill(block.Stroke(0.044f), IceEdge.WithAlpha(0.9f), clip: block);
         var inner = block.Inflate(-0.022f);
         c.Fill(inner, Paint.Linear(b.MinX, b.MinY, b.MinX, b.MaxY, IceTop, IceBottom));
         // Bevel: bright along the top and left, fading towards the shaded corner.

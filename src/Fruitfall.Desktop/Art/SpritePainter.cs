@@ -46,6 +46,14 @@ public static class SpritePainter
     {
         if (name == null || !entries.TryGetValue(name, out var e))
         {
+            // Board trays are painted for each board's outline, named by it.
+            if (Match3Sprites.TryPaintTray(name, out var tray))
+            {
+                width = tray.Width;
+                height = tray.Height;
+                rgba = tray.ToRgba8();
+                return true;
+            }
             width = height = 0;
             rgba = null;
             return false;
@@ -160,6 +168,7 @@ public static class SpritePainter
         d["white"] = new Entry(8, 8, UiPainter.White);
         d["bg"] = new Entry(720, 1280, UiPainter.Background, Dither: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
+        Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         return d;
     }
 }

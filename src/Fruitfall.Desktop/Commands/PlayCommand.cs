@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Fruitfall.Desktop.Host;
+using Fruitfall.Stages;
 
 namespace Fruitfall.Desktop.Commands;
 
@@ -36,6 +37,12 @@ public static class PlayCommand
         HelpName = "FILE",
     };
 
+    private static readonly Option<string> PrivacyUrl = new("--privacy-url")
+    {
+        Description = $"Address of the privacy policy page the intro opens (https only; default: ${PrivacyPolicy.EnvironmentVariable}, else {PrivacyPolicy.DefaultAddress})",
+        HelpName = "URL",
+    };
+
     // For trying layouts at other window shapes; not something a player needs.
     private static readonly Option<string> Window = new("--window")
     {
@@ -52,6 +59,11 @@ public static class PlayCommand
         root.Options.Add(Frames);
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
+        root.Options.Add(PrivacyUrl);
+        PrivacyUrl.Validators.Add(r =>
+        {
+            if (!PrivacyPolicy.IsAllowed(r.GetValueOrDefault<string>())) r.AddError("--privacy-url must be an https address.");
+        });
         Frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
@@ -65,7 +77,11 @@ public static class PlayCommand
             if (r.GetValue(Screenshot) != null && r.GetValue(Frames) == null)
                 r.AddError("--screenshot needs --frames N.");
         });
-        root.SetAction(parse => DesktopHost.Run(ToOptions(parse), Console.Error));
+        root.SetAction(parse =>
+        {
+            if (parse.GetValue(PrivacyUrl) is string url) PrivacyPolicy.Configure(url);
+            return DesktopHost.Run(ToOptions(parse), Console.Error);
+        });
     }
 
     private static PlayOptions ToOptions(ParseResult parse)

@@ -119,12 +119,24 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
+    private bool appliedVSync = true;
+
     private void ApplyTargetFrameRate()
     {
+        ApplyVSync();
         int rate = engine.Time.targetFrameRate;
         if (rate == appliedFrameRate) return;
         Raylib.SetTargetFPS(rate);
         appliedFrameRate = rate;
+    }
+
+    private void ApplyVSync()
+    {
+        bool wanted = engine.Time.vSync;
+        if (wanted == appliedVSync) return;
+        if (wanted) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        appliedVSync = wanted;
     }
 
     // Read before the buffers swap, while the back buffer still holds this frame.

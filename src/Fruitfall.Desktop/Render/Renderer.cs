@@ -19,12 +19,14 @@ internal sealed class Renderer : IDisposable
     private readonly WorldDrawer world;
     private readonly UIDrawer ui;
     private readonly ViewTarget target = new();
+    private readonly CursorDrawer cursor;
 
     public Renderer(GameLog log)
     {
         textures = new TextureCache(log);
         world = new WorldDrawer(textures);
         ui = new UIDrawer(textures, text);
+        cursor = new CursorDrawer(textures);
     }
 
     public void Load(GameLog log)
@@ -60,6 +62,7 @@ internal sealed class Renderer : IDisposable
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
             new Rectangle(view.x, view.y, view.width, view.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
+        cursor.Draw(engine, view);
     }
 
     public void Dispose()

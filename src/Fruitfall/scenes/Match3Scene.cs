@@ -85,8 +85,8 @@ public static partial class Match3Scene
         var engineObj = new SceneObject("MatchManager") { position = centre };
         var matchManager = engineObj.AddComponent<MatchManager>();
         matchManager.audioSource = engineObj.AddComponent<AudioSource>();
-        matchManager.clipDrop = new SoundClip("drop", 0.05f);
-        matchManager.clipPop = new SoundClip("pop", 0.08f);
+        matchManager.clipDrop = Looks.Sfx.Drop;
+        matchManager.clipPop = Looks.Sfx.Pop;
         matchManager.cellTemplate = Match3Templates.CellTemplate;
 
         var boardObj = new SceneObject("Board", engineObj);
@@ -98,6 +98,8 @@ public static partial class Match3Scene
         board.tunnelOutPointTemplate = Match3Templates.TunnelOutPointTemplate;
         board.endPointTemplate = Match3Templates.EndPointTemplate;
         matchManager.board = board;
+        // The tray under the squares and the masks that keep pieces inside it, once the squares exist.
+        boardObj.AddComponent<Looks.TrayLook>();
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.matchManager = matchManager;

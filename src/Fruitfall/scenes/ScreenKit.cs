@@ -40,9 +40,8 @@ internal static class ScreenKit
         var obj = new SceneObject("BackgroundMusic") { tag = BackgroundMusic.Tag };
         var source = obj.AddComponent<AudioSource>();
         source.clip = new SoundClip(MusicClip, MusicSeconds);
+        // The tune is mixed quiet when it is made (well under the effects), so it plays at full volume.
         source.loop = true;
-        // The tune sits well under the effects.
-        source.volume = 0.35f;
         var music = obj.AddComponent<BackgroundMusic>();
         music.audioSource = source;
         return music;

@@ -24,7 +24,8 @@ public sealed class GameIntro : Component
 
     protected internal override void Created()
     {
-        // The window host paces frames to the target rate itself; there is no vertical sync to switch off.
+        // The game paces itself at its own low frame rates, so it must not wait for the display.
+        GameTime.vSync = false;
         GameTime.targetFrameRate = DEF.FRAME_RATE_HIGH;
         GameTime.fixedDeltaTime = DEF.FIXED_TIMESTAMP_NORMAL;
         Log.enabled = DEF.isEditorIDE;

@@ -20,11 +20,6 @@ public sealed class StageLoader : Component
     public object bannerView;
     public bool isLoadStart;
     public List<StageListData> stageList;
-    /// <summary>
-    /// How long the loading look stays before the load starts. The load itself takes a frame
-    /// or two, and a screen that only flashes reads as a glitch rather than as a loading screen.
-    /// </summary>
-    public float holdSeconds = 0.35f;
 
     /// <summary>Runs of <see cref="LoadCurrentStage"/> since the program started; never reset.</summary>
     public static int gameCount
@@ -130,7 +125,6 @@ public sealed class StageLoader : Component
     /// <summary>Loads <paramref name="scene"/> in the background and ends when the load is done.</summary>
     public IEnumerator LoadAsyncScene(string scene)
     {
-        if (holdSeconds > 0f) yield return Wait.Seconds(holdSeconds);
         var load = Scenes.LoadAsync(scene);
         while (!load.isDone) yield return null;
     }

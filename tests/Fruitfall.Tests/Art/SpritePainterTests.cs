@@ -150,6 +150,23 @@ public class SpritePainterTests
         Assert.Equal(3, bands);
     }
 
+    [Theory]
+    [InlineData("ice_2")]
+    [InlineData("ice_1")]
+    public void ice_is_firm_at_its_rim_and_lets_the_frozen_fruit_show_through(string name)
+    {
+        // The player has to match the fruit under the ice, so its colour must read through.
+        var ice = Painted.Get(name);
+        int s = ice.Width;
+        double middle = 0;
+        int n = 0;
+        for (int y = s * 3 / 10; y < s * 7 / 10; y++)
+            for (int x = s * 3 / 10; x < s * 7 / 10; x++) { middle += ice.Alpha(x, y); n++; }
+        middle /= n * 255.0;
+        Assert.InRange(middle, 0.3, 0.75);
+        Assert.True(ice.Alpha(s * 5 / 100, s / 2) > 200, $"{name} should have a firm rim");
+    }
+
     [Fact]
     public void the_three_frame_bars_together_frame_the_square_and_leave_the_piece_visible()
     {

@@ -45,4 +45,22 @@ public class SmokeTest : IDisposable
         Assert.NotEqual(bar, picture.At(500, 20));
         Assert.DoesNotContain("[Render] no picture", run.errors);
     }
+
+    [NeedsVirtualDisplayTheory]
+    [InlineData("IntroScene", 30)]
+    [InlineData("HelpScene", 20)]
+    [InlineData("StageScene", 20)]
+    [InlineData("LoadScene", 4)]
+    public void each_screen_around_the_stages_renders(string scene, int frames)
+    {
+        var png = Path.Combine(folder, scene + ".png");
+        var run = RunUnderXvfb("--scene", scene, "--frames", frames.ToString(), "--screenshot", png,
+            "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
+        var picture = PngPicture.Load(png);
+        Assert.Equal((540, 960), (picture.width, picture.height));
+        Assert.True(picture.distinctColours > 50, $"{scene} has only {picture.distinctColours} colours: it looks blank");
+        Assert.DoesNotContain("no picture is painted", run.errors);
+    }
 }

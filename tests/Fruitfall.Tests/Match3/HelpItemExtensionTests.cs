@@ -54,6 +54,19 @@ public class HelpItemExtensionTests
     }
 
     [Fact]
+    public void the_time_extension_fills_the_bar_again_on_its_first_frame()
+    {
+        var rig = Build().Init(TimeStage(9, 2, Colour(0, 9))).StartPlay();
+        rig.RunFor(3.5f);
+        Assert.Equal(0f, rig.keeper.progressSlider.slider.value);
+
+        AskAndEarnExtension(rig);
+        rig.Frame();
+        Assert.Equal(1f, rig.keeper.progressSlider.slider.value);
+        Assert.Equal("0:30", rig.keeper.textMissionLimit.text);
+    }
+
+    [Fact]
     public void declining_the_extension_leaves_the_finished_stage_stopped()
     {
         var rig = Build().Init(MoveStage(9, 1, Colour(0, 3))).StartPlay();

@@ -54,13 +54,18 @@ public class MissionDisplayTests
     }
 
     [Fact]
-    public void the_hud_entry_counts_a_contact_with_anything()
+    public void the_hud_entry_counts_a_contact_with_a_marker_and_ignores_anything_else()
     {
         var rig = Build().Init(MoveStage(9, 20, Colour(0, 3))).StartPlay();
         rig.Move();
         var entry = rig.keeper.mItemList[0];
+        // Rays, blasts and walls share world space with the HUD; only a marker carries a hit.
         var other = new SceneObject("anything").AddComponent<BoxCollider>();
         entry.OnTriggerBegin(other);
+        Assert.Equal(0, entry.cur_match_count);
+        var marker = new SceneObject("marker");
+        marker.AddComponent<ItemPointHit>();
+        entry.OnTriggerBegin(marker.AddComponent<BoxCollider>());
         Assert.Equal(1, entry.cur_match_count);
         Assert.Equal("MissionItem", entry.tag);
         Assert.True(entry.GetComponent<BoxCollider>().isTrigger);

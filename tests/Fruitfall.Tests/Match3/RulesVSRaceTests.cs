@@ -14,6 +14,10 @@ public class RulesVSRaceTests
     [InlineData(3f, 3f, 8f, 0.5f)]
     [InlineData(0f, 8f, 8f, 0f)]
     [InlineData(12f, 2f, 8f, 1.125f)]
+    // a race without a target: any lead decides it, and a tie stays balanced instead of unreadable
+    [InlineData(2f, 1f, 0f, 1f)]
+    [InlineData(1f, 2f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 0.5f)]
     public void the_balance_is_half_at_a_tie_and_moves_by_half_the_lead_over_the_target(float p, float e, float t, float v)
     {
         Assert.Equal(v, OperateManager.VSBalance(p, e, t), 5);

@@ -26,6 +26,15 @@ public class IntroTests
     }
 
     [Fact]
+    public void the_intro_sets_the_fast_frame_rate_and_fixed_step_and_switches_vertical_sync_off()
+    {
+        var rig = Intro();
+        Assert.Equal(DEF.FRAME_RATE_HIGH, rig.engine.Time.targetFrameRate);
+        Assert.Equal(DEF.FIXED_TIMESTAMP_NORMAL, rig.engine.Time.fixedDeltaTime);
+        Assert.False(rig.engine.Time.vSync);
+    }
+
+    [Fact]
     public void a_later_run_leaves_sound_and_help_items_alone()
     {
         var rig = Intro(e =>

@@ -13,21 +13,23 @@ internal sealed class ScreenRig
     public readonly Core.Engine engine;
     public readonly HeadlessHost host;
 
-    public ScreenRig(int seed = 5)
+    /// <param name="shippedStages">Read the stage files the game ships instead of starting with none.</param>
+    public ScreenRig(int seed = 5, bool shippedStages = false)
     {
         engine = new Core.Engine(seed);
+        if (shippedStages) engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         StageFile.Register(engine.Resources);
         GameSetup.RegisterScenes(engine.Scenes);
         host = new HeadlessHost(engine);
     }
 
     /// <summary>Adds <paramref name="count"/> simple match-3 stages to <paramref name="folder"/> (ordinal names, so in order).</summary>
-    public ScreenRig WithStages(string folder, int count, string prefix = "M3")
+    public ScreenRig WithStages(string folder, int count, string prefix = "M3", string json = StageJson.Simple)
     {
         for (int i = 1; i <= count; i++)
         {
             string path = $"{folder}{i:000}_{prefix}_Stage{i}";
-            engine.Resources.Add(path, StageFile.ToTemplate(StageFile.Parse(path, StageJson.Simple)));
+            engine.Resources.Add(path, StageFile.ToTemplate(StageFile.Parse(path, json)));
         }
         return this;
     }
@@ -86,6 +88,18 @@ internal static class StageJson
       "missionType": "Move",
       "moveLimit": 10,
       "items": [ {"type": "Color_Random", "target": 3} ],
+      "board": [ ".....", "#####", "#####", "#####", "#####", "#####" ],
+      "point": [ "sssss", ".....", ".....", ".....", ".....", "....." ]
+    }
+    """;
+
+    /// <summary>The same board with a single move and a goal no single move can reach: lost after one swap.</summary>
+    public const string OneMoveToLose = """
+    {
+      "numberOfColor": 3,
+      "missionType": "Move",
+      "moveLimit": 1,
+      "items": [ {"type": "Color_Random", "target": 60} ],
       "board": [ ".....", "#####", "#####", "#####", "#####", "#####" ],
       "point": [ "sssss", ".....", ".....", ".....", ".....", "....." ]
     }

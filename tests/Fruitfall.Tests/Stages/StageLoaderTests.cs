@@ -34,6 +34,22 @@ public class StageLoaderTests
         Assert.Equal(0, engine.Prefs.GetInt(DEF.PREF_CUR_STAGE_LEVEL, -1));
     }
 
+    [Fact]
+    public void the_load_starts_on_the_first_frame_and_the_scene_follows_as_soon_as_it_is_ready()
+    {
+        var engine = LoadingEngine("001_M3_First");
+        engine.Scenes.LoadNow("LoadScene");
+
+        int frames = 0;
+        while (engine.Scenes.current == "LoadScene" && frames < 30)
+        {
+            engine.Frame(engine.Time.NominalFrameSeconds);
+            frames++;
+        }
+        Assert.Equal("Match3Scene", engine.Scenes.current);
+        Assert.True(frames <= 3, $"the loading screen held for {frames} frames");
+    }
+
     [Theory]
     [InlineData("001_M3_Plain", "Match3Scene")]
     [InlineData("001_VS_M3_Race", "VSMatch3Scene")]

@@ -11,6 +11,7 @@ public static class GameTime
     public static float fixedDeltaTime { get => Engine.Current.Time.fixedDeltaTime; set => Engine.Current.Time.fixedDeltaTime = value; }
     public static int targetFrameRate { get => Engine.Current.Time.targetFrameRate; set => Engine.Current.Time.targetFrameRate = value; }
     public static int frameCount => Engine.Current.Time.frameCount;
+    public static bool vSync { get => Engine.Current.Time.vSync; set => Engine.Current.Time.vSync = value; }
 }
 
 public static class Rand

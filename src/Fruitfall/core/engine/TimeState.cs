@@ -31,6 +31,9 @@ public sealed class TimeState
         set => targetRate = value > 0 ? value : 60;
     }
 
+    /// <summary>Whether the window waits for the display's refresh; the host applies changes.</summary>
+    public bool vSync { get; set; } = true;
+
     /// <summary>The length of one frame at the target rate: what the headless host feeds.</summary>
     public float NominalFrameSeconds => 1f / targetRate;
 

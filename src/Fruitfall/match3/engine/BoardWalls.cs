@@ -5,13 +5,15 @@ namespace Fruitfall.Match3;
 
 /// <summary>
 /// Four static boxes tagged "Wall" around the board's squares. Rays end when they touch one, so
-/// the walls stand one square clear of the outermost squares: a ray has passed every piece of its
-/// line, spawn points included, before it reaches a wall.
+/// the walls stand half a square clear of the outermost squares' edges: a ray has crossed every
+/// piece of its line before it reaches a wall, and vanishes soon after leaving the board. The
+/// walls meet effects only; pieces entering from spawn points and the goal entries of the HUD,
+/// which lie beside the board, never touch them.
 /// </summary>
 public static class BoardWalls
 {
     /// <summary>Free space between the outermost square centres and a wall's inner face.</summary>
-    public const float MARGIN = 1.5f;
+    public const float MARGIN = 1f;
     /// <summary>Thick enough that a ray's step of one frame cannot pass through.</summary>
     public const float THICKNESS = 2f;
 
@@ -19,6 +21,7 @@ public static class BoardWalls
     {
         var walls = new List<SceneObject>();
         if (grids == null || grids.Count == 0) return walls;
+        MeetEffectsOnly(grids[0].engine.Physics);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var g in grids)
         {
@@ -37,6 +40,14 @@ public static class BoardWalls
         walls.Add(Wall(parent, new Vector3(midX, inBottom - THICKNESS * 0.5f, z), new Vector2(spanX, THICKNESS)));
         walls.Add(Wall(parent, new Vector3(midX, inTop + THICKNESS * 0.5f, z), new Vector2(spanX, THICKNESS)));
         return walls;
+    }
+
+    private static void MeetEffectsOnly(PhysicsWorld physics)
+    {
+        int wall = PhysicsWorld.NameToLayer("Wall");
+        int effect = PhysicsWorld.NameToLayer("Effect");
+        for (int layer = 0; layer < PhysicsWorld.LayerCount; layer++)
+            physics.SetLayerCollision(wall, layer, layer == effect);
     }
 
     private static SceneObject Wall(SceneObject parent, Vector3 worldPos, Vector2 size)

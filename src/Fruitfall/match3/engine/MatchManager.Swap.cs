@@ -39,6 +39,7 @@ public partial class MatchManager
         if (fromGrid == null || toGrid == null || fromGrid.contactList == null || !fromGrid.contactList.Contains(toGrid)) return false;
         if (!IsAlive(fromGrid.cell) || !IsAlive(toGrid.cell)) return false;
         allowUser = false;
+        swapMoving = (fromGrid.cell, toGrid.cell);
         fromGrid.cell.moveTo(toGrid);
         toGrid.cell.moveTo(fromGrid);
         Invoke(nameof(CheckSwap), DEF.DELAY_SWAP_CHECK);
@@ -49,9 +50,11 @@ public partial class MatchManager
     public void CheckSwap()
     {
         if (fromGrid == null || toGrid == null || board == null) return;
-        if (!isRunning)
+        if (SwapStillMoving())
         {
-            // Stopped pieces are frozen half-way; judge the swap once they can arrive.
+            // A stop (a dialog) froze the pieces half-way: judge the swap once they have arrived,
+            // or the squares would be read with neither piece on them. Pieces that arrived
+            // before the stop are judged on time, stopped or not.
             Invoke(nameof(CheckSwap), DEF.DELAY_SWAP_CHECK);
             return;
         }
@@ -73,6 +76,15 @@ public partial class MatchManager
             AcceptSwap();
         else
             UndoSwap();
+    }
+
+    // The two pieces of the swap under way, while they travel.
+    private (Cell a, Cell b) swapMoving;
+
+    private bool SwapStillMoving()
+    {
+        var (a, b) = swapMoving;
+        return (IsAlive(a) && a.isSwaping) || (IsAlive(b) && b.isSwaping);
     }
 
     // The codes are powers of ten, so their sum names the pair; true when the pair combines.
@@ -148,6 +160,7 @@ public partial class MatchManager
         GameTime.targetFrameRate = DEF.FRAME_RATE_NORMAL;
         settleCount = 0;
         fromGrid = toGrid = null;
+        swapMoving = default;
     }
 
     private void UndoSwap()
@@ -156,6 +169,7 @@ public partial class MatchManager
         toGrid.cell.moveTo(fromGrid);
         Invoke(nameof(CheckForRestore), DEF.DELAY_SWAP_CHECK);
         fromGrid = toGrid = null;
+        swapMoving = default;
     }
 
     public void CheckForRestore()

@@ -41,7 +41,12 @@ public class MissionItem : Component
         textTargetMatchCount?.gameObject.SetActive(false);
     }
 
-    protected internal override void OnTriggerBegin(Collider other) => HitArrived();
+    // Only a flying marker carries a hit: rays, blasts and pieces that stray into the entry's
+    // area in world space must not count for the goal.
+    protected internal override void OnTriggerBegin(Collider other)
+    {
+        if (other != null && other.GetComponent<ItemPointHit>() != null) HitArrived();
+    }
 
     /// <summary>One marker arrived. Goals stop at their target; VS scores have no cap.</summary>
     public void HitArrived()

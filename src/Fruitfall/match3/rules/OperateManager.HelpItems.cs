@@ -138,10 +138,9 @@ public partial class OperateManager
         if (missionType == DEF.MISSION_TYPE_TIME)
         {
             missionLimit = EXTEND_SECONDS;
+            // The second handled last stays: the first frame of the fresh clock is second 0,
+            // which differs from it, so that tick shows the full 30 seconds on the bar too.
             playTime = 0f;
-            // The second counter restarts with the clock; otherwise the tick of the second that
-            // ended the stage before would be skipped in the fresh countdown.
-            playTimeInt = 0;
             UpdateTime(textMissionLimit, missionLimit);
         }
         else if (missionType == DEF.MISSION_TYPE_MOVE)

@@ -1,0 +1,181 @@
+using Fruitfall.Core;
+using Fruitfall.Match3;
+using Fruitfall.Stages;
+
+namespace Fruitfall.Tests.Stages;
+
+/// <summary>The road of a stage, walked headlessly with the mouse through the real scenes.</summary>
+public class StageRoadTests
+{
+    private static ScreenRig Game() => new ScreenRig(seed: 11).WithStages(DEF.FOLDER_MAIN_EASY, 3);
+
+    private static bool Shown(ScreenRig rig, string name)
+    {
+        var obj = rig.engine.FindByName(name);
+        return obj != null && obj.activeInHierarchy;
+    }
+
+    /// <summary>Clicks through the opening dialog and any tutorial panel until the board takes moves.</summary>
+    private static void StartStage(ScreenRig rig, WalkPlayer player)
+    {
+        Assert.True(rig.host.RunUntil(() => Shown(rig, "ButtonStart"), 10f), "the opening dialog never offered its start button");
+        rig.Click("ButtonStart");
+        for (int i = 0; i < 3 && !player.WaitForRest(() => Shown(rig, "ButtonTutorialClose"), 10f); i++) { }
+        if (Shown(rig, "ButtonTutorialClose")) rig.Click("ButtonTutorialClose");
+        Assert.True(player.WaitForRest(() => false), "the board never came to rest after the start");
+    }
+
+    private static bool ResultShown(ScreenRig rig)
+    {
+        var result = rig.engine.Find<DialogResult>();
+        return result != null && SceneObject.IsAlive(result.canvasResult) && result.canvasResult.activeInHierarchy;
+    }
+
+    [Fact]
+    public void a_new_player_goes_from_the_intro_through_a_cleared_stage_to_the_next_one()
+    {
+        var rig = Game().Open("IntroScene");
+        var player = new WalkPlayer(rig);
+
+        rig.Click("ButtonStart");
+        Assert.Equal("LoadScene", rig.scene);
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        Assert.Equal("Stages/Main/0_Easy/001_M3_Stage1", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+        Assert.Equal(1, StageLoader.gameCount);
+
+        StartStage(rig, player);
+        for (int move = 0; move < 10 && !ResultShown(rig); move++)
+        {
+            Assert.True(player.PlayOne(), "no swap makes a line");
+            player.WaitForRest(() => ResultShown(rig));
+        }
+        Assert.True(rig.host.RunUntil(() => ResultShown(rig) && Shown(rig, "ButtonNext"), 10f), "the stage was not cleared");
+        Assert.Equal(1, rig.engine.Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0));
+        Assert.Equal(2, rig.engine.Prefs.GetInt(DEF.PREF_CUR_STAGE, 0));
+
+        rig.Click("ButtonNext");
+        Assert.Equal("LoadScene", rig.scene);
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        rig.host.Step();
+
+        Assert.Equal("Stages/Main/0_Easy/002_M3_Stage2", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+        Assert.Equal(2, StageLoader.gameCount);
+        Assert.Equal(2, rig.engine.Find<Match3GameManager>().curStage);
+    }
+
+    [Fact]
+    public void leaving_a_stage_by_the_options_leads_to_the_stage_selection_where_an_opened_stage_starts()
+    {
+        var rig = Game();
+        rig.engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, 3);
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        var player = new WalkPlayer(rig);
+        StartStage(rig, player);
+
+        rig.Click("ButtonOption");
+        rig.Click("ButtonStages");
+        rig.host.Step();
+        Assert.Equal("StageScene", rig.scene);
+        rig.Click(rig.engine.Find<StageManager>().stagePanel.GetChild(2));
+
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        Assert.Equal("Stages/Main/0_Easy/003_M3_Stage3", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+    }
+
+    [Fact]
+    public void retry_after_a_lost_stage_goes_through_the_loading_screen_to_the_same_stage()
+    {
+        var rig = new ScreenRig(seed: 4).WithStages(DEF.FOLDER_MAIN_EASY, 2, json: StageJson.OneMoveToLose);
+        rig.engine.Prefs.SetInt(DEF.PREF_CUR_STAGE, 2);
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        var player = new WalkPlayer(rig);
+        StartStage(rig, player);
+
+        Assert.True(player.PlayOne(), "no swap makes a line");
+        Assert.True(rig.host.RunUntil(() => ResultShown(rig) && Shown(rig, "ButtonRestart"), 20f), "the lost stage showed no retry");
+        Assert.False(rig.engine.Prefs.HasKey(DEF.PREF_CLEAR_STAGE));
+        rig.Click("ButtonRestart");
+
+        Assert.Equal("LoadScene", rig.scene);
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        rig.host.Step();
+        Assert.Equal(2, rig.engine.Find<Match3GameManager>().curStage);
+        Assert.Equal(2, StageLoader.gameCount);
+    }
+}
+
+/// <summary>The whole first session of a new player on the stages the game ships, with the mouse only.</summary>
+public class FirstSessionTests
+{
+    private static bool Shown(ScreenRig rig, string name)
+    {
+        var obj = rig.engine.FindByName(name);
+        return obj != null && obj.activeInHierarchy;
+    }
+
+    private static bool ResultShown(ScreenRig rig)
+    {
+        var result = rig.engine.Find<DialogResult>();
+        return result != null && SceneObject.IsAlive(result.canvasResult) && result.canvasResult.activeInHierarchy;
+    }
+
+    private static void StartStage(ScreenRig rig, WalkPlayer player)
+    {
+        rig.host.Step();
+        Assert.True(rig.host.RunUntil(() => Shown(rig, "ButtonStart"), 10f), "the opening dialog never offered its start button");
+        rig.Click("ButtonStart");
+        player.WaitForRest(() => Shown(rig, "ButtonTutorialClose"), 10f);
+        if (Shown(rig, "ButtonTutorialClose")) rig.Click("ButtonTutorialClose");
+        Assert.True(player.WaitForRest(() => false), "the board never came to rest after the start");
+    }
+
+    private static void PlayUntilResult(ScreenRig rig, WalkPlayer player)
+    {
+        for (int move = 0; move < 40 && !ResultShown(rig); move++)
+        {
+            Assert.True(player.PlayOne(), "no swap makes a line");
+            player.WaitForRest(() => ResultShown(rig));
+        }
+        Assert.True(rig.host.RunUntil(() => ResultShown(rig), 10f), "no result after 40 moves");
+    }
+
+    [Fact]
+    public void help_then_the_first_stage_cleared_the_second_started_then_back_to_an_opened_stage()
+    {
+        var rig = new ScreenRig(seed: 21, shippedStages: true).Open("IntroScene");
+        var player = new WalkPlayer(rig);
+        int total = StageListLoader.stageList.Count;
+        Assert.True(total > 6, $"the game ships only {total} stages");
+
+        rig.Click("ButtonHelp");
+        for (int page = 0; page < 6; page++) rig.Click("ButtonNext");
+        rig.Click("ButtonBack");
+        Assert.Equal("IntroScene", rig.scene);
+
+        rig.Click("ButtonStart");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, player);
+        PlayUntilResult(rig, player);
+        Assert.True(rig.host.RunUntil(() => Shown(rig, "ButtonNext"), 10f), "the first stage was not cleared");
+        rig.Click("ButtonNext");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, player);
+        Assert.Equal(2, rig.engine.Find<Match3GameManager>().curStage);
+        Assert.Equal(StageListLoader.stageList[1].path, rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+
+        rig.Click("ButtonOption");
+        rig.Click("ButtonStages");
+        rig.host.Step();
+        Assert.Equal("StageScene", rig.scene);
+        var first = rig.engine.Find<StageManager>().stagePanel.GetChild(0);
+        Assert.True(first.GetChild(StageManager.ChildCleared).activeSelf);
+        rig.Click(first);
+
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        rig.host.Step();
+        Assert.Equal(1, rig.engine.Find<Match3GameManager>().curStage);
+        Assert.Equal(3, StageLoader.gameCount);
+    }
+}
