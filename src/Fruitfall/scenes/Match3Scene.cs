@@ -99,7 +99,9 @@ public static partial class Match3Scene
         board.endPointTemplate = Match3Templates.EndPointTemplate;
         matchManager.board = board;
         // The tray under the squares and the masks that keep pieces inside it, once the squares exist.
-        boardObj.AddComponent<Looks.TrayLook>();
+        var tray = boardObj.AddComponent<Looks.TrayLook>();
+        tray.centreRoot = engineObj;
+        tray.centreOnScreen = L.BoardCentre;
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.matchManager = matchManager;

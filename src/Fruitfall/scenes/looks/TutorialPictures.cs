@@ -11,6 +11,8 @@ namespace Fruitfall.Looks;
 public static class TutorialPictures
 {
     public const float Width = 460f, Height = 150f, TileSize = 78f;
+    /// <summary>The pictures are drawn on a 460 × 150 sketch and shown this much larger.</summary>
+    public const float Zoom = 1.15f;
 
     /// <summary>A match beside a crate breaks it open: three apples under a crate, then the crate split.</summary>
     public static UIRect Box(UIParent parent, UIPlace place)
@@ -55,11 +57,12 @@ public static class TutorialPictures
     public static UIRect Cookie(UIParent parent, UIPlace place)
     {
         var strip = Strip(parent, place, "PictureCookie");
-        var square = UI.Image(strip, UIPlace.Rect(70f, 0f, TileSize, TileSize * 1.9f), new Sprite("white"), Color.Hex(0xFFF4E0), name: "Column");
+        const float small = 62f;
+        var square = UI.Image(strip, UIPlace.Rect(80f * Zoom, 2f * Zoom, small * Zoom, small * 2f * Zoom), new Sprite("white"), Color.Hex(0xFFF4E0), name: "Column");
         square.sliced = false;
-        Tile(strip, "cookie", 70f, 0f);
-        Tile(strip, "fruit_0", 70f, TileSize * 0.95f);
-        Tile(strip, "chevron", 70f + TileSize * 0.2f, TileSize * 1.9f, TileSize * 0.6f);
+        Tile(strip, "cookie", 80f, 2f, small);
+        Tile(strip, "fruit_0", 80f, 2f + small, small);
+        Tile(strip, "chevron", 80f + small * 0.2f, 4f + small * 2f, small * 0.6f);
         Arrow(strip);
         Tile(strip, "cookie", 320f, 36f);
         Sparkle(strip, 392f, 24f);
@@ -73,10 +76,10 @@ public static class TutorialPictures
         var strip = Strip(parent, place, "PictureVS");
         Tile(strip, "fruit_0", 0f, 36f);
         Tile(strip, "fruit_3", Width - TileSize, 36f);
-        var bar = UI.Image(strip, UIPlace.Rect(TileSize + 14f, 64f, Width - 2f * TileSize - 28f, 24f), new Sprite("vs_bar"), name: "Balance");
+        var bar = UI.Image(strip, UIPlace.Rect((TileSize + 14f) * Zoom, 64f * Zoom, (Width - 2f * TileSize - 28f) * Zoom, 24f * Zoom), new Sprite("vs_bar"), Palette.Fruit(3), name: "Balance");
         bar.sliced = true;
         var mine = UI.Image(bar, new UIPlace(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0.62f, 1f), new System.Numerics.Vector2(0f, 0.5f),
-            System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero), new Sprite("bar_fill_low"), Color.Hex(0x7FB0FF), name: "Yours");
+            System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero), new Sprite("bar_fill_white"), Palette.Fruit(0), name: "Yours");
         mine.sliced = true;
         Tile(strip, "vs_figure", TileSize + 14f + (Width - 2f * TileSize - 28f) * 0.62f - TileSize * 0.45f, 14f, TileSize * 0.9f);
         return strip;
@@ -85,7 +88,7 @@ public static class TutorialPictures
     private static UIRect Strip(UIParent parent, UIPlace place, string name)
     {
         var strip = UI.Rect(parent, place, name);
-        var inner = UI.Rect(strip, UIPlace.Center(Width, Height), "Picture");
+        var inner = UI.Rect(strip, UIPlace.Center(Width * Zoom, Height * Zoom), "Picture");
         return inner;
     }
 
@@ -96,7 +99,7 @@ public static class TutorialPictures
 
     private static UIImage Tile(UIRect strip, string sprite, float x, float y, float size = TileSize)
     {
-        var img = UI.Image(strip, UIPlace.Rect(x, y, size, size), new Sprite(sprite), name: sprite);
+        var img = UI.Image(strip, UIPlace.Rect(x * Zoom, y * Zoom, size * Zoom, size * Zoom), new Sprite(sprite), name: sprite);
         img.preserveAspect = true;
         return img;
     }
