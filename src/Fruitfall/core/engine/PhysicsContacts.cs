@@ -153,8 +153,12 @@ public sealed partial class PhysicsWorld
         foreach (var comp in receivers)
         {
             if (comp.removed) continue;
-            if (trigger) comp.OnTriggerBegin(other);
-            else comp.OnCollisionBegin(other);
+            try
+            {
+                if (trigger) comp.OnTriggerBegin(other);
+                else comp.OnCollisionBegin(other);
+            }
+            catch (Exception e) when (!engine.rethrowFaults) { engine.Fault(e, comp, trigger ? "OnTriggerBegin" : "OnCollisionBegin"); }
         }
         receivers.Clear();
     }

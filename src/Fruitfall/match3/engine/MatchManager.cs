@@ -115,7 +115,8 @@ public partial class MatchManager : Component
 
     protected internal override void FixedUpdate()
     {
-        if (!isRunning) return;
+        // A stage that failed to load leaves no board: there is nothing to run.
+        if (!isRunning || board == null || board.boardGridList == null) return;
         allowUser = true;
 
         if ((int)(GameTime.time - hintTimer) == DEF.HINT_TIMER)
