@@ -133,7 +133,7 @@ public static class Match3Sprites
         {
             float t = Math.Clamp((p.X - head) / length, 0f, 1f);
             float y = MathF.Abs(p.Y - 0.5f);
-            float half = core ? 0.075f * (1f - 0.75f * t) + 0.01f : 0.33f * (1f - 0.55f * t) + 0.04f;
+            float half = core ? 0.085f * (1f - 0.7f * t) + 0.012f : 0.36f * (1f - 0.5f * t) + 0.05f;
             float across = core ? 1f - Noise.SmoothStep(half * 0.6f, half, y) : MathF.Exp(-MathF.Pow(y / half, 2f) * 2.4f);
             float along = MathF.Pow(1f - t, core ? 1.8f : 1.3f);
             // The head: a round bright end.
@@ -141,7 +141,7 @@ public static class Match3Sprites
             float headR = core ? 0.16f : 0.42f;
             float h = core ? 1f - Noise.SmoothStep(headR * 0.5f, headR, dh) : MathF.Exp(-MathF.Pow(dh / headR, 2f) * 2.5f);
             float a = MathF.Max(across * along * (p.X < head ? 0f : 1f), h);
-            return Rgba.White.WithAlpha(Math.Clamp(a * (core ? 1f : 1.15f), 0f, 1f) * (1f - Noise.SmoothStep(0.44f, 0.5f, y)));
+            return Rgba.White.WithAlpha(Math.Clamp(a * (core ? 1f : 1.5f), 0f, 1f) * (1f - Noise.SmoothStep(0.44f, 0.5f, y)));
         }));
         return c;
     }

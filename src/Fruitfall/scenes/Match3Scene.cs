@@ -75,6 +75,8 @@ public static partial class Match3Scene
         var r = bg.AddComponent<SpriteRenderer>();
         r.sprite = new Sprite("bg", width, height);
         r.sortingLayer = SortingLayers.Background;
+        // A stage opened straight from the command line has no music player from the screens before it.
+        ScreenKit.MusicPlayer();
     }
 
     // The engine and the board share the board's place on screen; pieces, squares and the
@@ -102,6 +104,9 @@ public static partial class Match3Scene
         var tray = boardObj.AddComponent<Looks.TrayLook>();
         tray.centreRoot = engineObj;
         tray.centreOnScreen = L.BoardCentre;
+        var cue = boardObj.AddComponent<Looks.BoardStartCue>();
+        cue.matchManager = matchManager;
+        cue.tray = tray;
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.matchManager = matchManager;

@@ -14,7 +14,7 @@ namespace Fruitfall.Looks;
 public static class Match3Showcase
 {
     public const string Prefix = "LookShowcase";
-    public static readonly string[] Moments = { "Play", "Combo", "Clear", "Fail", "Options", "Tutorial", "Hint" };
+    public static readonly string[] Moments = { "Play", "Combo", "Clear", "Fail", "Options", "Tutorial", "Hint", "Item" };
 
     public static void Register(SceneRegistry scenes)
     {
@@ -58,6 +58,7 @@ public sealed class ShowcaseDirector : Component
             case "Fail": Finish(cleared: false); break;
             case "Options": parts.gameManager.ShowOptionSetting(); break;
             case "Hint": parts.matchManager.ShowMatchHint(); break;
+            case "Item": parts.operateManager.ItemClicked(DEF.HELP_ITEM_BOMB); break;
         }
     }
 
