@@ -60,10 +60,12 @@ public static class Match3Sprites
         add("hud_badge_time", 128, 128, () => Badge(Rgba.Hex("#F0A640"), ClockGlyph()));
         add("hud_badge_stage", 128, 128, () => Badge(Rgba.Hex("#E0612B"), Sdf.Star(0.5f, 0.53f, 5, 0.26f, 0.12f).Inflate(0.02f)));
         add("goal_card", CardSize, CardSize, GoalCard, CardInset, 8);
+        add("inset_box", CardSize, CardSize, InsetBox, CardInset);
         add("bar_fill_low", BarWidth, BarHeight, () => Bar(Rgba.Hex("#FF7A6B"), Rgba.Hex("#D9423A")), BarInset);
         add("bar_fill_mid", BarWidth, BarHeight, () => Bar(Rgba.Hex("#FFD25A"), Rgba.Hex("#F0862A")), BarInset);
         add("bar_fill_high", BarWidth, BarHeight, () => Bar(Rgba.Hex("#8EE07A"), Rgba.Hex("#3E9A3C")), BarInset);
         add("bar_track", BarWidth, BarHeight, BarTrack, BarInset);
+        add("bar_fill_white", BarWidth, BarHeight, () => Bar(Rgba.White, Rgba.Hex("#C8C8D0")), BarInset);
         add("item_slot", 160, 160, ItemSlot, 56, 10);
         add("count_badge", 96, 96, CountBadge);
         add("icon_reward", 128, 128, RewardBadge);
@@ -131,7 +133,7 @@ public static class Match3Sprites
         {
             float t = Math.Clamp((p.X - head) / length, 0f, 1f);
             float y = MathF.Abs(p.Y - 0.5f);
-            float half = core ? 0.075f * (1f - 0.75f * t) + 0.01f : 0.33f * (1f - 0.55f * t) + 0.04f;
+            float half = core ? 0.085f * (1f - 0.7f * t) + 0.012f : 0.36f * (1f - 0.5f * t) + 0.05f;
             float across = core ? 1f - Noise.SmoothStep(half * 0.6f, half, y) : MathF.Exp(-MathF.Pow(y / half, 2f) * 2.4f);
             float along = MathF.Pow(1f - t, core ? 1.8f : 1.3f);
             // The head: a round bright end.
@@ -139,7 +141,7 @@ public static class Match3Sprites
             float headR = core ? 0.16f : 0.42f;
             float h = core ? 1f - Noise.SmoothStep(headR * 0.5f, headR, dh) : MathF.Exp(-MathF.Pow(dh / headR, 2f) * 2.5f);
             float a = MathF.Max(across * along * (p.X < head ? 0f : 1f), h);
-            return Rgba.White.WithAlpha(Math.Clamp(a * (core ? 1f : 1.15f), 0f, 1f) * (1f - Noise.SmoothStep(0.44f, 0.5f, y)));
+            return Rgba.White.WithAlpha(Math.Clamp(a * (core ? 1f : 1.5f), 0f, 1f) * (1f - Noise.SmoothStep(0.44f, 0.5f, y)));
         }));
         return c;
     }
@@ -298,6 +300,19 @@ public static class Match3Sprites
         return c;
     }
 
+    /// <summary>A sunken tan box on a dialog, holding its rows of figures.</summary>
+    private static Canvas InsetBox()
+    {
+        var c = new Canvas(CardSize, CardSize, 1f);
+        var body = Sdf.RoundRect(2, 2, CardSize - 2, CardSize - 2, 26f);
+        c.Fill(body, Rgba.Hex("#E9CFA8"));
+        var floor = body.Inflate(-2f);
+        c.Fill(floor, Rgba.Hex("#F6E6CC"));
+        c.Fill(floor.Move(0, 6).Invert(), Rgba.Hex("#C9A070", 0.45f), 8f, clip: floor);
+        c.Fill(body.Stroke(1.5f), Rgba.White.WithAlpha(0.7f), clip: Sdf.HalfPlane(0, CardSize * 0.5f, 0, -1));
+        return c;
+    }
+
     /// <summary>A bar's fill: a glossy pill from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     private static Canvas Bar(Rgba top, Rgba bottom)
     {
@@ -322,15 +337,16 @@ public static class Match3Sprites
         return c;
     }
 
-    /// <summary>The VS balance: the player's blue on the left meeting the rival's red on the right.</summary>
+    /// <summary>The VS balance's groove, in grey for the rival's colour to tint.</summary>
     private static Canvas VSBar()
     {
         var c = new Canvas(BarWidth, BarHeight, 1f);
         var pill = Sdf.RoundRect(1, 1, BarWidth - 1, BarHeight - 1, BarHeight * 0.5f - 1);
         c.Fill(pill, Rgba.Hex("#1A0F2E"));
         var inner = pill.Inflate(-3f);
-        c.Fill(inner, Paint.Linear(0, 1, 0, BarHeight - 1, Rgba.Hex("#FF7A6B"), Rgba.Hex("#C93A3A")));
-        c.Fill(Sdf.RoundRect(12, 7, BarWidth - 12, 19, 6), Rgba.White.WithAlpha(0.4f), 3f, clip: inner);
+        // Pale, so the rival's colour tints it; a darker floor keeps it behind the player's fill.
+        c.Fill(inner, Paint.Linear(0, 1, 0, BarHeight - 1, Rgba.Hex("#B8B8C4"), Rgba.Hex("#7A7A88")));
+        c.Fill(inner.Move(0, 5).Invert(), Rgba.Black.WithAlpha(0.35f), 7f, clip: inner);
         return c;
     }
 

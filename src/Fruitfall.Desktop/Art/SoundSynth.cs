@@ -17,6 +17,8 @@ public static class SoundSynth
         ["tick"] = Tick, ["item"] = Item, ["star"] = Star,
     };
 
+    static SoundSynth() => Match3Sounds.Register(effects);
+
     private static readonly double[] BellRatios = { 1, 2.76, 5.4, 8.93 };
     private static readonly double[] BellLevels = { 1, 0.35, 0.15, 0.06 };
     private static readonly double[] BellDecays = { 1, 0.55, 0.3, 0.18 };

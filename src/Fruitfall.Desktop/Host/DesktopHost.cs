@@ -42,6 +42,8 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.NoDisplay;
         }
         var engine = GameSetup.Create(options.seed, options.dataDir, line => errors.WriteLine(line));
+        // In the window a faulty object is logged and skipped; the player's game goes on.
+        engine.rethrowFaults = false;
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;

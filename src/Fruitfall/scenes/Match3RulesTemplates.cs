@@ -24,15 +24,17 @@ public static class Match3RulesTemplates
         obj.layer = Physics.NameToLayer(Match3Scene.GoalLayer);
         obj.AddComponent<UIRect>().Set(UIPlace.Center(L.GoalEntrySize.X, L.GoalEntrySize.Y));
         var item = obj.AddComponent<MissionItem>();
-        item.image = UI.Image(obj, UIPlace.Rect(0f, 15f, 70f, 70f), null, name: "Icon");
+        var card = UI.Image(obj, UIPlace.Fill, L.GoalCard, name: "Card");
+        card.sliced = true;
+        item.image = UI.Image(obj, UIPlace.At(0.5f, 0f, 0f, 4f, 62f, 62f), null, name: "Icon");
         item.image.preserveAspect = true;
-        item.textCurMatcheCount = HudNumber(obj, UIPlace.Rect(70f, 30f, 38f, 40f), "0", HAlign.Right, "Count");
-        item.textSlush = HudNumber(obj, UIPlace.Rect(108f, 30f, 14f, 40f), "/", HAlign.Center, "Slash");
-        item.textTargetMatchCount = HudNumber(obj, UIPlace.Rect(122f, 30f, 38f, 40f), "0", HAlign.Left, "Target");
+        item.textCurMatcheCount = HudNumber(obj, UIPlace.Rect(4f, 62f, 60f, 36f), "0", HAlign.Right, "Count");
+        item.textSlush = HudNumber(obj, UIPlace.Rect(63f, 62f, 14f, 36f), "/", HAlign.Center, "Slash");
+        item.textTargetMatchCount = HudNumber(obj, UIPlace.Rect(76f, 62f, 60f, 36f), "0", HAlign.Left, "Target");
         item.imageOk = Mark(obj, L.Check, "Ok");
         item.imageNok = Mark(obj, L.Cross, "Nok");
         item.animation = UI.Animate(obj, UIAnims.Bump());
-        AddTriggerArea(obj, L.GoalEntrySize);
+        AddTriggerArea(obj, L.GoalTriggerSize);
         return obj;
     }
 
@@ -41,12 +43,12 @@ public static class Match3RulesTemplates
 
     private static UIImage Mark(SceneObject parent, Sprite sprite, string name)
     {
-        var mark = UI.Image(parent, UIPlace.Rect(36f, 50f, 44f, 44f), sprite, name: name);
+        var mark = UI.Image(parent, UIPlace.Rect(86f, 30f, 44f, 44f), sprite, name: name);
         mark.gameObject.SetActive(false);
         return mark;
     }
 
-    // Markers fly through world space into this area; it must match the drawn rectangle.
+    // Markers fly through world space to the entry's centre and land in this area round it.
     private static void AddTriggerArea(SceneObject obj, Vector2 designSize)
     {
         var area = obj.AddComponent<BoxCollider>();
@@ -59,9 +61,11 @@ public static class Match3RulesTemplates
         var obj = new SceneObject("MissionShow");
         obj.AddComponent<UIRect>().Set(UIPlace.Fill);
         var intro = obj.AddComponent<MissionIntro>();
-        intro.image = UI.Image(obj, UIPlace.At(0.5f, 0f, 0f, 0f, 100f, 100f), null, name: "Icon");
+        var card = UI.Image(obj, UIPlace.Fill, L.RowBox, name: "Card");
+        card.sliced = true;
+        intro.image = UI.Image(obj, UIPlace.At(0.5f, 0f, 0f, 12f, 88f, 88f), null, name: "Icon");
         intro.image.preserveAspect = true;
-        intro.text = UI.Label(obj, "", UI.BodySize, UIPlace.At(0.5f, 1f, 0f, 0f, 130f, 44f), name: "Target");
+        intro.text = UI.Label(obj, "", UI.BodySize, UIPlace.At(0.5f, 1f, 0f, -6f, 126f, 44f), name: "Target");
         return obj;
     }
 

@@ -16,15 +16,17 @@ public static partial class Match3Scene
         dialog.operateManager = keeper;
         dialog.canvasOpennig = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        UI.Label(panel, "STAGE", UI.HeadingSize, L.DialogTitle, UI.TitleText, name: "Title").WithOutline(Color.White);
-        dialog.textStage = UI.Label(panel, "", UI.TitleSize, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White);
+        RibbonTitle(panel, "STAGE");
+        dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
+        RowBox(panel);
+        GoalsCaption(panel);
         UI.Label(panel, "MOVE", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
         dialog.textMove = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextMove");
         dialog.textTitleDown = UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "TextTitleDown");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
-        var start = UI.Button(panel, "START", L.MainButton, gm.GameStart, L.DialogMainButton, "ButtonStart");
+        var start = ScreenKit.Button(panel, "START", L.MainButton.name, gm.GameStart, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
         UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
         dialog.btnStart = start.gameObject;
         canvas.gameObject.SetActive(false);
@@ -39,17 +41,27 @@ public static partial class Match3Scene
         dialog.canvasResult = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
         dialog.imageClear = UI.Image(panel, L.ResultImage, L.ClearTitle, name: "ImageClear");
+        Looks.HudLooks.ResultStars(dialog.imageClear, L.ResultStar, L.Star);
+        ResultBanner(dialog.imageClear, "STAGE CLEAR!");
         dialog.imageFail = UI.Image(panel, L.ResultImage, L.FailTitle, name: "ImageFail");
-        dialog.textStage = UI.Label(panel, "", UI.TitleSize, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White);
+        Looks.HudLooks.StarSockets(dialog.imageFail, L.ResultStar, L.StarSlot);
+        ResultBanner(dialog.imageFail, "TRY AGAIN");
+        // The dialog's canvas hides with it, so the sounds are cued from the always-shown HUD.
+        ResultSound(dialog.imageClear.gameObject, Looks.Sfx.Fanfare);
+        ResultSound(dialog.imageFail.gameObject, Looks.Sfx.Fail);
+        UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
+        dialog.textStage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
+        RowBox(panel);
+        GoalsCaption(panel);
         UI.Label(panel, "MOVES", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
         dialog.textMove = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextMove");
         UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "CaptionTime");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
-        dialog.btnNextstage = UI.Button(panel, "NEXT", L.MainButton, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
-        dialog.btnRestart = UI.Button(panel, "RETRY", L.SecondButton, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
-        var reward = UI.Button(panel, null, L.MainButton, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
+        dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
+        dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
+        var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "+5\nMoves", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
         dialog.btnReward = reward.gameObject;
         dialog.btnReward.SetActive(false);
@@ -57,11 +69,41 @@ public static partial class Match3Scene
         return dialog;
     }
 
+    private static void RibbonTitle(UIParent panel, string title, bool narrow = false)
+    {
+        UI.Image(panel, narrow ? L.NarrowRibbon : L.DialogRibbon, L.Ribbon, name: "Ribbon");
+        UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
+    }
+
+    private static void ResultBanner(UIParent picture, string text) =>
+        UI.Label(picture, text, UI.HeadingSize - 6f, L.ResultTitle, Color.White, name: "Banner").WithOutline(Color.Hex(0x6B2A14, 230), 4f);
+
+    private static void ResultSound(SceneObject picture, SoundClip clip)
+    {
+        var hud = picture.engine.FindByName("CanvasHUD");
+        var cue = (hud ?? picture).AddComponent<Looks.SoundOnShow>();
+        cue.target = picture;
+        cue.clip = clip;
+    }
+
+    private static void RowBox(UIParent panel)
+    {
+        var box = UI.Image(panel, L.DialogRows, L.RowBox, name: "Rows");
+        box.sliced = true;
+    }
+
+    private static void GoalsCaption(UIParent panel) =>
+        UI.Label(panel, "GOALS", UI.SmallSize + 4f, L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
+
     private static SceneObject[] GoalAnchors(SceneObject panel)
     {
         var anchors = new SceneObject[L.GoalSlots];
         for (int i = 0; i < L.GoalSlots; i++)
             anchors[i] = UI.Rect(panel, L.DialogGoalAnchor(i), "MissionItemPosition" + i).gameObject;
+        var centring = panel.AddComponent<Looks.AnchorRowCentring>();
+        centring.anchors = anchors;
+        centring.rowWidth = panel.GetComponent<UIRect>().sizeDelta.X;
+        centring.spacing = L.DialogGoalSpacing;
         return anchors;
     }
 
@@ -81,9 +123,11 @@ public static partial class Match3Scene
     private static void BuildConfirmDialog(OperateManager keeper)
     {
         var (canvas, panel) = UI.Dialog("DialogConfirm", L.ConfirmOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
-        UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, L.SmallDialogText, name: "Text");
-        UI.Button(panel, "WATCH", L.MainButton, keeper.ButtonConfirmed, L.SmallDialogLeft, "ButtonConfirm");
-        UI.Button(panel, "NO", L.SecondButton, keeper.ButtonCanceled, L.SmallDialogRight, "ButtonCancel");
+        RibbonTitle(panel, "FREE GIFT");
+        UI.Image(panel, UIPlace.At(0.5f, 0f, 0f, 66f, 96f, 96f), L.RewardBadge, name: "Icon");
+        UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
+        ScreenKit.Button(panel, "WATCH", L.MainButton.name, keeper.ButtonConfirmed, L.SmallDialogLeft, "ButtonConfirm");
+        ScreenKit.Button(panel, "NO", L.CloseButton.name, keeper.ButtonCanceled, L.SmallDialogRight, "ButtonCancel");
         keeper.dialogConfirm = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }
@@ -92,54 +136,72 @@ public static partial class Match3Scene
     {
         var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y, L.Panel);
         keeper.canvasTutorial = canvas.gameObject;
-        var text = UIPlace.Inset(40f, 40f, 40f, 160f);
         if (vs)
         {
             // The VS scene has one lesson; it shows whenever the overlay does.
-            UI.Label(panel, "Race the rival fruit!\nEvery fruit of your colour pushes the bar your way,\nevery rival fruit pushes it back.\nReach the end of the bar to win.", UI.BodySize, text, name: "PanelVS");
+            var race = TutorialPanel(panel.gameObject, "PanelVS", "FRUIT RACE", Looks.TutorialPictures.Race,
+                "Match your colour to push the bar\nyour way; rival fruit push it back.\nReach the end of the bar to win!");
+            race.SetActive(true);
         }
         else
         {
-            keeper.panelTrapBox = TutorialPanel(panel.gameObject, "PanelTrapBox", "Boxes hide a fruit.\nMake matches next to a box\nto break it open.");
-            keeper.panelTrapIce = TutorialPanel(panel.gameObject, "PanelTrapIce", "Frozen fruit cannot move.\nMatch it to crack the ice.");
-            keeper.panelTrapWood = TutorialPanel(panel.gameObject, "PanelTrapWood", "A wooden frame holds its fruit.\nEach match takes one bar away.");
-            keeper.panelCandy = TutorialPanel(panel.gameObject, "PanelCandy", "Bring the cookies down\nto the arrows at the bottom.");
+            keeper.panelTrapBox = TutorialPanel(panel.gameObject, "PanelTrapBox", "CRATES", Looks.TutorialPictures.Box,
+                "A crate hides a fruit.\nMatch right next to it, twice,\nto break it open.");
+            keeper.panelTrapIce = TutorialPanel(panel.gameObject, "PanelTrapIce", "ICE", Looks.TutorialPictures.Ice,
+                "Frozen fruit cannot move.\nMatch it in a line\nto crack the ice away.");
+            keeper.panelTrapWood = TutorialPanel(panel.gameObject, "PanelTrapWood", "FRAMES", Looks.TutorialPictures.Wood,
+                "A wooden frame holds its fruit.\nEvery match takes one bar off.");
+            keeper.panelCandy = TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,
+                "Clear the way under the cookies.\nThey leave the board\nwhere the arrows point.");
         }
-        UI.Button(panel, "OK", L.MainButton, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
+        ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
         canvas.gameObject.SetActive(false);
     }
 
-    private static SceneObject TutorialPanel(SceneObject parent, string name, string text)
+    private static SceneObject TutorialPanel(SceneObject parent, string name, string title, Func<UIParent, UIPlace, UIRect> picture, string text)
     {
-        var label = UI.Label(parent, text, UI.BodySize, UIPlace.Inset(40f, 40f, 40f, 160f), name: name);
-        label.gameObject.SetActive(false);
-        return label.gameObject;
+        var page = UI.Rect(parent, UIPlace.Fill, name);
+        RibbonTitle(page, title);
+        var stage = UI.Image(page, L.TutorialPicture, L.RowBox, name: "PictureBack");
+        stage.sliced = true;
+        stage.GetComponent<UIRect>().sizeDelta = new System.Numerics.Vector2(-60f, stage.GetComponent<UIRect>().sizeDelta.Y);
+        picture(stage, UIPlace.Fill);
+        UI.Label(page, text, UI.BodySize, L.TutorialText, name: "Text");
+        page.gameObject.SetActive(false);
+        return page.gameObject;
     }
 
     private static void BuildOptionPanel(Match3GameManager gm)
     {
         var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
-        UI.Label(panel, "OPTIONS", UI.HeadingSize, L.DialogTitle, UI.TitleText, name: "Title").WithOutline(Color.White);
-        gm.toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", gm.SoundOnOff);
-        gm.toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", gm.MusicOnOff);
-        UI.Button(panel, "RESUME", L.MainButton, gm.CloseOptionDialog, L.OptionResume, "ButtonResume");
-        UI.Button(panel, "STAGES", L.SecondButton, gm.StageCancel, L.OptionLeave, "ButtonStages");
+        RibbonTitle(panel, "OPTIONS", narrow: true);
+        ScreenKit.IconButton(panel, "close", L.CloseButton.name, gm.CloseOptionDialog, L.OptionClose, "ButtonClose");
+        gm.toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", "sound_on", gm.SoundOnOff);
+        gm.toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", "music_on", gm.MusicOnOff);
+        ScreenKit.Button(panel, "RESUME", L.MainButton.name, gm.CloseOptionDialog, L.OptionResume, "ButtonResume");
+        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, gm.StageCancel, L.OptionLeave, "ButtonStages");
         gm.canvasOptionSetting = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }
 
-    private static UIToggle OptionRow(SceneObject panel, UIPlace place, string caption, Action<bool> changed)
+    private static UIToggle OptionRow(SceneObject panel, UIPlace place, string caption, string icon, Action<bool> changed)
     {
         var row = UI.Rect(panel, place, caption + "Row");
-        UI.Label(row, caption, UI.HeadingSize, UIPlace.Fill, align: HAlign.Left, name: "Caption");
-        return UI.Toggle(row, L.OptionToggle, false, changed, name: "Toggle" + caption);
+        var badge = UI.Image(row, L.OptionRowIcon, L.SecondButton, name: "IconBack");
+        var glyph = UI.Image(badge, UIPlace.Inset(12f, 10f, 12f, 14f), new Sprite(icon), name: "Icon");
+        glyph.preserveAspect = true;
+        UI.Label(row, caption, UI.HeadingSize, L.OptionRowCaption, align: HAlign.Left, name: "Caption");
+        var toggle = UI.Toggle(row, L.OptionToggle, false, changed, L.ToggleOff, L.ToggleOn, name: "Toggle" + caption);
+        // The lit switch covers the grey one whole.
+        toggle.graphic.GetComponent<UIRect>().Set(UIPlace.Fill);
+        return toggle;
     }
 
     private static void BuildStageErrorPanel(Match3GameManager gm)
     {
         var (canvas, panel) = UI.Dialog("PanelStageError", L.ErrorOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
         gm.textStageError = UI.Label(panel, "", UI.SmallSize, L.SmallDialogText, name: "Text");
-        UI.Button(panel, "BACK", L.MainButton, gm.BackFromStageError, L.DialogMainButton, "ButtonBack");
+        ScreenKit.Button(panel, "BACK", L.MainButton.name, gm.BackFromStageError, L.DialogMainButton, "ButtonBack");
         gm.panelStageError = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }

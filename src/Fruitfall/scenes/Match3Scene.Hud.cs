@@ -15,7 +15,7 @@ public static partial class Match3Scene
         var goalRow = UI.Rect(hud, L.GoalRow, "OperateManager");
         var keeper = goalRow.gameObject.AddComponent<OperateManager>();
         keeper.audioSource = goalRow.gameObject.AddComponent<AudioSource>();
-        keeper.audioSource.clip = new SoundClip("tick", 0.1f);
+        keeper.audioSource.clip = Looks.Sfx.Tick;
         keeper.missionItemTemplate = Match3RulesTemplates.MissionItemTemplate;
         keeper.missionShowTemplate = Match3RulesTemplates.MissionShowTemplate;
         keeper.itemSprite = L.GoalIcons();
@@ -31,21 +31,33 @@ public static partial class Match3Scene
 
     private static void BuildTopBar(UICanvas hud, Match3GameManager gm, OperateManager keeper)
     {
-        var bar = UI.Panel(hud, L.TopBar, color: L.HudBar, name: "TopBar");
-        UI.Button(bar, null, L.Gear, gm.ShowOptionSetting, L.OptionButton, "ButtonOption");
-        keeper.imageStageCircle = UI.Image(bar, L.StageCircle, null, name: "StageCircle");
-        keeper.imageStageRect = UI.Image(bar, L.StageRect, null, name: "StageRect");
-        UI.Label(bar, "STAGE", UI.SmallSize, L.StageCaption, Color.White, name: "StageCaption");
-        keeper.textStage = HudText(keeper.imageStageRect.gameObject, UIPlace.Fill, "TextStage");
+        var bar = UI.Panel(hud, L.TopBar, L.HudBarSprite, L.HudBar, name: "TopBar");
+        ScreenKit.IconButton(bar, L.Gear.name, L.SecondButton.name, gm.ShowOptionSetting, L.OptionButton, "ButtonOption");
+        keeper.imageStageRect = Frame(bar, L.StageRect, "StageRect");
+        // The keeper gives the stage the mission's badge as well; the stage wears its own star over it.
+        keeper.imageStageCircle = UI.Image(bar, L.StageCircle, null, Color.Clear, name: "StageCircle");
+        UI.Image(keeper.imageStageCircle, UIPlace.Fill, L.StageBadge, name: "StageBadge");
+        Caption(bar, "STAGE", L.StageCaption, "StageCaption");
+        keeper.textStage = HudText(keeper.imageStageRect.gameObject, L.StageNumber, "TextStage");
+        keeper.imageTargetRect = Frame(bar, L.TargetRect, "TargetRect");
         keeper.imageTargetCircle = UI.Image(bar, L.TargetCircle, null, name: "TargetCircle");
-        keeper.imageTargetRect = UI.Image(bar, L.TargetRect, null, name: "TargetRect");
-        keeper.textMissionType = HudText(bar.gameObject, L.MissionTypeText, "TextMissionType");
+        keeper.textMissionType = Caption(bar, "", L.MissionTypeText, "TextMissionType");
         keeper.textMissionLimit = HudText(bar.gameObject, L.MissionLimitText, "TextMissionLimit");
         keeper.progressSlider = BuildProgressBar(bar.gameObject);
     }
 
     private static UILabel HudText(SceneObject parent, UIPlace place, string name) =>
         UI.Label(parent, "", UI.HudSize, place, Color.White, name: name).WithOutline(UI.HudOutline);
+
+    private static UILabel Caption(UIParent parent, string text, UIPlace place, string name) =>
+        UI.Label(parent, text, L.CaptionSize, place, L.Caption, name: name).WithOutline(UI.HudOutline, 2f);
+
+    private static UIImage Frame(UIParent parent, UIPlace place, string name)
+    {
+        var frame = UI.Image(parent, place, null, name: name);
+        frame.sliced = true;
+        return frame;
+    }
 
     private static ProgressSlider BuildProgressBar(SceneObject parent)
     {
@@ -72,10 +84,15 @@ public static partial class Match3Scene
             UI.Rect(goalRow, L.VSPlayerAnchor, "MissionItemPositionPlayer").gameObject,
             UI.Rect(goalRow, L.VSOpponentAnchor, "MissionItemPositionOpponent").gameObject,
         };
-        keeper.sliderVS = UI.Slider(goalRow, L.VSBalance, 0.5f, L.BarBack, L.ProgressFills()[2], name: "SliderVS");
+        // The bar is the rival's red; the player's blue fill pushes into it.
+        keeper.sliderVS = UI.Slider(goalRow, L.VSBalance, 0.5f, L.VSBarBack, L.VSBarFill, name: "SliderVS");
+        Looks.HudLooks.RaceColours(keeper.sliderVS, keeper);
         keeper.sliderCharcter = UI.Slider(goalRow, L.VSFigureTrack, 0.5f, background: null, fillColor: Color.Clear,
             handle: L.VSFigure, name: "SliderCharacter");
+        keeper.sliderCharcter.GetComponent<UIImage>().color = Color.Clear;
         keeper.sliderCharacterHandle = keeper.sliderCharcter.handleRect.gameObject;
+        keeper.sliderCharacterHandle.GetComponent<UIRect>().sizeDelta = L.VSFigureSize;
+        UI.Animate(keeper.sliderCharcter.handleRect, Looks.HudLooks.Bounce()).playOnStart = true;
         keeper.textScoreP = HudText(goalRow, L.VSScorePlayer, "TextScorePlayer");
         keeper.textScoreE = HudText(goalRow, L.VSScoreOpponent, "TextScoreOpponent");
     }
@@ -90,10 +107,12 @@ public static partial class Match3Scene
         for (int i = 0; i < L.ItemSlots; i++)
         {
             int item = i;
-            var button = UI.Button(row, null, L.ItemIcon(i), () => keeper.ItemClicked(item), L.ItemButton(i), "ItemButton" + i);
+            var button = ScreenKit.IconButton(row, L.ItemIcon(i).name, L.ItemSlot.name, () => keeper.ItemClicked(item), L.ItemButton(i), "ItemButton" + i);
             keeper.itemButton[i] = button;
-            var cover = UI.Image(button, UIPlace.Fill, null, L.Disabled, name: "Disabled");
+            var cover = UI.Image(button, UIPlace.Fill, L.ItemSlot, L.Disabled, name: "Disabled");
+            cover.sliced = true;
             cover.gameObject.SetActive(false);
+            Looks.HudLooks.ItemCount(button, L.ItemCount, L.CountBadge, keeper, item);
             keeper.itemDisableImage[i] = cover;
             var reward = UI.Button(button, null, L.RewardBadge, () => keeper.rewardItemClicked(item), L.ItemReward, "RewardButton");
             reward.gameObject.SetActive(false);

@@ -75,6 +75,8 @@ public static partial class Match3Scene
         var r = bg.AddComponent<SpriteRenderer>();
         r.sprite = new Sprite("bg", width, height);
         r.sortingLayer = SortingLayers.Background;
+        // A stage opened straight from the command line has no music player from the screens before it.
+        ScreenKit.MusicPlayer();
     }
 
     // The engine and the board share the board's place on screen; pieces, squares and the
@@ -85,8 +87,8 @@ public static partial class Match3Scene
         var engineObj = new SceneObject("MatchManager") { position = centre };
         var matchManager = engineObj.AddComponent<MatchManager>();
         matchManager.audioSource = engineObj.AddComponent<AudioSource>();
-        matchManager.clipDrop = new SoundClip("drop", 0.05f);
-        matchManager.clipPop = new SoundClip("pop", 0.08f);
+        matchManager.clipDrop = Looks.Sfx.Drop;
+        matchManager.clipPop = Looks.Sfx.Pop;
         matchManager.cellTemplate = Match3Templates.CellTemplate;
 
         var boardObj = new SceneObject("Board", engineObj);
@@ -98,6 +100,13 @@ public static partial class Match3Scene
         board.tunnelOutPointTemplate = Match3Templates.TunnelOutPointTemplate;
         board.endPointTemplate = Match3Templates.EndPointTemplate;
         matchManager.board = board;
+        // The tray under the squares and the masks that keep pieces inside it, once the squares exist.
+        var tray = boardObj.AddComponent<Looks.TrayLook>();
+        tray.centreRoot = engineObj;
+        tray.centreOnScreen = L.BoardCentre;
+        var cue = boardObj.AddComponent<Looks.BoardStartCue>();
+        cue.matchManager = matchManager;
+        cue.tray = tray;
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.matchManager = matchManager;

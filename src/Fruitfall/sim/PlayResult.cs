@@ -12,6 +12,8 @@ public sealed class PlayResult
     public int specialsMade;
     public int specialsFired;
     public double simulatedSeconds;
+    /// <summary>Seconds the stage was being played (the rules keeper's clock, which time limits count).</summary>
+    public double playSeconds;
     public long fixedSteps;
     public readonly List<Breach> breaches = new();
     /// <summary>Why the play ended without a verdict, when it did.</summary>

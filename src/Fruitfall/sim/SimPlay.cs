@@ -171,6 +171,7 @@ internal sealed class SimPlay
         if (engine == null) return;
         result.movesUsed = rules?.moveCount ?? 0;
         result.simulatedSeconds = engine.Time.time;
+        result.playSeconds = rules?.playTime ?? 0;
         result.fixedSteps = engine.Time.fixedStepCount;
         if (checker != null)
             foreach (var (step, what) in checker.breaches) result.breaches.Add(new Breach(stage.path, seed, step, what));

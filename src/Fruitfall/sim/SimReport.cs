@@ -92,6 +92,8 @@ public sealed class SimReport
                 meanSimulatedSeconds = s.Mean(s.simulatedSeconds),
                 errors = s.errors,
                 breaches = s.breaches.Select(b => new { b.stage, b.seed, b.step, b.what }),
+                // each play, so that a designer can see how many moves or seconds a win took
+                playList = s.results.Select(r => new { r.seed, r.won, r.error, moves = r.movesUsed, seconds = r.playSeconds }),
             }),
         };
         return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true });

@@ -10,6 +10,8 @@ public sealed class StageStats
     public double simulatedSeconds;
     public long fixedSteps;
     public readonly List<Breach> breaches = new();
+    /// <summary>Every play in order of its index.</summary>
+    public readonly List<PlayResult> results = new();
 
     public StageStats(SimStage stage, int level)
     {
@@ -19,6 +21,7 @@ public sealed class StageStats
 
     public void Add(PlayResult r)
     {
+        results.Add(r);
         plays++;
         if (r.won) wins++;
         if (r.error) errors++;

@@ -177,3 +177,45 @@ public class LifecycleTests
         Assert.Equal("condition", log[^1]);
     }
 }
+
+public class FaultTests
+{
+    private sealed class Faulty : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("broken");
+        public void Boom() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Counter : Component
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void a_faulty_component_is_logged_and_counted_while_the_others_go_on()
+    {
+        var e = new Core.Engine(1) { rethrowFaults = false };
+        var faulty = new SceneObject("bad").AddComponent<Faulty>();
+        var counter = new SceneObject("good").AddComponent<Counter>();
+        var seen = new List<Exception>();
+        e.Faulted += seen.Add;
+        faulty.Invoke(nameof(Faulty.Boom), 0f);
+
+        e.Frame(0.04f);
+        e.Frame(0.04f);
+
+        Assert.Equal(2, counter.updates);
+        Assert.Equal(3, e.faultCount); // two updates and the delayed call
+        Assert.Equal(3, seen.Count);
+        Assert.True(e.Log.Contains("Update of Faulty on bad threw InvalidOperationException: broken"));
+    }
+
+    [Fact]
+    public void by_default_a_fault_stops_the_frame_so_tests_fail_loudly()
+    {
+        var e = new Core.Engine(1);
+        new SceneObject("bad").AddComponent<Faulty>();
+        Assert.Throws<InvalidOperationException>(() => e.Frame(0.04f));
+    }
+}

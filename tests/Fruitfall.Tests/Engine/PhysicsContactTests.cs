@@ -205,4 +205,104 @@ public class PhysicsContactTests
         e.StepOnce();
         Assert.Equal(new[] { "trigger:marker", "trigger:echo" }, bystander.Log().events);
     }
+
+    [Fact]
+    public void a_contact_ends_when_a_side_moves_to_a_layer_that_ignores_the_other_and_begins_on_return()
+    {
+        var e = NewEngine();
+        e.Physics.SetLayerCollision(PhysicsWorld.NameToLayer("Effect"), PhysicsWorld.NameToLayer("UI"), false);
+        var piece = Box("piece", 0, 0, 0.8f, 0.8f, "Effect", trigger: true);
+        var blast = Box("blast", 0, 0, 1f, 1f, "Default", trigger: true);
+        e.StepOnce();
+        blast.layer = PhysicsWorld.NameToLayer("UI");
+        e.RunFor(0.3f);
+        Assert.Equal(0, e.Physics.ContactCount);
+        blast.layer = PhysicsWorld.NameToLayer("Default");
+        e.StepOnce();
+        Assert.Equal(new[] { "trigger:blast", "trigger:blast" }, piece.Log().events);
+    }
+
+    [Fact]
+    public void a_solid_pair_becomes_a_trigger_contact_when_one_side_turns_trigger()
+    {
+        var e = NewEngine();
+        var a = Box("a", 0, 0);
+        Box("b", 0.5f, 0);
+        e.StepOnce();
+        Assert.Empty(a.Log().events);
+        a.GetComponent<Collider>().isTrigger = true;
+        e.StepOnce();
+        Assert.Equal(new[] { "trigger:b" }, a.Log().events);
+    }
+
+    private sealed class Blinker : Component
+    {
+        public Collider target;
+        public bool blinked;
+        protected internal override void OnTriggerBegin(Collider other)
+        {
+            if (other != target || blinked) return;
+            blinked = true;
+            target.enabled = false;
+        }
+        protected internal override void Update() => target.enabled = true;
+    }
+
+    [Fact]
+    public void a_contact_skipped_while_a_side_was_briefly_off_begins_at_the_next_step()
+    {
+        var e = NewEngine();
+        var blinkerObj = Box("switch", 0, 0, 3f, 3f, trigger: true);
+        var target = Box("target", 0, 0, trigger: true);
+        var other = Box("other", 0.2f, 0, trigger: true);
+        blinkerObj.AddComponent<Blinker>().target = target.GetComponent<Collider>();
+        e.StepOnce();
+        Assert.Equal(new[] { "trigger:switch" }, other.Log().events);
+        Assert.True(target.GetComponent<Collider>().enabled);
+        e.StepOnce();
+        Assert.Equal(new[] { "trigger:switch", "trigger:target" }, other.Log().events);
+        Assert.Equal(new[] { "trigger:switch", "trigger:other" }, target.Log().events);
+    }
+
+    [Fact]
+    public void resting_pieces_keep_their_contacts_without_new_begins_while_effects_fly_past()
+    {
+        var e = NewEngine();
+        var pieces = new List<SceneObject>();
+        for (int x = 0; x < 5; x++)
+            for (int y = 0; y < 5; y++)
+                pieces.Add(Box($"p{x}{y}", x, y, 0.8f, 0.8f, "Cell", trigger: true));
+        var blanket = Box("blanket", 2, 2, 10f, 10f, "Grid", trigger: true);
+        var ray = Box("ray", -5, 2, 0.6f, 0.9f, "Effect", trigger: true);
+        e.StepOnce();
+        Assert.Equal(25, blanket.Log().events.Count);
+        for (int i = 0; i < 44; i++)
+        {
+            ray.position += new Vector3(0.25f, 0, 0);
+            e.Frame(Frame);
+        }
+        // the ray crossed the middle row: five pieces, once each; the blanket heard nothing new
+        Assert.Equal(new[] { "trigger:blanket", "trigger:p02", "trigger:p12", "trigger:p22", "trigger:p32", "trigger:p42" }, ray.Log().events);
+        Assert.Equal(26, blanket.Log().events.Count);
+        Assert.All(pieces, p => Assert.Equal(p.name[2] == '2' ? 2 : 1, p.Log().events.Count));
+    }
+
+    [Theory]
+    [InlineData(3f)]      // a few hash cells
+    [InlineData(12f)]     // many hash cells, shared with every piece
+    [InlineData(400f)]    // too many cells: kept apart from the hash's buckets
+    public void a_big_trigger_meets_each_piece_once_whatever_its_size(float size)
+    {
+        var e = NewEngine();
+        var area = Box("area", 0.5f, 0.5f, size, size, "Effect", trigger: true);
+        var pieces = new List<SceneObject>();
+        for (int x = 0; x < 2; x++)
+            for (int y = 0; y < 2; y++)
+                pieces.Add(Box($"p{x}{y}", x, y, 0.8f, 0.8f, "Cell", trigger: true));
+        e.RunFor(0.5f);
+        foreach (var p in pieces) p.position += new Vector3(0.1f, 0, 0);   // all moved, still inside
+        e.RunFor(0.5f);
+        Assert.Equal(new[] { "trigger:p00", "trigger:p01", "trigger:p10", "trigger:p11" }, area.Log().events);
+        Assert.All(pieces, p => Assert.Equal(new[] { "trigger:area" }, p.Log().events));
+    }
 }

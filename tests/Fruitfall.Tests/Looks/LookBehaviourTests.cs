@@ -154,4 +154,29 @@ public class LookBehaviourTests
             MathF.Abs(m.gameObject.position.X) < m.sprite.size.X * 0.5f - TrayLook.MaskMargin
             && MathF.Abs(m.gameObject.position.Y - 1.5f) < m.sprite.size.Y * 0.5f - TrayLook.MaskMargin);
     }
+
+    [Fact]
+    public void the_tray_moves_a_board_off_the_middle_by_whole_squares_until_its_squares_are_centred()
+    {
+        var e = LookRig.NewEngine();
+        var root = new SceneObject("MatchManager");
+        var board = new SceneObject("Board", root);
+        var tray = board.AddComponent<TrayLook>();
+        tray.centreRoot = root;
+        tray.centreOnScreen = new Vector2(360f, 630f);
+        // A 3 × 3 board whose stage put it one square too high and one to the right.
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 3; y++)
+                new SceneObject("Square", board) { localPosition = new Vector3(x, y, 0f) }.AddComponent<CellGrid>();
+        var target = e.Camera.ScreenToWorld(new Vector2(360f, 630f));
+        var start = new Vector3(target.X, target.Y, 0f);
+        root.position = start;
+        e.Frame(LookRig.Frame);
+        var squares = e.FindAll<CellGrid>().Select(g => g.position).ToList();
+        var middle = (new Vector3(squares.Min(p => p.X), squares.Min(p => p.Y), 0f) + new Vector3(squares.Max(p => p.X), squares.Max(p => p.Y), 0f)) * 0.5f;
+        Assert.Equal(target.X, middle.X, 3);
+        Assert.Equal(target.Y, middle.Y, 3);
+        var moved = root.position - start;
+        Assert.Equal(new Vector3(-1f, -1f, 0f), moved);
+    }
 }

@@ -88,6 +88,33 @@ public class BoardFirstFillTests : IDisposable
     }
 
     [Fact]
+    public void a_piece_in_a_line_is_recoloured_for_as_long_as_it_takes()
+    {
+        // Three blues in a row; the left one then draws blue again and again before green.
+        var draws = new List<double>();
+        for (int square = 0; square < 3; square++) draws.AddRange(new[] { 0.0, 0.0 }); // colour, idle delay
+        for (int i = 0; i < 100; i++) draws.Add(0.0);
+        draws.Add(0.9);
+        var f = BoardFixture.FromAscii("# # #", numberOfColor: 2, draws: draws.ToArray());
+
+        Assert.Equal(new[] { DEF.GREEN, DEF.BLUE, DEF.BLUE }, new[] { f.CellAt(0, 0).color, f.CellAt(1, 0).color, f.CellAt(2, 0).color });
+    }
+
+    [Fact]
+    public void a_square_every_colour_would_put_in_a_line_keeps_its_colour_and_draws_nothing()
+    {
+        // Blue blue green green green: the middle green would make a line in blue as in green.
+        // It keeps its colour without a draw, so the next draw goes to its right neighbour,
+        // which turns blue and leaves no line at all.
+        double blue = 0.0, green = 0.9, delay = 0.0;
+        var f = BoardFixture.FromAscii("# # # # #", numberOfColor: 2,
+            draws: new[] { blue, delay, blue, delay, green, delay, green, delay, green, delay, blue });
+
+        var colours = Enumerable.Range(0, 5).Select(x => f.CellAt(x, 0).color).ToArray();
+        Assert.Equal(new[] { DEF.BLUE, DEF.BLUE, DEF.GREEN, DEF.BLUE, DEF.GREEN }, colours);
+    }
+
+    [Fact]
     public void few_colours_cannot_hang_the_first_fill()
     {
         var f = BoardFixture.FromAscii(Nine, numberOfColor: 2, seed: 5);

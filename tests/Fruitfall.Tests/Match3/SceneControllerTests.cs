@@ -196,6 +196,15 @@ public class SceneControllerTests
     }
 
     [Fact]
+    public void starting_a_stage_that_failed_to_load_runs_nothing_and_never_throws()
+    {
+        var rig = new SceneRig(onlyScenes: new[] { "TitleScene" }).Load("Stages/TestStage/NoSuchStage");
+        rig.gameManager.GameStart();
+        for (int i = 0; i < 10; i++) rig.Frame();
+        Assert.True(rig.engine.FindByName("PanelStageError").activeSelf);
+    }
+
+    [Fact]
     public void a_broken_stage_file_leads_back_to_the_stage_selection_once_it_exists()
     {
         var dir = Directory.CreateTempSubdirectory("fruitfall-stage");

@@ -162,6 +162,33 @@ public class SpecialReachTests : IDisposable
             x x x o o o o"), probe.HitMask());
     }
 
+    [Theory]
+    [InlineData("y|", null)]
+    [InlineData("y-", null)]
+    [InlineData("y|", "y-")]
+    public void every_ray_is_turned_to_point_where_it_flies(string first, string second)
+    {
+        // An unturned ray flies left; a turn of a degrees points it at (-cos a, -sin a).
+        var f = second == null ? Board((3, 3, first)).Start() : Board((3, 2, first), (3, 3, second)).Start();
+        if (second == null) SpecialProbe.Mark(f, 3, 3);
+        else
+        {
+            var gestures = new SwapGestures(f);
+            Assert.True(f.RunUntilIdle());
+            gestures.Drag((3, 2), (3, 3));
+        }
+        Assert.True(f.engine.RunUntil(() => f.engine.FindAll<Arrow>().Count > 0, 3f));
+
+        var rays = f.engine.FindAll<Arrow>();
+        Assert.Equal(second == null ? 2 : 4, rays.Count);
+        foreach (var ray in rays)
+        {
+            float a = ray.gameObject.rotation * MathF.PI / 180f;
+            Assert.Equal(ray.direction.X, -MathF.Cos(a), 3);
+            Assert.Equal(ray.direction.Y, -MathF.Sin(a), 3);
+        }
+    }
+
     [Fact]
     public void rays_end_at_the_walls_around_the_board()
     {

@@ -238,6 +238,63 @@ public class SwapInputTests : IDisposable
         Assert.False(Component.IsAlive(dragged));
     }
 
+    [Fact]
+    public void a_swap_whose_pieces_arrived_before_a_stop_is_judged_on_time()
+    {
+        var (f, g) = Idle();
+        var dragged = f.CellAt(MoveFrom.x, MoveFrom.line);
+        var other = f.CellAt(MoveTo.x, MoveTo.line);
+        g.Press(g.Screen(MoveFrom.x, MoveFrom.line));
+        g.Hold(g.Screen(MoveTo.x, MoveTo.line));
+
+        // Short frames, so there is a moment between the pieces' arrival and the check.
+        Assert.True(RunInShortFrames(f, () => !dragged.isSwaping && !other.isSwaping));
+        Assert.True(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+
+        // A dialog stops the engine now; the swap check still runs when it is due.
+        f.manager.isRunning = false;
+        Assert.True(RunInShortFrames(f, () => !f.manager.IsInvoking(nameof(MatchManager.CheckSwap))));
+        Assert.False(f.manager.isRunning);
+        Assert.Equal(1, f.rules.moveCount);
+        Assert.True(f.manager.needToCheck);
+
+        f.manager.isRunning = true;
+        Assert.True(f.RunUntilIdle());
+        Assert.False(Component.IsAlive(dragged));
+    }
+
+    [Fact]
+    public void a_drag_onto_a_piece_still_going_back_from_an_undone_swap_is_refused()
+    {
+        var (f, g) = Idle();
+        string before = f.ToAscii();
+        // A swap without a line, undone while a dialog stops the engine: the undo and its
+        // restore both fall due while stopped, so input is open again before the pieces go back.
+        g.Press(g.Screen(3, 2));
+        g.Hold(g.Screen(3, 3));
+        var dragged = f.CellAt(3, 2);
+        Assert.True(RunInShortFrames(f, () => !dragged.isSwaping));
+        f.manager.isRunning = false;
+        Assert.True(RunInShortFrames(f, () => !f.manager.IsInvoking(nameof(MatchManager.CheckSwap))
+            && !f.manager.IsInvoking(nameof(MatchManager.CheckForRestore))));
+        Assert.True(f.manager.allowUser);
+
+        f.manager.isRunning = true;
+        f.engine.Frame(DEF.FIXED_TIMESTAMP_NORMAL);
+        Assert.True(dragged.isSwaping);
+        f.engine.Frame(0f, InputSnapshot.Mouse(g.Screen(2, 2), leftHeld: true));
+        f.engine.Frame(0f, InputSnapshot.Mouse(g.Screen(3, 2), leftHeld: true));
+
+        Assert.False(f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+        AssertNothingChanged(f, before, 0);
+    }
+
+    private static bool RunInShortFrames(BoardFixture f, Func<bool> done)
+    {
+        for (int i = 0; i < 200 && !done(); i++) f.engine.Frame(0.005f);
+        return done();
+    }
+
     // ---- help items ---------------------------------------------------------------------
 
     private static void Select(BoardFixture f, int item)

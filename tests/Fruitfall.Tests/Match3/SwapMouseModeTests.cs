@@ -65,6 +65,27 @@ public class SwapMouseModeTests : IDisposable
         Assert.Equal(0, f.rules.moveCount);
     }
 
+    [Theory]
+    [InlineData("C", DEF.CELL_COOKIE)]
+    [InlineData("B", DEF.CELL_BOX)]
+    public void a_secondary_click_on_a_piece_without_a_colour_leaves_it_as_it_is(string addition, int type)
+    {
+        // A cookie or a boxed piece has no colour a rainbow could take back when it fires.
+        var rows = Enumerable.Repeat(". . . . . . .", 7).ToArray();
+        rows[4] = ". . . . " + addition + " . .";
+        var f = BoardFixture.FromAscii(SpecialProbe.Board7, addition: string.Join('\n', rows), seed: 1).Start();
+        var g = new SwapGestures(f);
+        Assert.True(f.RunUntilIdle());
+        var piece = f.CellAt(4, 4);
+        Assert.Equal(type, piece.type);
+
+        g.Frame(InputSnapshot.Mouse(g.Screen(4, 4), leftHeld: false, rightHeld: true));
+        g.Frame(InputSnapshot.Mouse(g.Screen(4, 4)));
+
+        Assert.Equal(DEF.SPECIAL_NONE, piece.specialType);
+        Assert.Equal(DEF.EMPTY, piece.color);
+    }
+
     [Fact]
     public void a_secondary_click_outside_development_mode_does_nothing()
     {

@@ -28,22 +28,24 @@ public class Collider : Component
     public Vector2 worldCenter => box.Center;
     public Vector2 worldSize => box.Size;
 
-    // World bookkeeping: the index in the world's list, a creation number that never repeats
-    // (it breaks query ties and keys contacts), the world box and where the hash filed it.
+    // World bookkeeping: the index in the world's list (and the hash's slot), a creation number
+    // that never repeats (it breaks query ties and keys contacts), the world box.
     internal int slot = -1;
     internal int order;
     internal Aabb box;
     internal bool hasArea;
     internal bool dirty;
-    internal CellRange cells;
-    internal bool inHash;
-    internal bool oversized;
-    internal int stamp;
     internal int activeEpoch = -1;
     internal bool activeCached;
-    // Per contact pass: counts this step, and the object's dynamic body if it has one.
+    // As of the latest contact pass: whether it counts, its object's dynamic body, trigger flag
+    // and layer, and whether any of that or its box changed since the pass before; contacts
+    // between colliders that did not change carry over untested.
     internal bool live;
     internal Rigidbody dynamicBody;
+    internal bool boxChanged;
+    internal bool changed;
+    internal bool trigger;
+    internal int layer;
 
     private void Reshaped()
     {
@@ -72,13 +74,17 @@ internal struct Aabb
     public readonly bool Contains(Vector2 p, float eps) =>
         p.X >= min.X - eps && p.X <= max.X + eps && p.Y >= min.Y - eps && p.Y <= max.Y + eps;
 
+    // Written as plain comparisons: these run for every box a search visits, and MathF.Min and
+    // Max cost several instructions each for their NaN and signed-zero rules.
+
     /// <summary>Overlap deeper than <paramref name="eps"/> on both axes: touching edges do not count.</summary>
     public readonly bool Overlaps(in Aabb o, float eps) =>
-        OverlapX(o) > eps && OverlapY(o) > eps;
+        max.X - o.min.X > eps && o.max.X - min.X > eps && max.Y - o.min.Y > eps && o.max.Y - min.Y > eps
+        && max.X - min.X > eps && o.max.X - o.min.X > eps && max.Y - min.Y > eps && o.max.Y - o.min.Y > eps;
 
     /// <summary>Overlapping, or apart by less than <paramref name="skin"/> on each axis.</summary>
     public readonly bool Near(in Aabb o, float skin) =>
-        OverlapX(o) > -skin && OverlapY(o) > -skin;
+        min.X < o.max.X + skin && o.min.X < max.X + skin && min.Y < o.max.Y + skin && o.min.Y < max.Y + skin;
 
     public readonly float OverlapX(in Aabb o) => MathF.Min(max.X, o.max.X) - MathF.Max(min.X, o.min.X);
     public readonly float OverlapY(in Aabb o) => MathF.Min(max.Y, o.max.Y) - MathF.Max(min.Y, o.min.Y);
@@ -88,22 +94,22 @@ internal struct Aabb
 
     /// <summary>
     /// Where a ray from outside first enters the box (slab method), as a distance along the
-    /// unit direction; false when it passes by or the box lies behind.
+    /// unit direction (<paramref name="inverse"/> holds 1 / its components); false when it passes
+    /// by or the box lies behind.
     /// </summary>
-    public readonly bool RayEntry(Vector2 origin, Vector2 dir, out float t)
+    public readonly bool RayEntry(Vector2 origin, Vector2 dir, Vector2 inverse, out float t)
     {
         float tmin = 0f, tmax = float.PositiveInfinity;
         t = 0f;
-        if (!Slab(origin.X, dir.X, min.X, max.X, ref tmin, ref tmax)) return false;
-        if (!Slab(origin.Y, dir.Y, min.Y, max.Y, ref tmin, ref tmax)) return false;
+        if (!Slab(origin.X, dir.X, inverse.X, min.X, max.X, ref tmin, ref tmax)) return false;
+        if (!Slab(origin.Y, dir.Y, inverse.Y, min.Y, max.Y, ref tmin, ref tmax)) return false;
         t = tmin;
         return true;
     }
 
-    private static bool Slab(float o, float d, float lo, float hi, ref float tmin, ref float tmax)
+    private static bool Slab(float o, float d, float inv, float lo, float hi, ref float tmin, ref float tmax)
     {
         if (MathF.Abs(d) < 1e-9f) return o >= lo && o <= hi;
-        float inv = 1f / d;
         float t1 = (lo - o) * inv, t2 = (hi - o) * inv;
         if (t1 > t2) (t1, t2) = (t2, t1);
         tmin = MathF.Max(tmin, t1);

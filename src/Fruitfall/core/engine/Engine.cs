@@ -39,6 +39,24 @@ public sealed partial class Engine
     private bool componentsDirty;
     private long nextObjectId;
 
+    /// <summary>
+    /// Whether a callback's exception stops the frame (tests, where a fault must fail loudly)
+    /// or is logged and counted while every other component goes on (the window, where one
+    /// faulty object must not end the player's game).
+    /// </summary>
+    public bool rethrowFaults = true;
+    /// <summary>Exceptions caught from callbacks so far; the simulator's safety net reads it.</summary>
+    public int faultCount { get; private set; }
+    public event Action<Exception> Faulted;
+
+    /// <summary>Records a callback's exception: one error line, the count, the event.</summary>
+    internal void Fault(Exception e, Component c, string step)
+    {
+        faultCount++;
+        Log.Error($"[Engine] {step} of {c?.GetType().Name ?? "?"} on {c?.gameObject?.name ?? "?"} threw {e.GetType().Name}: {e.Message}");
+        Faulted?.Invoke(e);
+    }
+
     public Engine(int seed = 0)
     {
         Random = new RandomSource(seed);
@@ -190,14 +208,22 @@ public sealed partial class Engine
         while (Time.TakeFixedStep())
         {
             foreach (var c in Snapshot())
-                if (c.started && c.hasFixedUpdate && c.isActiveAndEnabled) c.FixedUpdate();
+            {
+                if (!c.started || !c.hasFixedUpdate || !c.isActiveAndEnabled) continue;
+                try { c.FixedUpdate(); }
+                catch (Exception e) when (!rethrowFaults) { Fault(e, c, "FixedUpdate"); }
+            }
             Physics.Step(Time.fixedDeltaTime);
             Time.EndFixedStep();
         }
 
         // 4. per-frame
         foreach (var c in Snapshot())
-            if (c.started && c.hasUpdate && c.isActiveAndEnabled) c.Update();
+        {
+            if (!c.started || !c.hasUpdate || !c.isActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Update"); }
+        }
         UI.Animate();
 
         // 5. delayed calls, then routines
@@ -263,7 +289,8 @@ public sealed partial class Engine
                 if (!c.gameObject.activeInHierarchy) { pendingStart.Add(c); continue; }
                 c.started = true;
                 progressed = true;
-                c.Start();
+                try { c.Start(); }
+                catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Start"); }
             }
         }
     }
@@ -289,7 +316,7 @@ public sealed partial class Engine
             if (c.removed) continue;
             c.removed = true;
             try { c.OnDestroyed(); }
-            catch (Exception e) { Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }
+            catch (Exception e) when (!rethrowFaults) { Fault(e, c, "OnDestroyed"); }
         }
         Scheduler.DropOwner(obj);
         Physics.Remove(obj);

@@ -73,6 +73,7 @@ public sealed partial class PhysicsWorld
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if (!IsLayer(a) || !IsLayer(b)) return;
+        matrixVersion++;
         if (collide) { matrix[a] |= 1 << b; matrix[b] |= 1 << a; }
         else { matrix[a] &= ~(1 << b); matrix[b] &= ~(1 << a); }
     }

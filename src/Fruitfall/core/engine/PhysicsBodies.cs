@@ -103,29 +103,41 @@ public sealed partial class PhysicsWorld
     /// <summary>The push out of the static box the body went deepest into, along that box's shallower axis.</summary>
     private bool DeepestPush(SceneObject obj, out Vector2 push)
     {
-        push = Vector2.Zero;
-        float deepest = 0f;
+        var finder = new PushFinder { world = this, self = obj };
         foreach (var a in shape)
         {
             if (!Counts(a)) continue;
-            GatherCandidates(a.box);
-            foreach (var b in candidates)
-            {
-                if (!IsStaticSolid(b, obj) || !GetLayerCollision(a.gameObject.layer, b.gameObject.layer)) continue;
-                if (!a.box.Overlaps(b.box, OverlapTolerance)) continue;
-                float ox = a.box.OverlapX(b.box), oy = a.box.OverlapY(b.box);
-                float depth = MathF.Min(ox, oy);
-                if (depth <= deepest) continue;
-                deepest = depth;
-                var ac = a.box.Center;
-                var bc = b.box.Center;
-                push = ox < oy
-                    ? new Vector2(ac.X < bc.X ? -ox : ox, 0f)
-                    : new Vector2(0f, ac.Y < bc.Y ? -oy : oy);
-            }
-            candidates.Clear();
+            finder.a = a;
+            hash.Search(a.box, ref finder);
         }
-        return deepest > 0f;
+        push = finder.push;
+        return finder.deepest > 0f;
+    }
+
+    private struct PushFinder : ISlotVisitor
+    {
+        public PhysicsWorld world;
+        public SceneObject self;
+        public Collider a;
+        public float deepest;
+        public Vector2 push;
+
+        public void Visit(int slot, int x, int y, bool inBucket)
+        {
+            ref readonly var box = ref world.hash.Box(slot);
+            if (!a.box.Overlaps(box, OverlapTolerance)) return;
+            float ox = a.box.OverlapX(box), oy = a.box.OverlapY(box);
+            float depth = MathF.Min(ox, oy);
+            if (depth <= deepest) return;
+            var b = world.colliders[slot];
+            if (!world.IsStaticSolid(b, self) || !world.GetLayerCollision(a.gameObject.layer, b.gameObject.layer)) return;
+            deepest = depth;
+            var ac = a.box.Center;
+            var bc = box.Center;
+            push = ox < oy
+                ? new Vector2(ac.X < bc.X ? -ox : ox, 0f)
+                : new Vector2(0f, ac.Y < bc.Y ? -oy : oy);
+        }
     }
 
     /// <summary>A solid box that does not move by itself: no dynamic body on its object.</summary>

@@ -17,67 +17,105 @@ public sealed partial class PhysicsWorld
 
     private enum ContactKind : byte { None, Trigger, Collision }
 
-    private readonly struct NewContact
+    private readonly struct Contact
     {
-        public readonly long key;
-        public readonly Collider a, b;
+        public readonly Collider a, b;   // a created before b
         public readonly ContactKind kind;
-        public NewContact(long key, Collider a, Collider b, ContactKind kind)
-        {
-            this.key = key; this.a = a; this.b = b; this.kind = kind;
-        }
+        public Contact(Collider a, Collider b, ContactKind kind) { this.a = a; this.b = b; this.kind = kind; }
+        public long Key => ((long)a.order << 32) | (uint)b.order;
     }
 
-    private HashSet<long> touching = new();
-    private HashSet<long> touchingNext = new();
-    private readonly List<NewContact> begun = new();
-    private readonly List<Collider> pairCandidates = new();
+    // Open contacts: their keys for lookups, and the contacts themselves for carrying over.
+    private HashSet<long> openKeys = new();
+    private HashSet<long> nextKeys = new();
+    private List<Contact> open = new();
+    private List<Contact> next = new();
+    private readonly List<Contact> begun = new();
     private readonly List<Component> receivers = new();
+    private int matrixVersion, matrixVersionSeen;
 
     /// <summary>Contacts open after the latest step (for tests and tools).</summary>
-    public int ContactCount => touching.Count;
+    public int ContactCount => openKeys.Count;
 
     private void FindContacts()
     {
-        touchingNext.Clear();
+        nextKeys.Clear();
+        next.Clear();
         begun.Clear();
-        foreach (var c in colliders)
-        {
-            c.live = Counts(c);
-            c.dynamicBody = c.live ? DynamicBodyOf(c.gameObject) : null;
-        }
+        bool everything = matrixVersion != matrixVersionSeen;
+        matrixVersionSeen = matrixVersion;
+        foreach (var c in colliders) NoteState(c, everything);
+
+        // A contact between two colliders that changed in no way holds as it was.
+        foreach (var contact in open)
+            if (!Changed(contact.a) && !Changed(contact.b) && nextKeys.Add(contact.Key)) next.Add(contact);
+
+        var finder = new PairFinder { world = this };
         foreach (var a in colliders)
-            if (a.live) FindContactsOf(a);
-        (touching, touchingNext) = (touchingNext, touching);
-        // Pairs are keyed by creation numbers, so sorting by key reports them in creation order.
-        begun.Sort(static (x, y) => x.key.CompareTo(y.key));
+        {
+            if (!a.live || !a.changed) continue;
+            finder.a = a;
+            hash.Search(a.box.Grown(ContactSkin), ref finder);
+        }
+        (open, next) = (next, open);
+        (openKeys, nextKeys) = (nextKeys, openKeys);
+        // Keys are creation numbers, so sorting by key reports contacts in creation order.
+        begun.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        foreach (var c in colliders) c.boxChanged = false;
     }
 
-    private void FindContactsOf(Collider a)
+    /// <summary>Whether the collider counts this step, and whether anything about it changed since the last.</summary>
+    private void NoteState(Collider c, bool everything)
     {
-        pairCandidates.Clear();
-        if (!hash.Gather(a.box.Grown(ContactSkin), NextStamp(), pairCandidates))
-        {
-            pairCandidates.Clear();
-            pairCandidates.AddRange(colliders);
-        }
-        foreach (var b in pairCandidates)
-        {
-            // each pair once: from its earlier-created side
-            if (b.order <= a.order || !b.live || b.gameObject == a.gameObject) continue;
-            var kind = KindOf(a, b);
-            if (kind == ContactKind.None || !InContact(kind, a, b)) continue;
-            long key = ((long)a.order << 32) | (uint)b.order;
-            touchingNext.Add(key);
-            if (!touching.Contains(key)) begun.Add(new NewContact(key, a, b, kind));
-        }
-        pairCandidates.Clear();
+        bool live = Counts(c);
+        var body = live && bodies.Count > 0 ? DynamicBodyOf(c.gameObject) : null;
+        int layer = c.gameObject.layer;
+        c.changed = everything || c.boxChanged || live != c.live || body != c.dynamicBody
+            || c.isTrigger != c.trigger || layer != c.layer;
+        c.live = live;
+        c.dynamicBody = body;
+        c.trigger = c.isTrigger;
+        c.layer = layer;
     }
 
-    private ContactKind KindOf(Collider a, Collider b)
+    private static bool Changed(Collider c) => c.slot < 0 || c.changed;
+
+    /// <summary>Tests one changed collider against every box near it.</summary>
+    private struct PairFinder : ISlotVisitor
     {
-        if (!GetLayerCollision(a.gameObject.layer, b.gameObject.layer)) return ContactKind.None;
-        if (a.isTrigger || b.isTrigger) return ContactKind.Trigger;
+        public PhysicsWorld world;
+        public Collider a;
+
+            public void Visit(int slot, int x, int y, bool inBucket)
+        {
+            if (slot == a.slot) return;
+            ref readonly var other = ref world.hash.Box(slot);
+            if (!a.box.Near(other, ContactSkin)) return;
+            // Two bucketed boxes share up to four buckets: take the pair only in the bucket
+            // holding the low corner of where they meet.
+            if (inBucket && world.hash.InBuckets(a.slot) && !IsMeetingCell(other, x, y)) return;
+            var b = world.colliders[slot];
+            // when both changed, both search: the earlier-created one takes the pair
+            if (!b.live || (b.changed && b.order < a.order) || b.gameObject == a.gameObject) return;
+            var (first, second) = a.order < b.order ? (a, b) : (b, a);
+            var kind = KindOf(first, second, world);
+            if (kind == ContactKind.None || !InContact(kind, first, second)) return;
+            var contact = new Contact(first, second, kind);
+            long key = contact.Key;
+            if (!world.nextKeys.Add(key)) return;
+            world.next.Add(contact);
+            if (!world.openKeys.Contains(key)) world.begun.Add(contact);
+        }
+
+        private readonly bool IsMeetingCell(in Aabb other, int x, int y) =>
+            SpatialHash.Cell(MathF.Max(a.box.min.X - ContactSkin, other.min.X)) == x
+            && SpatialHash.Cell(MathF.Max(a.box.min.Y - ContactSkin, other.min.Y)) == y;
+    }
+
+    private static ContactKind KindOf(Collider a, Collider b, PhysicsWorld world)
+    {
+        if (!world.GetLayerCollision(a.layer, b.layer)) return ContactKind.None;
+        if (a.trigger || b.trigger) return ContactKind.Trigger;
         return a.dynamicBody != null || b.dynamicBody != null ? ContactKind.Collision : ContactKind.None;
     }
 
@@ -92,8 +130,11 @@ public sealed partial class PhysicsWorld
         {
             if (!StillCounts(contact.a) || !StillCounts(contact.b))
             {
-                // not reported, so not open: it begins when both sides count again
-                touching.Remove(contact.key);
+                // Not reported, so not open: it begins when both sides count again. Both are
+                // looked at afresh next step even if they seem unchanged by then, which also
+                // keeps the contact from being carried over from the open list.
+                openKeys.Remove(contact.Key);
+                contact.a.boxChanged = contact.b.boxChanged = true;
                 continue;
             }
             bool trigger = contact.kind == ContactKind.Trigger;
@@ -112,8 +153,12 @@ public sealed partial class PhysicsWorld
         foreach (var comp in receivers)
         {
             if (comp.removed) continue;
-            if (trigger) comp.OnTriggerBegin(other);
-            else comp.OnCollisionBegin(other);
+            try
+            {
+                if (trigger) comp.OnTriggerBegin(other);
+                else comp.OnCollisionBegin(other);
+            }
+            catch (Exception e) when (!engine.rethrowFaults) { engine.Fault(e, comp, trigger ? "OnTriggerBegin" : "OnCollisionBegin"); }
         }
         receivers.Clear();
     }

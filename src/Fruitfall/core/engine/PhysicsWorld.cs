@@ -21,9 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
     private readonly SpatialHash hash = new();
-    private readonly List<Collider> candidates = new();
     private int nextOrder;
-    private int stamp;
     // Bumped whenever an active flag or a parent changes, so colliders re-read activeInHierarchy.
     private int activeEpoch;
 
@@ -40,6 +38,7 @@ public sealed partial class PhysicsWorld
         c.slot = colliders.Count;
         c.order = ++nextOrder;
         colliders.Add(c);
+        hash.EnsureSlots(colliders.Count);
         MarkCollider(c);
     }
 
@@ -56,12 +55,17 @@ public sealed partial class PhysicsWorld
     private void RemoveCollider(Collider c)
     {
         if (c.slot < 0) return;
-        hash.Remove(c);
-        int last = colliders.Count - 1;
-        var moved = colliders[last];
-        colliders[c.slot] = moved;
-        moved.slot = c.slot;
+        int slot = c.slot, last = colliders.Count - 1;
+        hash.Clear(slot);
+        if (slot != last)
+        {
+            var moved = colliders[last];
+            hash.MoveSlot(last, slot);
+            colliders[slot] = moved;
+            moved.slot = slot;
+        }
         colliders.RemoveAt(last);
+        hash.TrimSlots(colliders.Count);
         c.slot = -1;
     }
 
@@ -107,7 +111,9 @@ public sealed partial class PhysicsWorld
             c.dirty = false;
             if (c.slot < 0) continue;
             ComputeBox(c);
-            hash.Update(c);
+            c.boxChanged = true;
+            if (c.hasArea) hash.Set(c.slot, c.box);
+            else hash.Clear(c.slot);
         }
         dirty.Clear();
     }
@@ -120,9 +126,8 @@ public sealed partial class PhysicsWorld
         float w = c.size.X * MathF.Abs(scale.X);
         float h = c.size.Y * MathF.Abs(scale.Y);
         if (QuarterTurns(obj.rotation) % 2 != 0) (w, h) = (h, w);
-        var size = new Vector2(w, h);
         var mid = new Vector2(center.X, center.Y);
-        c.box = new Aabb(mid, size);
+        c.box = new Aabb(mid, new Vector2(w, h));
         c.hasArea = w > 0f && h > 0f && float.IsFinite(w) && float.IsFinite(h)
             && float.IsFinite(mid.X) && float.IsFinite(mid.Y);
     }
@@ -147,22 +152,6 @@ public sealed partial class PhysicsWorld
         return c.activeCached;
     }
 
-    private int NextStamp() => ++stamp;
-
-    /// <summary>
-    /// Fills <see cref="candidates"/> with the colliders whose hash cells meet the area, or with
-    /// every collider when the area is too large for the hash to help.
-    /// </summary>
-    private void GatherCandidates(in Aabb area)
-    {
-        candidates.Clear();
-        if (!hash.Gather(area, NextStamp(), candidates))
-        {
-            candidates.Clear();
-            candidates.AddRange(colliders);
-        }
-    }
-
     // ---- queries ------------------------------------------------------------------------
 
     /// <summary>
@@ -178,36 +167,67 @@ public sealed partial class PhysicsWorld
         float len = direction.Length();
         bool moves = len > 1e-9f && float.IsFinite(len) && distance > 0f;
         var dir = moves ? direction / len : Vector2.Zero;
-        float reach = moves ? distance : 0f;
-
-        if (float.IsFinite(reach)) GatherCandidates(Segment(origin, origin + dir * reach).Grown(ReachTolerance));
-        else { candidates.Clear(); candidates.AddRange(colliders); }
-
-        Collider best = null;
-        float bestT = float.PositiveInfinity;
-        foreach (var c in candidates)
+        var probe = new RayProbe
         {
-            if (!InMask(c.gameObject.layer, layerMask) || !Counts(c)) continue;
-            if (!Distance(c.box, origin, dir, moves, reach, out float t)) continue;
-            if (best == null || t < bestT || (t == bestT && c.order < best.order)) { best = c; bestT = t; }
-        }
-        candidates.Clear();
-        return best == null ? default : new RayHit(best, origin + dir * bestT, bestT);
+            world = this,
+            boxes = hash.Boxes,
+            origin = origin,
+            dir = dir,
+            inverse = new Vector2(1f / dir.X, 1f / dir.Y),
+            moves = moves,
+            reach = moves ? distance : 0f,
+            mask = layerMask,
+            bestT = float.PositiveInfinity,
+        };
+        if (float.IsFinite(probe.reach))
+            hash.Search(Segment(origin, origin + dir * probe.reach).Grown(ReachTolerance), ref probe);
+        else
+            hash.SearchAll(Everywhere, ref probe);
+        return probe.best == null ? default : new RayHit(probe.best, origin + dir * probe.bestT, probe.bestT);
     }
 
     /// <summary>The first-created collider containing the point (edges included), on a layer of the mask.</summary>
     public RayHit OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
         Raycast(point, Vector2.Zero, 0f, layerMask);
 
+    private static readonly Aabb Everywhere = new()
+    {
+        min = new Vector2(float.NegativeInfinity),
+        max = new Vector2(float.PositiveInfinity),
+    };
+
     private static Aabb Segment(Vector2 a, Vector2 b) =>
         new() { min = Vector2.Min(a, b), max = Vector2.Max(a, b) };
 
-    private static bool Distance(in Aabb box, Vector2 origin, Vector2 dir, bool moves, float reach, out float t)
+    /// <summary>Keeps the nearest (then first-created) counting collider along a ray.</summary>
+    private struct RayProbe : ISlotVisitor
     {
-        t = 0f;
-        if (box.Contains(origin, EdgeTolerance)) return true;
-        if (!moves || !box.RayEntry(origin, dir, out t)) return false;
-        return t <= reach + ReachTolerance;
+        public PhysicsWorld world;
+        public Aabb[] boxes;
+        public Vector2 origin, dir, inverse;
+        public bool moves;
+        public float reach;
+        public int mask;
+        public Collider best;
+        public float bestT;
+
+        public void Visit(int slot, int x, int y, bool inBucket)
+        {
+            if (!Distance(boxes[slot], out float t)) return;
+            var c = world.colliders[slot];
+            if (best != null && (t > bestT || (t == bestT && c.order >= best.order))) return;
+            if (!InMask(c.gameObject.layer, mask) || !world.Counts(c)) return;
+            best = c;
+            bestT = t;
+        }
+
+        private readonly bool Distance(in Aabb box, out float t)
+        {
+            t = 0f;
+            if (box.Contains(origin, EdgeTolerance)) return true;
+            if (!moves || !box.RayEntry(origin, dir, inverse, out t)) return false;
+            return t <= reach + ReachTolerance;
+        }
     }
 
     // ---- the fixed step -----------------------------------------------------------------

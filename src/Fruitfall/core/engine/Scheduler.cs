@@ -148,7 +148,7 @@ internal sealed class Scheduler
             if (c.repeat > 0f) c.due += c.repeat * Math.Max(1, (int)Math.Floor((now - c.due) / c.repeat) + 1);
             else c.cancelled = true;
             try { c.action(); }
-            catch (Exception e) { engine.Log.Error($"[Engine] delayed call {c.name} threw: {e}"); }
+            catch (Exception e) when (!engine.rethrowFaults) { engine.Fault(e, c.component, "delayed call " + c.name); }
         }
         calls.RemoveAll(c => c.cancelled);
 
@@ -170,9 +170,9 @@ internal sealed class Scheduler
             var top = r.stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
-            catch (Exception e)
+            catch (Exception e) when (!engine.rethrowFaults)
             {
-                engine.Log.Error($"[Engine] routine threw: {e}");
+                engine.Fault(e, r.component, "routine");
                 r.done = true;
                 return;
             }

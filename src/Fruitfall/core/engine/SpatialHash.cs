@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Fruitfall.Core;
 
 /// <summary>The hash cells a box covers, corners included.</summary>
@@ -11,11 +13,22 @@ internal readonly struct CellRange : IEquatable<CellRange>
     public override int GetHashCode() => HashCode.Combine(x0, y0, x1, y1);
 }
 
+/// <summary>What a search does with each slot whose filed box may meet the searched area.</summary>
+internal interface ISlotVisitor
+{
+    /// <summary>
+    /// One slot, found in the bucket of cell (<paramref name="x"/>, <paramref name="y"/>) when
+    /// <paramref name="inBucket"/>, else in the list of oversized boxes or by a full scan.
+    /// </summary>
+    void Visit(int slot, int x, int y, bool inBucket);
+}
+
 /// <summary>
 /// A uniform grid of buckets over the world, so that pair finding and queries only look at
-/// colliders near the place in question. A board square is one unit and pieces sit about one
-/// unit apart, so two-unit cells hold a handful each. Boxes that would cover very many cells
-/// (a wall along the whole board, a ground strip) go to one list that every search reads.
+/// boxes near the place in question. Boxes are kept here by slot, in one array, so a search
+/// tests them without touching the colliders. A board square is one unit and pieces sit about
+/// one unit apart, so two-unit cells hold a handful each. Boxes that would cover very many
+/// cells (a wall along the whole board, a ground strip) go to one list that every search reads.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -23,88 +36,155 @@ internal sealed class SpatialHash
     /// <summary>Boxes or searches spanning more cells than this skip the buckets.</summary>
     public const int MaxCells = 64;
 
-    private readonly Dictionary<long, List<Collider>> buckets = new();
-    private readonly Stack<List<Collider>> spareLists = new();
-    private readonly List<Collider> oversized = new();
+    private enum Filed : byte { No, InBuckets, Oversized }
 
-    public IReadOnlyList<Collider> Oversized => oversized;
+    private Aabb[] boxes = new Aabb[64];
+    private CellRange[] ranges = new CellRange[64];
+    private Filed[] filed = new Filed[64];
+    private int slotCount;
+    private readonly Dictionary<long, List<int>> buckets = new(new CellKeys());
+    private readonly Stack<List<int>> spareLists = new();
+    private readonly List<int> oversized = new();
+
+    public ref readonly Aabb Box(int slot) => ref boxes[slot];
+
+    /// <summary>Whether the slot is filed in buckets (not oversized, not clear).</summary>
+    public bool InBuckets(int slot) => filed[slot] == Filed.InBuckets;
+
+    /// <summary>The boxes by slot; valid until a slot is added (searches never add).</summary>
+    public Aabb[] Boxes => boxes;
 
     public static CellRange RangeOf(in Aabb box) => new(
         Cell(box.min.X), Cell(box.min.Y), Cell(box.max.X), Cell(box.max.Y));
 
-    private static int Cell(float v)
+    // Board squares, pieces and the points queried sit on whole or half units. Shifting the cell
+    // borders by a quarter unit keeps those points off the borders, so a point query or an edge
+    // ray reads one bucket, not two or four.
+    private const float Shift = 0.25f;
+
+    private const float FarCell = 1 << 30;
+
+    public static int Cell(float v)
     {
-        float c = MathF.Floor(v / CellSize);
+        float c = (v + Shift) * (1f / CellSize);
         // Far-away or broken coordinates clamp instead of wrapping the key.
-        return c >= int.MaxValue / 2 ? int.MaxValue / 2 : c <= int.MinValue / 2 ? int.MinValue / 2 : (int)c;
+        if (!(c > -FarCell)) return -(1 << 30);
+        if (c >= FarCell) return 1 << 30;
+        int i = (int)c;   // truncates towards zero: step down for negatives
+        return c < i ? i - 1 : i;
     }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
-    /// <summary>Files the collider under its current box, moving it if the box changed cells.</summary>
-    public void Update(Collider c)
+    /// <summary>Makes room for slots below <paramref name="count"/>.</summary>
+    public void EnsureSlots(int count)
     {
-        if (!c.hasArea) { Remove(c); return; }
-        var range = RangeOf(c.box);
-        bool big = range.Count > MaxCells;
-        if (c.inHash && c.oversized == big && (big || c.cells.Equals(range))) return;
-        Remove(c);
-        c.cells = range;
-        c.oversized = big;
-        c.inHash = true;
-        if (big) { oversized.Add(c); return; }
-        for (int x = range.x0; x <= range.x1; x++)
-            for (int y = range.y0; y <= range.y1; y++)
-                Bucket(Key(x, y)).Add(c);
+        slotCount = Math.Max(slotCount, count);
+        if (count <= boxes.Length) return;
+        int size = Math.Max(count, boxes.Length * 2);
+        Array.Resize(ref boxes, size);
+        Array.Resize(ref ranges, size);
+        Array.Resize(ref filed, size);
     }
 
-    public void Remove(Collider c)
+    /// <summary>Files the slot under <paramref name="box"/>, moving it between buckets only if its cells changed.</summary>
+    public void Set(int slot, in Aabb box)
     {
-        if (!c.inHash) return;
-        c.inHash = false;
-        if (c.oversized) { oversized.Remove(c); return; }
-        var r = c.cells;
+        boxes[slot] = box;
+        var range = RangeOf(box);
+        var want = range.Count > MaxCells ? Filed.Oversized : Filed.InBuckets;
+        if (filed[slot] == want && (want == Filed.Oversized || ranges[slot].Equals(range))) return;
+        Clear(slot);
+        ranges[slot] = range;
+        filed[slot] = want;
+        if (want == Filed.Oversized) { oversized.Add(slot); return; }
+        for (int x = range.x0; x <= range.x1; x++)
+            for (int y = range.y0; y <= range.y1; y++)
+                Bucket(Key(x, y)).Add(slot);
+    }
+
+    /// <summary>Takes the slot out of every bucket (its box has no area, or it is gone).</summary>
+    public void Clear(int slot)
+    {
+        var was = filed[slot];
+        filed[slot] = Filed.No;
+        if (was == Filed.No) return;
+        if (was == Filed.Oversized) { oversized.Remove(slot); return; }
+        var r = ranges[slot];
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
             {
                 long key = Key(x, y);
                 if (!buckets.TryGetValue(key, out var list)) continue;
-                list.Remove(c);
+                list.Remove(slot);
                 if (list.Count == 0) { buckets.Remove(key); spareLists.Push(list); }
             }
     }
 
-    private List<Collider> Bucket(long key)
+    /// <summary>Renames slot <paramref name="from"/> to <paramref name="to"/> (which must be clear).</summary>
+    public void MoveSlot(int from, int to)
+    {
+        if (from == to) return;
+        bool wasFiled = filed[from] != Filed.No;
+        var box = boxes[from];
+        Clear(from);
+        if (wasFiled) Set(to, box);
+        else boxes[to] = box;
+    }
+
+    private List<int> Bucket(long key)
     {
         if (buckets.TryGetValue(key, out var list)) return list;
-        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(8);
+        list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>(8);
         buckets[key] = list;
         return list;
     }
 
     /// <summary>
-    /// Appends every filed collider whose cells meet <paramref name="area"/>, once each (marked
-    /// with <paramref name="stamp"/>). False when the area spans too many cells: then the
-    /// caller should look at every collider instead.
+    /// Calls the visitor for every filed slot whose box meets <paramref name="area"/> (edges
+    /// included). A slot spanning several of the area's cells may come more than once. Areas
+    /// spanning too many cells for the buckets to help scan every slot.
     /// </summary>
-    public bool Gather(in Aabb area, int stamp, List<Collider> into)
+    public void Search<T>(in Aabb area, ref T visitor) where T : struct, ISlotVisitor
     {
         var r = RangeOf(area);
-        if (r.Count > MaxCells) return false;
+        if (r.Count > MaxCells)
+        {
+            SearchAll(area, ref visitor);
+            return;
+        }
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
             {
                 if (!buckets.TryGetValue(Key(x, y), out var list)) continue;
-                foreach (var c in list) Take(c, stamp, into);
+                foreach (int s in CollectionsMarshal.AsSpan(list))
+                    if (Meets(boxes[s], area)) visitor.Visit(s, x, y, true);
             }
-        foreach (var c in oversized) Take(c, stamp, into);
-        return true;
+        foreach (int s in CollectionsMarshal.AsSpan(oversized))
+            if (Meets(boxes[s], area)) visitor.Visit(s, 0, 0, false);
     }
 
-    private static void Take(Collider c, int stamp, List<Collider> into)
+    /// <summary>Calls the visitor for every filed slot whose box meets <paramref name="area"/>, scanning them all.</summary>
+    public void SearchAll<T>(in Aabb area, ref T visitor) where T : struct, ISlotVisitor
     {
-        if (c.stamp == stamp) return;
-        c.stamp = stamp;
-        into.Add(c);
+        for (int s = 0; s < slotCount; s++)
+            if (filed[s] != Filed.No && Meets(boxes[s], area)) visitor.Visit(s, 0, 0, false);
     }
+
+    // The cheap first test of every search, inlined in its loop.
+    private static bool Meets(in Aabb b, in Aabb area) =>
+        b.min.X <= area.max.X && area.min.X <= b.max.X && b.min.Y <= area.max.Y && area.min.Y <= b.max.Y;
+
+    /// <summary>Forgets slots at and above <paramref name="count"/> (the world's list shrank).</summary>
+    public void TrimSlots(int count) => slotCount = Math.Min(slotCount, count);
+}
+
+/// <summary>
+/// Hashes cell keys well: the plain hash of a long XORs its halves, which sends every cell on a
+/// diagonal of the board to the same dictionary bucket.
+/// </summary>
+internal sealed class CellKeys : IEqualityComparer<long>
+{
+    public bool Equals(long a, long b) => a == b;
+    public int GetHashCode(long key) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 32);
 }

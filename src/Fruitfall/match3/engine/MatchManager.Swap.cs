@@ -53,7 +53,8 @@ public partial class MatchManager
         if (SwapStillMoving())
         {
             // A stop (a dialog) froze the pieces half-way: judge the swap once they have arrived,
-            // or the squares would be read with neither piece on them.
+            // or the squares would be read with neither piece on them. Pieces that arrived
+            // before the stop are judged on time, stopped or not.
             Invoke(nameof(CheckSwap), DEF.DELAY_SWAP_CHECK);
             return;
         }
@@ -82,7 +83,6 @@ public partial class MatchManager
 
     private bool SwapStillMoving()
     {
-        if (!isRunning) return true;
         var (a, b) = swapMoving;
         return (IsAlive(a) && a.isSwaping) || (IsAlive(b) && b.isSwaping);
     }

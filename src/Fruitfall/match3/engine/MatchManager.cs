@@ -68,18 +68,34 @@ public partial class MatchManager : Component
 
         // A square's neighbours can rule out at most four colours (two along each axis), so
         // with five or more a free colour always exists; with fewer a square can be boxed in,
-        // and endless recolouring would hang the scene. After the bound the square keeps its line, which the first
-        // check then clears like any other.
+        // and endless recolouring would hang the scene. A boxed-in square keeps its colour and
+        // its line, which the first check then clears like any other; every other square draws
+        // exactly as often as it takes.
         foreach (var grid in cellGridList)
         {
             var cell = grid.cell;
             if (!IsAlive(cell)) continue;
-            int tries = 0;
-            while (cell.CheckMatch() && tries++ < MaxRecolours) cell.ChangeColor();
+            while (cell.CheckMatch() && SomeColourFrees(cell)) cell.ChangeColor();
         }
     }
 
-    private const int MaxRecolours = 64;
+    // Tries every colour in place without drawing; the piece's colour and match fields are kept.
+    private bool SomeColourFrees(Cell cell)
+    {
+        int color = cell.color, matchType = cell.matchType;
+        bool h = cell.matchDir_H, v = cell.matchDir_V;
+        bool free = false;
+        for (int c = 0; c < stageInfo.numberOfColor && !free; c++)
+        {
+            cell.color = c;
+            free = !cell.CheckMatch();
+        }
+        cell.color = color;
+        cell.matchType = matchType;
+        cell.matchDir_H = h;
+        cell.matchDir_V = v;
+        return free;
+    }
 
     // Both positions come from the same tile grid; the tolerance only absorbs the rounding of
     // placing a piece under a parent that is not at the origin.
@@ -99,7 +115,8 @@ public partial class MatchManager : Component
 
     protected internal override void FixedUpdate()
     {
-        if (!isRunning) return;
+        // A stage that failed to load leaves no board: there is nothing to run.
+        if (!isRunning || board == null || board.boardGridList == null) return;
         allowUser = true;
 
         if ((int)(GameTime.time - hintTimer) == DEF.HINT_TIMER)

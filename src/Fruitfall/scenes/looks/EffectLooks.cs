@@ -13,7 +13,7 @@ public static class EffectLooks
 {
     /// <summary>Length of a ray's trail behind its head, in squares.</summary>
     public const float RayLength = 2.6f;
-    public const float RayWidth = 0.95f;
+    public const float RayWidth = 1.05f;
     public const float SpecialStartSeconds = 0.7f;
     public const float BlastSeconds = 0.45f;
     public const float ColourHitSeconds = 0.75f;

@@ -16,11 +16,12 @@ public static class HintLook
     {
         var root = new SceneObject(name);
         root.AddComponent<HintPulse>();
-        var ring = Fx.Sprite("Ring", "hint_ring", 1.25f, SortingLayers.Effect, 0, Color.White, root);
-        Fx.Animate(ring, Clips.Breathe(Period, 0.12f, 0.35f));
-        var glow = Fx.Sprite("Glow", "glow", 1.5f, SortingLayers.Cell, PieceLooks.GlowOrder - 1, Color.White.WithAlpha(0.7f), root);
+        // White would vanish on the cream tray, so the ring and the light behind it are warm gold.
+        var ring = Fx.Sprite("Ring", "hint_ring", 1.25f, SortingLayers.Effect, 0, Color.Hex(0xFFC23A), root);
+        Fx.Animate(ring, Clips.Breathe(Period, 0.12f, 0.55f));
+        var glow = Fx.Sprite("Glow", "glow", 1.5f, SortingLayers.Cell, PieceLooks.GlowOrder - 1, Color.Hex(0xFFD86B, 230), root);
         glow.GetComponent<SpriteRenderer>().maskInteraction = MaskInteraction.VisibleInsideMask;
-        Fx.Animate(glow, Clips.Breathe(Period, 0.15f, 0.2f));
+        Fx.Animate(glow, Clips.Breathe(Period, 0.15f, 0.35f));
         return root;
     }
 

@@ -14,7 +14,7 @@ namespace Fruitfall.Looks;
 public static class Match3Showcase
 {
     public const string Prefix = "LookShowcase";
-    public static readonly string[] Moments = { "Play", "Combo", "Clear", "Fail", "Options", "Tutorial", "Hint" };
+    public static readonly string[] Moments = { "Play", "Combo", "Clear", "Fail", "Options", "Tutorial", "Hint", "Item" };
 
     public static void Register(SceneRegistry scenes)
     {
@@ -48,6 +48,8 @@ public sealed class ShowcaseDirector : Component
         parts.gameManager.GameStart();
         if (moment != "Tutorial") parts.operateManager.CloseTutorial();
         yield return Wait.Seconds(0.4f);
+        // Frame numbers let a screenshot be aimed at the moment.
+        engine.Log.Write($"[Showcase] {moment} at frame {engine.Time.frameCount}, {engine.Time.time:0.00} s");
         switch (moment)
         {
             case "Play": MakeSpecials(); break;
@@ -56,6 +58,7 @@ public sealed class ShowcaseDirector : Component
             case "Fail": Finish(cleared: false); break;
             case "Options": parts.gameManager.ShowOptionSetting(); break;
             case "Hint": parts.matchManager.ShowMatchHint(); break;
+            case "Item": parts.operateManager.ItemClicked(DEF.HELP_ITEM_BOMB); break;
         }
     }
 

@@ -32,7 +32,7 @@ public static class PieceLooks
     {
         var obj = Fx.Sprite("Bomb", "fruit_" + Math.Clamp(colour, 0, 5), 1f, SortingLayers.Cell, FruitOrder);
         Masked(obj);
-        var glow = Masked(Fx.Sprite("Glow", "glow", 1.45f, SortingLayers.Cell, GlowOrder, Color.Hex(0xFFB347, 200), obj));
+        var glow = Masked(Fx.Sprite("Glow", "glow", 1.45f, SortingLayers.Cell, GlowOrder, Color.Hex(0xFFB347, 240), obj));
         Fx.Animate(glow, Clips.Breathe(0.8f, 0.12f, 0.55f));
         var ring = Masked(Fx.Sprite("Ring", "bomb_ring", 1f, SortingLayers.Cell, RingOrder, null, obj));
         Fx.Animate(ring, Clips.Breathe(0.8f, 0.04f));
@@ -57,7 +57,7 @@ public static class PieceLooks
     /// <summary>The rainbow's glow: soft coloured rays turning behind the gem, their colours cycling.</summary>
     public static SceneObject RainbowGlow()
     {
-        var obj = Fx.Sprite("GlowEffect", "rainbow_glow", 1.7f, SortingLayers.Cell, GlowOrder);
+        var obj = Fx.Sprite("GlowEffect", "rainbow_glow", 1.9f, SortingLayers.Cell, GlowOrder);
         Masked(obj);
         Fx.Animate(obj, Clips.Spin(6f));
         obj.AddComponent<HueCycle>();
@@ -76,9 +76,9 @@ public static class PieceLooks
     {
         var obj = Fx.Sprite(name, "stripe_h", 1f, SortingLayers.Cell, StripeOrder);
         Masked(obj);
-        var glow = Masked(Fx.Sprite("Glow", "stripe_glow", 1.5f, SortingLayers.Cell, GlowOrder, null, obj));
-        glow.AddComponent<TintFromPiece>().lighten = 0.35f;
-        Fx.Animate(glow, Clips.Breathe(0.9f, 0.1f, 0.6f));
+        var glow = Masked(Fx.Sprite("Glow", "stripe_glow", 1.6f, SortingLayers.Cell, GlowOrder, null, obj));
+        glow.AddComponent<TintFromPiece>().lighten = 0.2f;
+        Fx.Animate(glow, Clips.Breathe(0.9f, 0.1f, 0.75f));
         return obj;
     }
 
@@ -119,7 +119,7 @@ public sealed class TintFromPiece : Component
 public sealed class HueCycle : Component
 {
     public float period = 3f;
-    public float saturation = 0.45f;
+    public float saturation = 0.6f;
     private SpriteRenderer r;
     private float offset;
 

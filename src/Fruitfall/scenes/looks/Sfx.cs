@@ -22,8 +22,19 @@ public static class Sfx
     public static readonly SoundClip Tick = new("tick", 0.06f);
     public static readonly SoundClip Item = new("item", 0.6f);
     public static readonly SoundClip Star = new("star", 0.42f);
+    // Each obstacle by its own names: ice is glass, crates and frames are wood.
+    public static readonly SoundClip IceCrack = new("ice_crack", 0.16f);
+    public static readonly SoundClip IceBreak = new("ice_break", 0.55f);
+    public static readonly SoundClip BoxCrack = new("box_crack", 0.22f);
+    public static readonly SoundClip BoxBreak = new("box_break", 0.5f);
+    public static readonly SoundClip FrameCrack = new("frame_crack", 0.16f);
+    public static readonly SoundClip FrameBreak = new("frame_break", 0.4f);
 
-    public static IReadOnlyList<SoundClip> All { get; } = new[] { Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star };
+    public static IReadOnlyList<SoundClip> All { get; } = new[]
+    {
+        Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star,
+        IceCrack, IceBreak, BoxCrack, BoxBreak, FrameCrack, FrameBreak,
+    };
 
     /// <summary>Whether the player has sound on (the switch of the options panel).</summary>
     public static bool SoundOn => Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;

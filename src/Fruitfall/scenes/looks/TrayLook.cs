@@ -20,25 +20,34 @@ public sealed class TrayLook : Component
     /// <summary>How far masks reach past the squares, so a hopping fruit on the top row keeps its head.</summary>
     public const float MaskMargin = 0.08f;
 
+    /// <summary>
+    /// When set, the board is moved as a whole (this root, with everything on it) so that its
+    /// squares, not its stage's tile grid, are centred on <see cref="centreOnScreen"/>: a stage
+    /// with an empty row for its end points would otherwise sit a square off the middle.
+    /// It happens once, on the frame the squares appear, before anything on the board moves.
+    /// </summary>
+    public SceneObject centreRoot;
+    public Vector2 centreOnScreen;
+
     public bool built { get; private set; }
     /// <summary>World centre and size (in squares) of the rectangle round all squares, once built.</summary>
     public Vector3 centre { get; private set; }
     public Vector2 size { get; private set; }
 
-    private int lastCount = -1;
-
     protected internal override void Update()
     {
         if (built) return;
+        // The board makes all its squares in one go, during the controller's start-up, so the
+        // first frame that has any has them all; building then centres the board before anyone
+        // (the player, a bot, a check) has seen where it stood.
         var grids = engine.FindAll<CellGrid>();
-        // Squares are made all in one go; wait for a frame on which their number holds still.
-        if (grids.Count == 0 || grids.Count != lastCount) { lastCount = grids.Count; return; }
-        Build(grids);
+        if (grids.Count > 0) Build(grids);
     }
 
     public void Build(List<CellGrid> grids)
     {
         built = true;
+        if (SceneObject.IsAlive(centreRoot)) CentreBoard(grids);
         var cells = new List<Vector2>(grids.Count);
         foreach (var g in grids) cells.Add(new Vector2(g.position.X, g.position.Y));
         var shape = BoardShape.From(cells);
@@ -55,6 +64,22 @@ public sealed class TrayLook : Component
             Mask(tray, at, extent, SortingLayers.Cell);
             Mask(tray, at, extent, SortingLayers.Effect);
         }
+    }
+
+    private void CentreBoard(List<CellGrid> grids)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var g in grids)
+        {
+            var p = g.position;
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+        }
+        var target = engine.Camera.ScreenToWorld(centreOnScreen);
+        var shift = new Vector3(target.X - (minX + maxX) * 0.5f, target.Y - (minY + maxY) * 0.5f, 0f);
+        // Whole squares only, so the board keeps its cells on the same grid as before.
+        shift = new Vector3(MathF.Round(shift.X), MathF.Round(shift.Y), 0f);
+        if (shift != Vector3.Zero) centreRoot.position += shift;
     }
 
     private static void Mask(SceneObject parent, Vector3 at, Vector2 extent, string layer)

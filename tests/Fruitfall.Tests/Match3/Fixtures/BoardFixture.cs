@@ -50,7 +50,7 @@ public sealed class BoardFixture
 
     public static BoardFixture FromAscii(string cells, string point = null, string addition = null,
         Direction direction = Direction.Down, int numberOfColor = 5, int seed = 1, bool vs = false,
-        string items = null)
+        string items = null, double[] draws = null)
     {
         var cellRows = Tokens(cells);
         int h = cellRows.Count, w = cellRows[0].Length;
@@ -84,16 +84,18 @@ public sealed class BoardFixture
 
         string json = StageJson(boardText, pointText, additionText, direction, numberOfColor, items);
         var def = StageFile.Parse("TestStage/Fixture", json);
-        return Build(def, seed, vs, realFill ? null : cellRows);
+        return Build(def, seed, vs, realFill ? null : cellRows, draws);
     }
 
     /// <summary>A board from a parsed stage file, filled by the real first fill.</summary>
     public static BoardFixture FromStage(StageDefinition def, int seed = 1, bool vs = false) => Build(def, seed, vs, null);
 
-    private static BoardFixture Build(StageDefinition def, int seed, bool vs, List<string[]> cellRows)
+    private static BoardFixture Build(StageDefinition def, int seed, bool vs, List<string[]> cellRows, double[] draws = null)
     {
         int h = def.board.Length, w = def.board[0].Length;
         var engine = new Fruitfall.Core.Engine(seed);
+        // Scripted draws reach the first fill itself.
+        if (draws != null) engine.Random.Script(draws);
         engine.Time.targetFrameRate = DEF.FRAME_RATE_NORMAL;
         engine.Time.fixedDeltaTime = DEF.FIXED_TIMESTAMP_NORMAL;
         DEF.P_ADVANTAGE = 8;
