@@ -19,8 +19,7 @@ internal sealed class WindowInput
         s.mouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         s.mouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         ReadTouches(view, mouse, s);
-        foreach (var (key, raylibKey) in KeyMap.All)
-            if (Raylib.IsKeyDown(raylibKey)) s.keysHeld.Add(key);
+        KeyReader.AddHeld(s.keysHeld, k => Raylib.IsKeyDown(k), KeyReader.DrainPressQueue());
         s.minimized = Raylib.IsWindowMinimized();
         s.focused = Raylib.IsWindowFocused() && !s.minimized;
         return s;
