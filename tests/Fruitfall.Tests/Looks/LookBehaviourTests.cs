@@ -179,4 +179,31 @@ public class LookBehaviourTests
         var moved = root.position - start;
         Assert.Equal(new Vector3(-1f, -1f, 0f), moved);
     }
+
+    [Fact]
+    public void a_fruit_squashes_as_it_lands_from_a_fall_and_swells_as_it_swaps()
+    {
+        var e = LookRig.NewEngine();
+        var piece = new SceneObject("Cell");
+        var cell = piece.AddComponent<Cell>();
+        var fruit = LookRig.Make(() => PieceLooks.Fruit(1));
+        fruit.SetParent(piece, worldPositionStays: false);
+        cell.isDroping = true;
+        LookRig.Run(e, 0.1f);
+        var animator = fruit.GetComponent<Animator>();
+        Assert.Null(animator.state);
+
+        cell.isDroping = false;
+        e.Frame(LookRig.Frame);
+        Assert.Equal(PieceMotionLook.LandState, animator.state);
+        e.Frame(LookRig.Frame);
+        Assert.True(animator.CurrentPose.scale.X > 1.05f && animator.CurrentPose.scale.Y < 0.95f);
+        LookRig.Run(e, 0.3f);
+        Assert.Equal(Vector2.One, animator.CurrentPose.scale);
+
+        cell.isSwaping = true;
+        e.Frame(LookRig.Frame);
+        Assert.Equal(PieceMotionLook.SwapState, animator.state);
+        Assert.Equal(piece.position, fruit.position);
+    }
 }

@@ -21,6 +21,7 @@ public static class PieceLooks
         var obj = Fx.Sprite(name, "fruit_" + Math.Clamp(colour, 0, 5), 1f, SortingLayers.Cell, FruitOrder);
         Masked(obj);
         obj.AddComponent<Animator>().Add(Clips.Basic(), asDefault: true);
+        obj.AddComponent<PieceMotionLook>();
         return obj;
     }
 
@@ -65,8 +66,12 @@ public static class PieceLooks
     }
 
     /// <summary>A cookie: not a fruit, so it never wiggles.</summary>
-    public static SceneObject Cookie(string name = "Cookie") =>
-        Masked(Fx.Sprite(name, "cookie", 1f, SortingLayers.Cell, FruitOrder));
+    public static SceneObject Cookie(string name = "Cookie")
+    {
+        var obj = Masked(Fx.Sprite(name, "cookie", 1f, SortingLayers.Cell, FruitOrder));
+        obj.AddComponent<PieceMotionLook>();
+        return obj;
+    }
 
     /// <summary>
     /// The stripe overlay: three glossy bands across the fruit over a glow in the fruit's own
