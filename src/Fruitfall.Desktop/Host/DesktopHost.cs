@@ -83,6 +83,7 @@ internal sealed class DesktopHost : IDisposable
     private int Loop()
     {
         int frame = 0;
+        var gate = new FreshSceneGate(engine.Scenes);
         while (!Raylib.WindowShouldClose())
         {
             ToggleFullscreenOnRequest();
@@ -94,7 +95,7 @@ internal sealed class DesktopHost : IDisposable
             audio.Update(engine.Audio);
 
             Raylib.BeginDrawing();
-            renderer.Draw(engine, view, Raylib.GetWindowScaleDPI());
+            renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));
             frame++;
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
