@@ -31,7 +31,11 @@ public sealed partial class Engine
     // Every live object in creation order: the order components run in within a step.
     internal readonly List<SceneObject> objects = new();
     internal readonly List<Component> components = new();
-    private readonly List<Component> pendingStart = new();
+    private List<Component> pendingStart = new();
+    private List<Component> pendingStartSpare = new();
+    // Components waiting for an inactive object only need another look once an active flag or
+    // a parent changed, or a new component arrived; most frames neither happens.
+    private bool pendingStartStale = true;
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Component> pendingCreated = new();
     internal readonly Scheduler Scheduler;
@@ -86,6 +90,7 @@ public sealed partial class Engine
         components.Add(c);
         componentsDirty = true;
         pendingStart.Add(c);
+        pendingStartStale = true;
         if (constructionDepth > 0) pendingCreated.Add(c);
         else c.RunCreated();
     }
@@ -207,7 +212,8 @@ public sealed partial class Engine
         // 3. fixed steps
         while (Time.TakeFixedStep())
         {
-            foreach (var c in Snapshot())
+            RefreshSnapshot();
+            foreach (var c in fixedUpdaters)
             {
                 if (!c.started || !c.hasFixedUpdate || !c.isActiveAndEnabled) continue;
                 try { c.FixedUpdate(); }
@@ -218,7 +224,8 @@ public sealed partial class Engine
         }
 
         // 4. per-frame
-        foreach (var c in Snapshot())
+        RefreshSnapshot();
+        foreach (var c in updaters)
         {
             if (!c.started || !c.hasUpdate || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
@@ -257,31 +264,46 @@ public sealed partial class Engine
         return true;
     }
 
-    private Component[] snapshot = Array.Empty<Component>();
+    // Callbacks may create and destroy components; each step iterates a copy that only changes
+    // when the set does, holding just the components that have that step, in creation order.
+    private Component[] fixedUpdaters = Array.Empty<Component>();
+    private Component[] updaters = Array.Empty<Component>();
+    private readonly List<Component> stepScratch = new();
 
-    // Callbacks may create and destroy components; iterate a copy that only changes when the set does.
-    private Component[] Snapshot()
+    private void RefreshSnapshot()
     {
-        if (componentsDirty)
-        {
-            components.RemoveAll(c => c.removed);
-            snapshot = components.ToArray();
-            componentsDirty = false;
-        }
-        return snapshot;
+        if (!componentsDirty) return;
+        components.RemoveAll(c => c.removed);
+        fixedUpdaters = StepCopy(fixedStep: true);
+        updaters = StepCopy(fixedStep: false);
+        componentsDirty = false;
+    }
+
+    private Component[] StepCopy(bool fixedStep)
+    {
+        stepScratch.Clear();
+        foreach (var c in components)
+            if (fixedStep ? c.hasFixedUpdate : c.hasUpdate) stepScratch.Add(c);
+        return stepScratch.ToArray();
     }
 
     internal void MarkComponentsDirty() => componentsDirty = true;
+
+    /// <summary>An active flag or a parent changed: waiting components may be able to start.</summary>
+    internal void ActivationChanged() => pendingStartStale = true;
 
     private void RunPendingStarts()
     {
         // A start step may create components; they start this same frame, before any step sees
         // them. Components of inactive objects wait until their object is active.
+        if (!pendingStartStale) return;
+        pendingStartStale = false;
         bool progressed = true;
         while (progressed && pendingStart.Count > 0)
         {
             progressed = false;
-            var batch = pendingStart.ToArray();
+            var batch = pendingStart;
+            pendingStart = pendingStartSpare;
             pendingStart.Clear();
             foreach (var c in batch)
             {
@@ -292,7 +314,10 @@ public sealed partial class Engine
                 try { c.Start(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Start"); }
             }
+            batch.Clear();
+            pendingStartSpare = batch;
         }
+        // Starts may have changed active flags; the next frame looks again in that case.
     }
 
     private void FlushDestroy()
@@ -304,6 +329,17 @@ public sealed partial class Engine
             pendingDestroy.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
+        DropDeadObjects();
+    }
+
+    private bool objectsHaveDead;
+
+    // One pass over the object list per frame instead of a search per destroyed object.
+    private void DropDeadObjects()
+    {
+        if (!objectsHaveDead) return;
+        objects.RemoveAll(o => !o.alive);
+        objectsHaveDead = false;
     }
 
     internal void DestroyNow(SceneObject obj)
@@ -322,8 +358,8 @@ public sealed partial class Engine
         Physics.Remove(obj);
         obj.alive = false;
         obj.parent?.children.Remove(obj);
-        objects.Remove(obj);
-        pendingStart.RemoveAll(c => c.gameObject == obj);
+        // The object list drops it at the end of the flush; the start list skips removed components.
+        objectsHaveDead = true;
         componentsDirty = true;
     }
 
@@ -333,5 +369,6 @@ public sealed partial class Engine
         foreach (var o in objects.ToArray())
             if (o.alive && o.parent == null && !o.keepAcrossScenes) DestroyNow(o);
         pendingDestroy.RemoveAll(o => !o.alive);
+        DropDeadObjects();
     }
 }
