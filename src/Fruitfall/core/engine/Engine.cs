@@ -88,7 +88,8 @@ public sealed partial class Engine
     internal void Register(Component c)
     {
         components.Add(c);
-        componentsDirty = true;
+        if (c.hasFixedUpdate) fixedUpdaters.Add(c);
+        if (c.hasUpdate) updaters.Add(c);
         pendingStart.Add(c);
         pendingStartStale = true;
         if (constructionDepth > 0) pendingCreated.Add(c);
@@ -213,8 +214,9 @@ public sealed partial class Engine
         while (Time.TakeFixedStep())
         {
             RefreshSnapshot();
-            foreach (var c in fixedUpdaters)
+            for (int i = 0, n = fixedUpdaters.Count; i < n; i++)
             {
+                var c = fixedUpdaters[i];
                 if (!c.started || !c.hasFixedUpdate || !c.isActiveAndEnabled) continue;
                 try { c.FixedUpdate(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "FixedUpdate"); }
@@ -225,8 +227,9 @@ public sealed partial class Engine
 
         // 4. per-frame
         RefreshSnapshot();
-        foreach (var c in updaters)
+        for (int i = 0, n = updaters.Count; i < n; i++)
         {
+            var c = updaters[i];
             if (!c.started || !c.hasUpdate || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Update"); }
@@ -264,28 +267,24 @@ public sealed partial class Engine
         return true;
     }
 
-    // Callbacks may create and destroy components; each step iterates a copy that only changes
-    // when the set does, holding just the components that have that step, in creation order.
-    private Component[] fixedUpdaters = Array.Empty<Component>();
-    private Component[] updaters = Array.Empty<Component>();
-    private readonly List<Component> stepScratch = new();
+    // Each step has the list of just the components that have that step, in creation order.
+    // Callbacks may create and destroy components while a step runs: the step goes only up to
+    // the count it began with (a component created meanwhile has not started, so it would be
+    // skipped anyway), a removed one is skipped by its flag, and the lists drop removed
+    // components only between steps.
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> updaters = new();
 
     private void RefreshSnapshot()
     {
         if (!componentsDirty) return;
-        components.RemoveAll(c => c.removed);
-        fixedUpdaters = StepCopy(fixedStep: true);
-        updaters = StepCopy(fixedStep: false);
+        components.RemoveAll(IsRemoved);
+        fixedUpdaters.RemoveAll(IsRemoved);
+        updaters.RemoveAll(IsRemoved);
         componentsDirty = false;
     }
 
-    private Component[] StepCopy(bool fixedStep)
-    {
-        stepScratch.Clear();
-        foreach (var c in components)
-            if (fixedStep ? c.hasFixedUpdate : c.hasUpdate) stepScratch.Add(c);
-        return stepScratch.ToArray();
-    }
+    private static readonly Predicate<Component> IsRemoved = c => c.removed;
 
     internal void MarkComponentsDirty() => componentsDirty = true;
 

@@ -190,6 +190,8 @@ public sealed class SceneObject
     /// <summary>Turns about z. Multiples of 90° are exact, so turned boards keep integer cells.</summary>
     public static Vector3 Rotate(Vector3 v, float degrees)
     {
+        // Most objects never turn; skip the remainder for them (same result as below).
+        if (degrees == 0f) return v;
         float d = degrees % 360f;
         if (d < 0) d += 360f;
         if (d == 0f) return v;

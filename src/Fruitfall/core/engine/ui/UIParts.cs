@@ -15,6 +15,9 @@ internal sealed class UIParts
     public UIPlayOnShow playOnShow;
     public Animator animator;
     public UIImage image;
+    /// <summary>Where the last layout pass that saw this object put it: that pass and its node.</summary>
+    public UITree tree;
+    public int pass, node;
 
     public static UIParts Of(SceneObject obj)
     {

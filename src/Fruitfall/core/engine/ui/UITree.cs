@@ -50,7 +50,6 @@ internal struct UINode
 internal sealed class UITree
 {
     public readonly List<UINode> nodes = new();
-    private readonly Dictionary<SceneObject, int> index = new();
     private int pass;
     private Camera camera;
 
@@ -70,7 +69,6 @@ internal sealed class UITree
         this.camera = camera;
         pass++;
         nodes.Clear();
-        index.Clear();
         foreach (var canvas in canvases)
         {
             if (!canvas.isShown) continue;
@@ -87,7 +85,11 @@ internal sealed class UITree
         }
     }
 
-    public int IndexOf(SceneObject obj) => obj != null && index.TryGetValue(obj, out int i) ? i : -1;
+    public int IndexOf(SceneObject obj)
+    {
+        var parts = obj?.uiParts;
+        return parts != null && parts.pass == pass && parts.tree == this ? parts.node : -1;
+    }
 
     /// <summary>The topmost node that claims a press at <paramref name="screen"/>, or -1.</summary>
     public int HitTest(Vector2 screen)
@@ -114,7 +116,9 @@ internal sealed class UITree
         var rectComp = parts.rect;
         var layout = rectComp != null && rectComp.enabled ? rectComp.SyncTransform(camera, up.layout) : up.layout;
         var here = Inherit(obj, parts, up, layout);
-        index[obj] = nodes.Count;
+        parts.tree = this;
+        parts.pass = pass;
+        parts.node = nodes.Count;
         nodes.Add(MakeNode(obj, parts, here, layout));
         for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], here, isRoot: false);
     }
