@@ -83,18 +83,21 @@ internal sealed class DesktopHost : IDisposable
     private int Loop()
     {
         int frame = 0;
+        var gate = new FreshSceneGate(engine.Scenes);
         while (!Raylib.WindowShouldClose())
         {
-            ToggleFullscreenOnRequest();
             ApplyTargetFrameRate();
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var snapshot = input.Read(view);
+            // Borderless fullscreen keeps the desktop's mode, so switching is instant and never
+            // changes the monitor's resolution. The new size is fitted from the next frame on.
+            if (fullscreenShortcut.Requested(snapshot)) Raylib.ToggleBorderlessWindowed();
             LogFocusChange(snapshot);
             engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
 
             Raylib.BeginDrawing();
-            renderer.Draw(engine, view, Raylib.GetWindowScaleDPI());
+            renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));
             frame++;
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
@@ -113,13 +116,7 @@ internal sealed class DesktopHost : IDisposable
         engine.Log.Write(snapshot.focused ? "[Host] window focused" : $"[Host] window lost focus{(snapshot.minimized ? " (minimised)" : "")}");
     }
 
-    private static void ToggleFullscreenOnRequest()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        // Borderless fullscreen keeps the desktop's mode, so switching is instant and never changes the monitor's resolution.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-    }
+    private readonly FullscreenShortcut fullscreenShortcut = new();
 
     private bool appliedVSync = true;
 

@@ -38,11 +38,18 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(Engine engine, Letterbox view, Vector2 dpiScale)
+    /// <param name="paintGame">False to show the last game picture again (see <see cref="FreshSceneGate"/>).</param>
+    public void Draw(Engine engine, Letterbox view, Vector2 dpiScale, bool paintGame = true)
     {
-        target.Ensure((int)MathF.Round(view.width * dpiScale.X), (int)MathF.Round(view.height * dpiScale.Y));
-        float zoom = target.width / Fruitfall.Core.Camera.DesignWidth;
+        bool fresh = target.Ensure((int)MathF.Round(view.width * dpiScale.X), (int)MathF.Round(view.height * dpiScale.Y));
+        if (paintGame || fresh) PaintGame(engine);
+        CopyToWindow(view);
+        cursor.Draw(engine, view);
+    }
 
+    private void PaintGame(Engine engine)
+    {
+        float zoom = target.width / Fruitfall.Core.Camera.DesignWidth;
         Raylib.BeginTextureMode(target.texture);
         Raylib.ClearBackground(Tint.Straight(engine.Camera.background));
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
@@ -52,7 +59,10 @@ internal sealed class Renderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
+    }
 
+    private void CopyToWindow(Letterbox view)
+    {
         Raylib.ClearBackground(Bars);
         // Copied, not blended: the view's own alpha says nothing about the window behind it.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
@@ -62,7 +72,6 @@ internal sealed class Renderer : IDisposable
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
             new Rectangle(view.x, view.y, view.width, view.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
-        cursor.Draw(engine, view);
     }
 
     public void Dispose()

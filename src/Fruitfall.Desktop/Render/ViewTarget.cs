@@ -12,16 +12,18 @@ internal sealed class ViewTarget : IDisposable
     public int width { get; private set; }
     public int height { get; private set; }
 
-    public void Ensure(int w, int h)
+    /// <summary>Makes the target this size; true when it was made afresh (and so holds no picture).</summary>
+    public bool Ensure(int w, int h)
     {
         w = Math.Max(1, w);
         h = Math.Max(1, h);
-        if (w == width && h == height && texture.Id != 0) return;
+        if (w == width && h == height && texture.Id != 0) return false;
         Dispose();
         texture = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         width = w;
         height = h;
+        return true;
     }
 
     public void Dispose()

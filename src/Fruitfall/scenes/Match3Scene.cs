@@ -94,11 +94,7 @@ public static partial class Match3Scene
         var boardObj = new SceneObject("Board", engineObj);
         var board = boardObj.AddComponent<Board>();
         board.matchManager = matchManager;
-        board.cellGridTemplate = Match3Templates.CellGridTemplate;
-        board.spawnPointTemplate = Match3Templates.SpawnPointTemplate;
-        board.tunnelInPointTemplate = Match3Templates.TunnelInPointTemplate;
-        board.tunnelOutPointTemplate = Match3Templates.TunnelOutPointTemplate;
-        board.endPointTemplate = Match3Templates.EndPointTemplate;
+        Match3Templates.LinkBoard(board);
         matchManager.board = board;
         // The tray under the squares and the masks that keep pieces inside it, once the squares exist.
         var tray = boardObj.AddComponent<Looks.TrayLook>();

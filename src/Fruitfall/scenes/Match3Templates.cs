@@ -13,6 +13,16 @@ namespace Fruitfall.Match3;
 /// </summary>
 public static class Match3Templates
 {
+    /// <summary>Gives a board the templates of its squares and points.</summary>
+    public static void LinkBoard(Board board)
+    {
+        board.cellGridTemplate = CellGridTemplate;
+        board.spawnPointTemplate = SpawnPointTemplate;
+        board.tunnelInPointTemplate = TunnelInPointTemplate;
+        board.tunnelOutPointTemplate = TunnelOutPointTemplate;
+        board.endPointTemplate = EndPointTemplate;
+    }
+
     /// <summary>Piece collider: covers its square's centre, never reaches a neighbour's.</summary>
     public const float CellColliderSize = 0.8f;
     /// <summary>Square collider: an edge ray of 0.1 finds the neighbour, never the square itself.</summary>

@@ -63,4 +63,28 @@ public class SmokeTest : IDisposable
         Assert.True(picture.distinctColours > 50, $"{scene} has only {picture.distinctColours} colours: it looks blank");
         Assert.DoesNotContain("no picture is painted", run.errors);
     }
+
+    // The opening dialog, a board in play, a combination in flight and the result dialog, in
+    // both match-3 scenes; the showcase scenes drive the real scene to each moment.
+    [NeedsVirtualDisplayTheory]
+    [InlineData("Stages/Tutorial/002_M3_BoxLesson", "Match3Scene", 40)]
+    [InlineData("Stages/Main/0_Easy/003_M3_FrostyPatch", "LookShowcasePlay", 60)]
+    [InlineData("Stages/Main/0_Easy/003_M3_FrostyPatch", "LookShowcaseCombo", 60)]
+    [InlineData("Stages/Main/0_Easy/003_M3_FrostyPatch", "LookShowcaseClear", 60)]
+    [InlineData("Stages/Tutorial/006_VS_M3_Duel", "VSMatch3Scene", 40)]
+    [InlineData("Stages/Tutorial/006_VS_M3_Duel", "LookShowcaseFail", 60)]
+    public void each_moment_of_a_match3_stage_renders(string stage, string scene, int frames)
+    {
+        var png = Path.Combine(folder, scene + ".png");
+        var run = RunUnderXvfb("--stage", stage, "--scene", scene, "--frames", frames.ToString(), "--screenshot", png,
+            "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
+        var picture = PngPicture.Load(png);
+        Assert.Equal((540, 960), (picture.width, picture.height));
+        Assert.True(picture.distinctColours > 50, $"{scene} has only {picture.distinctColours} colours: it looks blank");
+        Assert.DoesNotContain("no picture is painted", run.errors);
+        Assert.DoesNotContain("threw", run.errors);
+        Assert.DoesNotContain("cannot start stage", run.errors);
+    }
 }

@@ -259,6 +259,44 @@ public class BoardPointTests : IDisposable
     }
 
     [Fact]
+    public void a_turn_ends_only_after_the_piece_out_of_a_tunnel_has_landed()
+    {
+        // Nothing refills the sink's square, so once its piece is in the tunnel the only thing
+        // moving is that piece, on its way from the exit into a square that does not hold it yet.
+        // Columns 3 to 5 keep a possible move on the board, so no reshuffle interferes.
+        var f = BoardFixture.FromAscii("""
+            g . . y g p
+            . _ . p p o
+            """, point: """
+            . o . . . .
+            i . . . . .
+            """).Start();
+        int turnEnds = 0;
+        bool checking = f.manager.needToCheck;
+        for (int i = 0; i < 120; i++)
+        {
+            f.Step();
+            if (checking && !f.manager.needToCheck)
+            {
+                turnEnds++;
+                Assert.Empty(MovingPieces(f));
+            }
+            checking = f.manager.needToCheck;
+        }
+        Assert.Equal(1, turnEnds);
+        Assert.Equal(BoardFixture.Grid("""
+            _ . . y g p
+            . g . p p o
+            """), f.ToAscii());
+    }
+
+    private static List<string> MovingPieces(BoardFixture f) =>
+        f.engine.FindAll<Cell>()
+            .Where(c => c.isSwaping || c.isDroping)
+            .Select(c => $"piece at ({c.position.X:0.##}, {c.position.Y:0.##}) heading to ({c.moveTarget.X:0.##}, {c.moveTarget.Y:0.##})")
+            .ToList();
+
+    [Fact]
     public void a_sink_without_a_recall_makes_no_tunnel_and_extra_recalls_are_ignored()
     {
         var f = BoardFixture.FromAscii("""

@@ -150,4 +150,29 @@ public class ShuffleTests : IDisposable
         int after = f.engine.Log.Recent.Count(l => l == "MixBoard()");
         Assert.Equal(hasMove ? mixes : mixes + 1, after);
     }
+
+    [Fact]
+    public void drops_come_back_after_a_shuffle_only_once_every_piece_has_crossed_the_board()
+    {
+        // Two pieces twelve squares apart with nothing in between: trading places takes them
+        // longer than the shuffle's second, and on the way they cover no square's centre.
+        var f = BoardFixture.FromAscii("""
+            b . . . . . . . . . . . g
+            """).Start();
+        int back = 0;
+        bool allowed = f.manager.allowDrop;
+        for (int i = 0; i < 200; i++)
+        {
+            f.Step();
+            if (!allowed && f.manager.allowDrop)
+            {
+                back++;
+                Assert.DoesNotContain(f.engine.FindAll<Cell>(), c => c.isSwaping || c.isDroping);
+                Assert.All(new[] { 0, 12 }, x => Assert.NotNull(f.CellAt(x, 0)));
+            }
+            allowed = f.manager.allowDrop;
+        }
+        // The pair can never make a line, so the board is shuffled again and again.
+        Assert.True(back >= 2);
+    }
 }

@@ -174,6 +174,22 @@ public partial class MatchManager : Component
             var c = g.cell;
             if (IsAlive(c) && c.IsProcessing()) return true;
         }
+        return AnyPieceInTransit();
+    }
+
+    // Squares see only the pieces that cover their centres. A piece between the exit of a
+    // tunnel and its square, or a shuffled piece crossing a gap, covers none, and a board that
+    // looked still around it would end the turn with the piece in the air; its landing would
+    // then restart the checks in the middle of the player's next swap, and squares it left
+    // would look free to the pieces above. Pieces live under this object (spawned ones too).
+    private bool AnyPieceInTransit()
+    {
+        var pieces = gameObject.Children;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var c = pieces[i].GetComponent<Cell>();
+            if (IsAlive(c) && !c.gameObject.isDestroying && (c.isSwaping || c.isDroping)) return true;
+        }
         return false;
     }
 

@@ -65,19 +65,6 @@ public static class Clips
             return new Pose(Vector2.Zero, new Vector2(s, s), 25f * MathF.Sin(2f * a), 0.65f + 0.35f * w);
         });
 
-    /// <summary>Bobs along a direction and back: a marker that says "this way".</summary>
-    public static AnimClip Bob(Vector2 direction, float distance = 0.08f, float period = 1f) =>
-        Loop("bob", period, p => new Pose(direction * distance * (0.5f - 0.5f * MathF.Cos(2f * MathF.PI * p)), Vector2.One, 0f, 1f));
-
-    /// <summary>Appears from <paramref name="from"/> with an overshoot.</summary>
-    public static AnimClip PopIn(float length = 0.2f, float from = 0.3f) =>
-        new("popIn", length, t =>
-        {
-            float k = Ease.Progress(t, length);
-            float s = Ease.Lerp(from, 1f, Ease.OutBack(k));
-            return new Pose(Vector2.Zero, new Vector2(s, s), 0f, Ease.Clamp01(k * 3f));
-        });
-
     /// <summary>Grows from <paramref name="fromScale"/> to <paramref name="toScale"/> while it fades out: rings and flashes.</summary>
     public static AnimClip Expand(float length, float fromScale, float toScale, float startAlpha = 1f, float fadeFrom = 0f) =>
         new("expand", length, t =>
@@ -86,14 +73,6 @@ public static class Clips
             float s = Ease.Lerp(fromScale, toScale, Ease.OutCubic(k));
             float fade = k <= fadeFrom ? 1f : 1f - Ease.InQuad((k - fadeFrom) / (1f - fadeFrom));
             return new Pose(Vector2.Zero, new Vector2(s, s), 0f, startAlpha * fade);
-        });
-
-    /// <summary>Holds still, then for the last part shrinks a little and fades away.</summary>
-    public static AnimClip FadeOut(float length, float hold = 0f) =>
-        new("fadeOut", length, t =>
-        {
-            float k = Ease.Progress(t - hold, length - hold);
-            return new Pose(Vector2.Zero, new Vector2(1f - 0.2f * k, 1f - 0.2f * k), 0f, 1f - k);
         });
 
     /// <summary>A quick shake on a hit: the obstacle jolts and settles.</summary>

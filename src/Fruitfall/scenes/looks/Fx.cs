@@ -44,8 +44,6 @@ public static class Fx
         return obj;
     }
 
-    public static SpriteRenderer Renderer(SceneObject obj) => obj.GetComponent<SpriteRenderer>();
-
     /// <summary>A top-level object at a world position, for effects that must outlive what made them.</summary>
     public static SceneObject At(string name, Vector3 world)
     {

@@ -58,8 +58,17 @@ public sealed class ShowcaseDirector : Component
             case "Fail": Finish(cleared: false); break;
             case "Options": parts.gameManager.ShowOptionSetting(); break;
             case "Hint": parts.matchManager.ShowMatchHint(); break;
-            case "Item": parts.operateManager.ItemClicked(DEF.HELP_ITEM_BOMB); break;
+            case "Item": SelectItemWithOneSpent(); break;
         }
+    }
+
+    // One kind used up (its grey cover shows) and another one picked.
+    private void SelectItemWithOneSpent()
+    {
+        var keeper = parts.operateManager;
+        if (keeper.helpItemCount != null && keeper.helpItemCount.Length > 4) keeper.helpItemCount[4] = 0;
+        keeper.UpdateItemButtonStatus();
+        keeper.ItemClicked(DEF.HELP_ITEM_BOMB);
     }
 
     private List<Cell> PlainCells()

@@ -23,11 +23,4 @@ public static class Palette
     public static readonly Color Ice = Color.Hex(0xBDE8FF);
     public static readonly Color Wood = Color.Hex(0xB9773B);
     public static readonly Color WoodLight = Color.Hex(0xE0A869);
-    public static readonly Color Cookie = Color.Hex(0xC98A4B);
-    public static readonly Color Cocoa = Color.Hex(0x5B3A29);
-    public static readonly Color Title = Color.Hex(0xE0612B);
-    public static readonly Color HudOutline = Color.Hex(0x3B2360);
-    public static readonly Color HudBar = Color.Hex(0x3B2360);
-    public static readonly Color Cream = Color.Hex(0xFFF7EA);
-    public static readonly Color Veil = Color.Black.WithAlpha(0.5f);
 }

@@ -107,11 +107,7 @@ public sealed class BoardFixture
         var rules = new SceneObject("OperateManager").AddComponent<OperateManager>();
         board.matchManager = manager;
         board.operateManager = rules;
-        board.cellGridTemplate = Match3Templates.CellGridTemplate;
-        board.spawnPointTemplate = Match3Templates.SpawnPointTemplate;
-        board.tunnelInPointTemplate = Match3Templates.TunnelInPointTemplate;
-        board.tunnelOutPointTemplate = Match3Templates.TunnelOutPointTemplate;
-        board.endPointTemplate = Match3Templates.EndPointTemplate;
+        Match3Templates.LinkBoard(board);
         manager.board = board;
         manager.operateManager = rules;
         manager.cellTemplate = Match3Templates.CellTemplate;
