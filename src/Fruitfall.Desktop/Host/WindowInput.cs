@@ -18,6 +18,8 @@ internal sealed class WindowInput
         s.mouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.mouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         s.mouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // Raylib adds up every wheel event between two frames, so no turn is lost.
+        s.mouseWheel = Raylib.GetMouseWheelMove();
         ReadTouches(view, mouse, s);
         KeyReader.AddHeld(s.keysHeld, k => Raylib.IsKeyDown(k), KeyReader.DrainPressQueue());
         s.minimized = Raylib.IsWindowMinimized();

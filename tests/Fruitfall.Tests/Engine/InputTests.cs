@@ -124,4 +124,18 @@ public class InputTests
         Assert.Equal(new Vector3(4f, -2f, 0f), w);
         Assert.Equal(w, Pointer.ScreenToWorld(new Vector2(360, 640)));
     }
+
+    [Fact]
+    public void wheel_turns_count_for_their_frame_only()
+    {
+        var e = UITestKit.NewEngine();
+        e.Step(new InputSnapshot { mouseWheel = 2f });
+        Assert.Equal(2f, e.Input.mouseWheel);
+        e.Step(new InputSnapshot { mouseWheel = -0.5f });
+        Assert.Equal(-0.5f, e.Input.mouseWheel);
+        e.Step(InputSnapshot.Empty);
+        Assert.Equal(0f, e.Input.mouseWheel);
+        e.Step(new InputSnapshot { mouseWheel = float.NaN });
+        Assert.Equal(0f, e.Input.mouseWheel);
+    }
 }

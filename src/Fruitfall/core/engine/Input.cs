@@ -22,6 +22,8 @@ public sealed class InputSnapshot
     /// <summary>Held state of the left, right and middle buttons.</summary>
     public readonly bool[] mouseHeld = new bool[3];
     public readonly HashSet<Key> keysHeld = new();
+    /// <summary>Wheel notches turned since the last frame; positive away from the player (scroll up).</summary>
+    public float mouseWheel;
     public bool focused = true;
     public bool minimized;
 
@@ -95,6 +97,9 @@ public sealed partial class InputState
 
     /// <summary>Mouse position in design pixels; never hidden, a hover is no press.</summary>
     public Vector2 mousePosition => mouse;
+
+    /// <summary>Wheel notches turned this frame; positive away from the player (scroll up), 0 without a wheel.</summary>
+    public float mouseWheel { get; private set; }
 
     public bool GetMouseButton(int button) => ValidButton(button) && held[button] && !claimedButtons[button];
     public bool GetMouseButtonDown(int button) => ValidButton(button) && held[button] && !wasHeld[button] && !claimedButtons[button];
@@ -188,6 +193,7 @@ public sealed partial class InputState
 
     private void ApplyButtons(InputSnapshot snapshot)
     {
+        mouseWheel = float.IsFinite(snapshot.mouseWheel) ? snapshot.mouseWheel : 0f;
         for (int b = 0; b < MouseButtons; b++)
         {
             wasHeld[b] = held[b];
