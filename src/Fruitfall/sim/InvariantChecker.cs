@@ -26,8 +26,7 @@ public sealed class InvariantChecker : Component
     public bool turnTooLong;
 
     private Vector3 origin;
-    private readonly Dictionary<(int, int), int> squareAt = new();
-    private readonly HashSet<(int, int)> pointAt = new();
+    private SquareLattice lattice;
     private int[] occupied = Array.Empty<int>();
     private int stamp;
     private Vector2 min, max;
@@ -50,22 +49,25 @@ public sealed class InvariantChecker : Component
         origin = board.boardGridList[0].position;
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
+        var squares = new List<(int, int)>();
+        var points = new List<(int, int)>();
         for (int i = 0; i < board.boardGridList.Count; i++)
         {
             var p = board.boardGridList[i].position;
-            squareAt[Key(p)] = i;
+            squares.Add(Key(p));
             Grow(p);
         }
-        foreach (var p in board.spawnList) AddPoint(p.position);
-        foreach (var p in board.tunnelInList) AddPoint(p.position);
-        foreach (var p in board.tunnelOutList) AddPoint(p.position);
-        foreach (var p in board.endList) AddPoint(p.position);
+        foreach (var p in board.spawnList) AddPoint(points, p.position);
+        foreach (var p in board.tunnelInList) AddPoint(points, p.position);
+        foreach (var p in board.tunnelOutList) AddPoint(points, p.position);
+        foreach (var p in board.endList) AddPoint(points, p.position);
+        lattice = new SquareLattice(squares, points);
         occupied = new int[board.boardGridList.Count];
     }
 
-    private void AddPoint(Vector3 p)
+    private void AddPoint(List<(int, int)> points, Vector3 p)
     {
-        pointAt.Add(Key(p));
+        points.Add(Key(p));
         Grow(p);
     }
 
@@ -94,9 +96,9 @@ public sealed class InvariantChecker : Component
                     Report($"a moving piece at ({p.X:0.##}, {p.Y:0.##}) left the board's bounds");
                 continue;
             }
-            var key = Key(p);
-            bool onSquare = squareAt.TryGetValue(key, out int square);
-            if (!onSquare && !pointAt.Contains(key))
+            var (kx, ky) = Key(p);
+            bool onSquare = lattice.TrySquare(kx, ky, out int square);
+            if (!onSquare && !lattice.IsPoint(kx, ky))
             {
                 Report($"a piece at ({p.X:0.##}, {p.Y:0.##}) is neither on a square nor on a point");
                 continue;

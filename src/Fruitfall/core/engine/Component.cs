@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -98,18 +99,17 @@ public abstract class Component
 
     private static class MethodCache
     {
-        private static readonly Dictionary<(Type, string), MethodInfo> cache = new();
+        // Shared by every engine; parallel plays read it all the time, so reads take no lock.
+        private static readonly ConcurrentDictionary<(Type, string), MethodInfo> cache = new();
 
-        public static MethodInfo Find(Type type, string name)
+        public static MethodInfo Find(Type type, string name) => cache.GetOrAdd((type, name), Look);
+
+        private static MethodInfo Look((Type type, string name) key)
         {
-            lock (cache)
-            {
-                if (cache.TryGetValue((type, name), out var mi)) return mi;
-                for (var t = type; t != null && mi == null; t = t.BaseType)
-                    mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-                cache[(type, name)] = mi;
-                return mi;
-            }
+            MethodInfo mi = null;
+            for (var t = key.type; t != null && mi == null; t = t.BaseType)
+                mi = t.GetMethod(key.name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            return mi;
         }
     }
 
@@ -118,18 +118,12 @@ public abstract class Component
     {
         public readonly bool update, fixedUpdate;
         private OverrideFlags(bool u, bool f) { update = u; fixedUpdate = f; }
-        private static readonly Dictionary<Type, OverrideFlags> cache = new();
+        private static readonly ConcurrentDictionary<Type, OverrideFlags> cache = new();
 
-        public static OverrideFlags Of(Type type)
-        {
-            lock (cache)
-            {
-                if (cache.TryGetValue(type, out var f)) return f;
-                f = new OverrideFlags(Overrides(type, nameof(Update)), Overrides(type, nameof(FixedUpdate)));
-                cache[type] = f;
-                return f;
-            }
-        }
+        public static OverrideFlags Of(Type type) => cache.GetOrAdd(type, Look);
+
+        private static OverrideFlags Look(Type type) =>
+            new(Overrides(type, nameof(Update)), Overrides(type, nameof(FixedUpdate)));
 
         private static bool Overrides(Type type, string name)
         {

@@ -31,7 +31,11 @@ public sealed partial class Engine
     // Every live object in creation order: the order components run in within a step.
     internal readonly List<SceneObject> objects = new();
     internal readonly List<Component> components = new();
-    private readonly List<Component> pendingStart = new();
+    private List<Component> pendingStart = new();
+    private List<Component> pendingStartSpare = new();
+    // Components waiting for an inactive object only need another look once an active flag or
+    // a parent changed, or a new component arrived; most frames neither happens.
+    private bool pendingStartStale = true;
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Component> pendingCreated = new();
     internal readonly Scheduler Scheduler;
@@ -84,8 +88,10 @@ public sealed partial class Engine
     internal void Register(Component c)
     {
         components.Add(c);
-        componentsDirty = true;
+        if (c.hasFixedUpdate) fixedUpdaters.Add(c);
+        if (c.hasUpdate) updaters.Add(c);
         pendingStart.Add(c);
+        pendingStartStale = true;
         if (constructionDepth > 0) pendingCreated.Add(c);
         else c.RunCreated();
     }
@@ -207,8 +213,10 @@ public sealed partial class Engine
         // 3. fixed steps
         while (Time.TakeFixedStep())
         {
-            foreach (var c in Snapshot())
+            RefreshSnapshot();
+            for (int i = 0, n = fixedUpdaters.Count; i < n; i++)
             {
+                var c = fixedUpdaters[i];
                 if (!c.started || !c.hasFixedUpdate || !c.isActiveAndEnabled) continue;
                 try { c.FixedUpdate(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "FixedUpdate"); }
@@ -218,8 +226,10 @@ public sealed partial class Engine
         }
 
         // 4. per-frame
-        foreach (var c in Snapshot())
+        RefreshSnapshot();
+        for (int i = 0, n = updaters.Count; i < n; i++)
         {
+            var c = updaters[i];
             if (!c.started || !c.hasUpdate || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Update"); }
@@ -257,31 +267,42 @@ public sealed partial class Engine
         return true;
     }
 
-    private Component[] snapshot = Array.Empty<Component>();
+    // Each step has the list of just the components that have that step, in creation order.
+    // Callbacks may create and destroy components while a step runs: the step goes only up to
+    // the count it began with (a component created meanwhile has not started, so it would be
+    // skipped anyway), a removed one is skipped by its flag, and the lists drop removed
+    // components only between steps.
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> updaters = new();
 
-    // Callbacks may create and destroy components; iterate a copy that only changes when the set does.
-    private Component[] Snapshot()
+    private void RefreshSnapshot()
     {
-        if (componentsDirty)
-        {
-            components.RemoveAll(c => c.removed);
-            snapshot = components.ToArray();
-            componentsDirty = false;
-        }
-        return snapshot;
+        if (!componentsDirty) return;
+        components.RemoveAll(IsRemoved);
+        fixedUpdaters.RemoveAll(IsRemoved);
+        updaters.RemoveAll(IsRemoved);
+        componentsDirty = false;
     }
 
+    private static readonly Predicate<Component> IsRemoved = c => c.removed;
+
     internal void MarkComponentsDirty() => componentsDirty = true;
+
+    /// <summary>An active flag or a parent changed: waiting components may be able to start.</summary>
+    internal void ActivationChanged() => pendingStartStale = true;
 
     private void RunPendingStarts()
     {
         // A start step may create components; they start this same frame, before any step sees
         // them. Components of inactive objects wait until their object is active.
+        if (!pendingStartStale) return;
+        pendingStartStale = false;
         bool progressed = true;
         while (progressed && pendingStart.Count > 0)
         {
             progressed = false;
-            var batch = pendingStart.ToArray();
+            var batch = pendingStart;
+            pendingStart = pendingStartSpare;
             pendingStart.Clear();
             foreach (var c in batch)
             {
@@ -292,7 +313,10 @@ public sealed partial class Engine
                 try { c.Start(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Start"); }
             }
+            batch.Clear();
+            pendingStartSpare = batch;
         }
+        // Starts may have changed active flags; the next frame looks again in that case.
     }
 
     private void FlushDestroy()
@@ -304,6 +328,17 @@ public sealed partial class Engine
             pendingDestroy.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
+        DropDeadObjects();
+    }
+
+    private bool objectsHaveDead;
+
+    // One pass over the object list per frame instead of a search per destroyed object.
+    private void DropDeadObjects()
+    {
+        if (!objectsHaveDead) return;
+        objects.RemoveAll(o => !o.alive);
+        objectsHaveDead = false;
     }
 
     internal void DestroyNow(SceneObject obj)
@@ -322,8 +357,8 @@ public sealed partial class Engine
         Physics.Remove(obj);
         obj.alive = false;
         obj.parent?.children.Remove(obj);
-        objects.Remove(obj);
-        pendingStart.RemoveAll(c => c.gameObject == obj);
+        // The object list drops it at the end of the flush; the start list skips removed components.
+        objectsHaveDead = true;
         componentsDirty = true;
     }
 
@@ -333,5 +368,6 @@ public sealed partial class Engine
         foreach (var o in objects.ToArray())
             if (o.alive && o.parent == null && !o.keepAcrossScenes) DestroyNow(o);
         pendingDestroy.RemoveAll(o => !o.alive);
+        DropDeadObjects();
     }
 }

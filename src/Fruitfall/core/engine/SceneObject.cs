@@ -22,6 +22,9 @@ public sealed class SceneObject
     internal SceneObject parent;
     internal readonly List<SceneObject> children = new();
     internal readonly List<Component> components = new();
+    /// <summary>Bumped whenever a component is added or removed, so lookups cached per object know to redo.</summary>
+    internal int componentsVersion;
+    internal UIParts uiParts;
 
     private Vector3 localPos;
     private Vector3 localScl = Vector3.One;
@@ -62,6 +65,7 @@ public sealed class SceneObject
         if (selfActive == value) return;
         selfActive = value;
         engine.Physics.MarkDirty();
+        engine.ActivationChanged();
     }
 
     // ---- hierarchy ----------------------------------------------------------------------
@@ -90,6 +94,7 @@ public sealed class SceneObject
             localScl = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         engine.Physics.Reparented(this);
+        engine.ActivationChanged();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -185,6 +190,8 @@ public sealed class SceneObject
     /// <summary>Turns about z. Multiples of 90° are exact, so turned boards keep integer cells.</summary>
     public static Vector3 Rotate(Vector3 v, float degrees)
     {
+        // Most objects never turn; skip the remainder for them (same result as below).
+        if (degrees == 0f) return v;
         float d = degrees % 360f;
         if (d < 0) d += 360f;
         if (d == 0f) return v;
@@ -205,6 +212,7 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
         engine.Register(c);
         if (c is Collider col) engine.Physics.Add(col);
         return c;
@@ -219,6 +227,7 @@ public sealed class SceneObject
     {
         if (c == null || c.gameObject != this || c.removed || c is Collider) return;
         c.removed = true;
+        componentsVersion++;
         try { c.OnDestroyed(); }
         catch (Exception e) { engine.Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }
         engine.Scheduler.Cancel(c, null);

@@ -50,7 +50,6 @@ internal struct UINode
 internal sealed class UITree
 {
     public readonly List<UINode> nodes = new();
-    private readonly Dictionary<SceneObject, int> index = new();
     private int pass;
     private Camera camera;
 
@@ -70,7 +69,6 @@ internal sealed class UITree
         this.camera = camera;
         pass++;
         nodes.Clear();
-        index.Clear();
         foreach (var canvas in canvases)
         {
             if (!canvas.isShown) continue;
@@ -87,7 +85,11 @@ internal sealed class UITree
         }
     }
 
-    public int IndexOf(SceneObject obj) => obj != null && index.TryGetValue(obj, out int i) ? i : -1;
+    public int IndexOf(SceneObject obj)
+    {
+        var parts = obj?.uiParts;
+        return parts != null && parts.pass == pass && parts.tree == this ? parts.node : -1;
+    }
 
     /// <summary>The topmost node that claims a press at <paramref name="screen"/>, or -1.</summary>
     public int HitTest(Vector2 screen)
@@ -108,36 +110,40 @@ internal sealed class UITree
     {
         if (!obj.activeSelf || !obj.isAlive) return;
         // A canvas inside a canvas is a layer of its own, drawn in its own order.
-        if (!isRoot && obj.GetComponent<UICanvas>() != null) return;
+        var parts = UIParts.Of(obj);
+        if (!isRoot && parts.canvas != null) return;
 
-        var rectComp = obj.GetComponent<UIRect>();
+        var rectComp = parts.rect;
         var layout = rectComp != null && rectComp.enabled ? rectComp.SyncTransform(camera, up.layout) : up.layout;
-        var here = Inherit(obj, up, layout, rectComp);
-        index[obj] = nodes.Count;
-        nodes.Add(MakeNode(obj, here, layout));
+        var here = Inherit(obj, parts, up, layout);
+        parts.tree = this;
+        parts.pass = pass;
+        parts.node = nodes.Count;
+        nodes.Add(MakeNode(obj, parts, here, layout));
         for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], here, isRoot: false);
     }
 
-    private Inherited Inherit(SceneObject obj, Inherited up, ScreenRect layout, UIRect rectComp)
+    private Inherited Inherit(SceneObject obj, UIParts parts, Inherited up, ScreenRect layout)
     {
+        var rectComp = parts.rect;
         var here = up;
         here.layout = layout;
-        var group = obj.GetComponent<UIGroup>();
+        var group = parts.group;
         if (group != null && group.enabled)
         {
             here.alpha *= Math.Clamp(group.alpha, 0f, 1f);
             here.interactable &= group.interactable;
             here.blocksRaycasts &= group.blocksRaycasts;
         }
-        var selectable = obj.GetComponent<UISelectable>();
+        var selectable = parts.selectable;
         if (selectable != null && selectable.enabled)
         {
             here.handler = selectable;
             here.handlerActive = here.interactable && selectable.interactable;
             here.pressed = selectable.isPressed;
         }
-        obj.GetComponent<UIPlayOnShow>()?.Seen(pass);
-        var pose = PoseOf(obj);
+        parts.playOnShow?.Seen(pass);
+        var pose = PoseOf(parts.animator);
         var pivot = rectComp != null ? layout.PointAt(rectComp.pivot) : layout.center;
         var scale = new Vector2(obj.localScale.X, obj.localScale.Y) * pose.scale;
         var offset = pose.offset;
@@ -148,19 +154,18 @@ internal sealed class UITree
         return here;
     }
 
-    private static Pose PoseOf(SceneObject obj)
+    private static Pose PoseOf(Animator animator)
     {
-        var animator = obj.GetComponent<Animator>();
         return animator != null && animator.enabled ? animator.CurrentPose : Pose.Identity;
     }
 
-    private static UINode MakeNode(SceneObject obj, Inherited here, ScreenRect layout)
+    private static UINode MakeNode(SceneObject obj, UIParts parts, Inherited here, ScreenRect layout)
     {
         bool blocks = false;
         if (here.blocksRaycasts)
         {
-            var sel = obj.GetComponent<UISelectable>();
-            var img = obj.GetComponent<UIImage>();
+            var sel = parts.selectable;
+            var img = parts.image;
             blocks = (sel != null && sel.enabled) || (img != null && img.enabled && img.raycastTarget);
         }
         return new UINode
