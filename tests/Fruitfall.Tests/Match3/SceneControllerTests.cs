@@ -187,6 +187,8 @@ public class SceneControllerTests
         Assert.True(panel.activeSelf);
         Assert.Contains("NoSuchStage", rig.gameManager.textStageError.text.Replace('\n', ' '));
         Assert.Contains("no such resource", rig.gameManager.textStageError.text.Replace('\n', ' '));
+        // Without a stage the HUD has nothing to show; its unfilled frames stay out of sight.
+        Assert.False(rig.engine.FindByName("CanvasHUD").activeInHierarchy);
         Assert.Null(rig.matchManager.cellGridList);
         Assert.False(rig.engine.FindByName("CanvasOpenning").activeSelf);
 

@@ -81,6 +81,17 @@ public partial class OperateManager : Component
         dialogOpenning?.ShowDialog();
     }
 
+    /// <summary>
+    /// Hides the HUD the keeper writes into, for a stage that could not be loaded: there is
+    /// nothing to show, and its frames, never given their pictures, would stand as blank boxes.
+    /// </summary>
+    public void HideHud()
+    {
+        var top = textStage?.gameObject;
+        while (top?.Parent != null) top = top.Parent;
+        top?.SetActive(false);
+    }
+
     private void ShowMissionKind()
     {
         int index;
