@@ -185,8 +185,8 @@ public class SceneControllerTests
         var rig = new SceneRig(onlyScenes: new[] { "TitleScene" }).Load("Stages/TestStage/NoSuchStage");
         var panel = rig.engine.FindByName("PanelStageError");
         Assert.True(panel.activeSelf);
-        Assert.Contains("NoSuchStage", rig.gameManager.textStageError.text);
-        Assert.Contains("no such resource", rig.gameManager.textStageError.text);
+        Assert.Contains("NoSuchStage", rig.gameManager.textStageError.text.Replace('\n', ' '));
+        Assert.Contains("no such resource", rig.gameManager.textStageError.text.Replace('\n', ' '));
         Assert.Null(rig.matchManager.cellGridList);
         Assert.False(rig.engine.FindByName("CanvasOpenning").activeSelf);
 
@@ -219,7 +219,7 @@ public class SceneControllerTests
             }).Load("Stages/Broken");
 
             Assert.True(rig.engine.FindByName("PanelStageError").activeSelf);
-            Assert.Contains("not valid JSON", rig.gameManager.textStageError.text);
+            Assert.Contains("not valid JSON", rig.gameManager.textStageError.text.Replace('\n', ' '));
             rig.Click(rig.engine.FindByName("ButtonBack"));
             rig.Frame();
             Assert.Equal("StageScene", rig.engine.Scenes.current);

@@ -201,7 +201,7 @@ public class Match3GameManager : Component
     {
         string reason = engine.Resources.LastError ?? "the stage could not be built";
         Log.Error("[Match3GameManager] cannot start stage " + curStage + ": " + reason);
-        if (textStageError != null) textStageError.text = "This stage cannot be loaded.\n" + reason;
+        if (textStageError != null) textStageError.text = StageErrorText.Compose(reason);
         panelStageError?.SetActive(true);
     }
 
