@@ -121,8 +121,11 @@ internal sealed class Scheduler
 
     public void DropOwner(SceneObject owner)
     {
-        foreach (var c in calls) if (c.owner == owner) c.cancelled = true;
-        calls.RemoveAll(c => c.cancelled);
+        // Most destroyed objects have no pending calls; only then is the list worth a pass.
+        bool any = false;
+        foreach (var c in calls)
+            if (c.owner == owner) { c.cancelled = true; any = true; }
+        if (any) calls.RemoveAll(c => c.cancelled);
         foreach (var r in routines) if (r.owner == owner) r.done = true;
     }
 

@@ -81,7 +81,7 @@ internal sealed class UITree
                 blocksRaycasts = true,
                 sortOrder = canvas.sortOrder,
             };
-            Visit(canvas.gameObject, root, isRoot: true);
+            Visit(canvas.gameObject, in root, isRoot: true);
         }
     }
 
@@ -106,7 +106,7 @@ internal sealed class UITree
         return i < 0 ? null : nodes[i].handler;
     }
 
-    private void Visit(SceneObject obj, Inherited up, bool isRoot)
+    private void Visit(SceneObject obj, in Inherited up, bool isRoot)
     {
         if (!obj.activeSelf || !obj.isAlive) return;
         // A canvas inside a canvas is a layer of its own, drawn in its own order.
@@ -120,10 +120,10 @@ internal sealed class UITree
         parts.pass = pass;
         parts.node = nodes.Count;
         nodes.Add(MakeNode(obj, parts, here, layout));
-        for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], here, isRoot: false);
+        for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], in here, isRoot: false);
     }
 
-    private Inherited Inherit(SceneObject obj, UIParts parts, Inherited up, ScreenRect layout)
+    private Inherited Inherit(SceneObject obj, UIParts parts, in Inherited up, ScreenRect layout)
     {
         var rectComp = parts.rect;
         var here = up;
@@ -159,7 +159,7 @@ internal sealed class UITree
         return animator != null && animator.enabled ? animator.CurrentPose : Pose.Identity;
     }
 
-    private static UINode MakeNode(SceneObject obj, UIParts parts, Inherited here, ScreenRect layout)
+    private static UINode MakeNode(SceneObject obj, UIParts parts, in Inherited here, ScreenRect layout)
     {
         bool blocks = false;
         if (here.blocksRaycasts)
