@@ -38,7 +38,9 @@ public sealed class StageManager : Component
         lastClearStage = Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0);
         totalStageCount = Prefs.GetInt(DEF.PREF_TOTAL_STAGE, 1);
         LoadStageRecord();
-        if (textProgress != null) textProgress.text = $"{Math.Min(lastClearStage, totalStageCount)} of {totalStageCount} cleared";
+        // "ClearStage" is the highest stage cleared, not a count: stages opened with Open all may be skipped.
+        int best = Math.Min(lastClearStage, totalStageCount);
+        if (textProgress != null) textProgress.text = best > 0 ? $"Cleared up to stage {best} of {totalStageCount}" : $"{totalStageCount} stages";
         stageScroll?.ShowChild(Math.Clamp(lastOpenStage, 1, Math.Max(1, stagePanel?.childCount ?? 1)) - 1);
         MarkNextStage(Prefs.GetInt(DEF.PREF_CUR_STAGE, 1));
         Log.Write("[StageManager]ShowStages() : Complete");

@@ -6,7 +6,7 @@ namespace Fruitfall.Stages;
 /// <summary>
 /// Scrolls a tall content rectangle up and down inside its own rectangle (the viewport): by
 /// dragging with the mouse anywhere over it, buttons included, with a little glide after
-/// letting go, and by the arrow keys. A press that moved far enough to scroll is no click:
+/// letting go, by the mouse wheel and by the arrow keys. A press that moved far enough to scroll is no click:
 /// <see cref="pressScrolled"/> tells the buttons so.
 /// </summary>
 public sealed class StageScroll : Component
@@ -14,6 +14,8 @@ public sealed class StageScroll : Component
     /// <summary>Pixels a press must travel before it scrolls instead of clicking.</summary>
     public const float DragThreshold = 14f;
     public const float KeyStep = 128f;
+    /// <summary>Pixels one notch of the mouse wheel scrolls.</summary>
+    public const float WheelStep = 96f;
 
     public UIRect content;
     /// <summary>Pixels of content above the viewport's top.</summary>
@@ -39,6 +41,8 @@ public sealed class StageScroll : Component
 
         if (input.GetKeyDown(Key.Down)) ScrollTo(offset + KeyStep);
         if (input.GetKeyDown(Key.Up)) ScrollTo(offset - KeyStep);
+        // The wheel turned away from the player (positive) brings earlier stages back into view.
+        if (input.mouseWheel != 0f && ViewportRect().Contains(pointer)) ScrollTo(offset - input.mouseWheel * WheelStep);
         Apply();
     }
 

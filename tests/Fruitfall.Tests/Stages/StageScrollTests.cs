@@ -86,4 +86,19 @@ public class StageScrollTests
 
         Assert.Equal(StageScroll.KeyStep, Scroll(rig).offset);
     }
+
+    [Fact]
+    public void the_mouse_wheel_over_the_list_scrolls_it_and_back()
+    {
+        var rig = LongList();
+        var over = rig.CentreOf(Button(rig, 7));
+
+        rig.host.Enqueue(new InputSnapshot { mousePosition = over, mouseWheel = -2f });
+        rig.RunScript();
+        Assert.Equal(2 * StageScroll.WheelStep, Scroll(rig).offset);
+
+        rig.host.Enqueue(new InputSnapshot { mousePosition = over, mouseWheel = 1f });
+        rig.RunScript();
+        Assert.Equal(StageScroll.WheelStep, Scroll(rig).offset);
+    }
 }

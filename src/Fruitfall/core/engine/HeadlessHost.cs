@@ -109,6 +109,12 @@ public sealed class HeadlessHost
     {
         if (script.TryDequeue(out var next)) held = next;
         engine.Frame(engine.Time.NominalFrameSeconds, held);
+        // Buttons and keys hold until the next scripted state; a wheel turn is a single event.
+        if (held.mouseWheel != 0f)
+        {
+            held = Copy(held);
+            held.mouseWheel = 0f;
+        }
     }
 
     // ---- snapshot building --------------------------------------------------------------
