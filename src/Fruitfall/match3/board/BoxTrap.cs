@@ -48,19 +48,9 @@ public class BoxTrap : Component
         }
     }
 
-    private void Show(int part, bool on)
-    {
-        if (boxObj != null && part < boxObj.Length && boxObj[part] != null) boxObj[part].SetActive(on);
-    }
+    private void Show(int part, bool on) => TrapParts.Show(boxObj, part, on);
 
-    public void PlaySound(SoundClip clip)
-    {
-        if (matchManager != null && matchManager.soundOn && audioSource != null)
-        {
-            audioSource.clip = clip;
-            audioSource.Play();
-        }
-    }
+    public void PlaySound(SoundClip clip) => TrapParts.Play(matchManager, audioSource, clip);
 
     public void DestroySelf() => gameObject.Destroy();
 }

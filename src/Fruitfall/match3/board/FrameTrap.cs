@@ -47,19 +47,9 @@ public class FrameTrap : Component
         }
     }
 
-    private void Hide(int part)
-    {
-        if (frameObj != null && part < frameObj.Length && frameObj[part] != null) frameObj[part].SetActive(false);
-    }
+    private void Hide(int part) => TrapParts.Show(frameObj, part, false);
 
-    public void PlaySound(SoundClip clip)
-    {
-        if (matchManager != null && matchManager.soundOn && audioSource != null)
-        {
-            audioSource.clip = clip;
-            audioSource.Play();
-        }
-    }
+    public void PlaySound(SoundClip clip) => TrapParts.Play(matchManager, audioSource, clip);
 
     public void DestroySelf() => gameObject.Destroy();
 }

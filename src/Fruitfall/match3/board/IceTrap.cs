@@ -48,19 +48,9 @@ public class IceTrap : Component
         }
     }
 
-    private void Show(int part, bool on)
-    {
-        if (iceObj != null && part < iceObj.Length && iceObj[part] != null) iceObj[part].SetActive(on);
-    }
+    private void Show(int part, bool on) => TrapParts.Show(iceObj, part, on);
 
-    public void PlaySound(SoundClip clip)
-    {
-        if (matchManager != null && matchManager.soundOn && audioSource != null)
-        {
-            audioSource.clip = clip;
-            audioSource.Play();
-        }
-    }
+    public void PlaySound(SoundClip clip) => TrapParts.Play(matchManager, audioSource, clip);
 
     public void DestroySelf() => gameObject.Destroy();
 }
