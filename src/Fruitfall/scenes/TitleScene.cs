@@ -16,7 +16,7 @@ public static class TitleScene
 
     public static void Build(Engine engine)
     {
-        BuildBackground(engine);
+        ScreenKit.Background(engine);
         BuildFruits(engine);
         BuildCanvas();
     }
@@ -41,22 +41,7 @@ public static class TitleScene
         play.GetComponentInChildren<UILabel>().fontSize = UI.HeadingSize;
         UI.Animate(play, UIAnims.Bump(0.22f, 0.1f));
 
-        UI.Label(canvas, "v" + Version, UI.SmallSize, UIPlace.At(0.5f, 1f, 0f, -24f, 300f, 32f), Color.White.WithAlpha(0.45f), name: "Version");
-    }
-
-    private static string Version =>
-        typeof(TitleScene).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0";
-
-    private static void BuildBackground(Engine engine)
-    {
-        var cam = engine.Camera;
-        float worldHeight = cam.orthographicSize * 2f;
-        float worldWidth = worldHeight * Camera.DesignWidth / Camera.DesignHeight;
-        var bg = new SceneObject("Background");
-        bg.position = new Vector3(cam.center, 0f);
-        var r = bg.AddComponent<SpriteRenderer>();
-        r.sprite = new Sprite("bg", worldWidth, worldHeight);
-        r.sortingLayer = SortingLayers.Background;
+        UI.Label(canvas, Stages.AppVersion.Text, UI.SmallSize, UIPlace.At(0.5f, 1f, 0f, -24f, 300f, 32f), Color.White.WithAlpha(0.45f), name: "Version");
     }
 
     private static void BuildFruits(Engine engine)
