@@ -1,6 +1,7 @@
 using Fruitfall.Core;
 using Fruitfall.Match3;
 using Fruitfall.Sim;
+using Fruitfall.Tests.Match3.Fixtures;
 
 namespace Fruitfall.Tests.Content;
 
@@ -40,24 +41,10 @@ public class ShippedStageBoardTests
         Assert.NotNull(template);
         var def = StageFile.Parse(stagePath, File.ReadAllText(Path.Combine(Root, stagePath + StageFile.Extension)));
 
-        var boardObj = new SceneObject("Board");
-        var board = boardObj.AddComponent<Board>();
-        var managerObj = new SceneObject("MatchManager");
-        var manager = managerObj.AddComponent<MatchManager>();
-        var rules = new SceneObject("OperateManager").AddComponent<OperateManager>();
-        board.matchManager = manager;
-        board.operateManager = rules;
-        Match3Templates.LinkBoard(board);
-        manager.board = board;
-        manager.operateManager = rules;
-        manager.cellTemplate = Match3Templates.CellTemplate;
-
         // as the scene controller loads a stage: a copy under the board, described, turned, centred
-        var stageObj = engine.Instantiate(template, boardObj);
-        var info = stageObj.GetComponent<Match3StageData>().Initialize(1);
-        stageObj.localRotation = info.dropDirection;
-        rules.mItemInfoList = info.missionItemInfos;
-        manager.Initailize(info);
+        var fixture = BoardFixture.FromStage(def, seed: 7);
+        var board = fixture.board;
+        var info = fixture.info;
 
         int squares = def.board.Sum(r => r.Count(c => c == '#'));
         int Points(char k) => def.point.Sum(r => r.Count(c => c == k));
