@@ -187,8 +187,35 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The first-created collider containing the point (edges included), on a layer of the mask.</summary>
-    public RayHit OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
-        Raycast(point, Vector2.Zero, 0f, layerMask);
+    public RayHit OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        // The same answer as a ray of length zero, without the ray: the board asks this for
+        // every square at every step.
+        Refresh();
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return default;
+        var probe = new PointProbe { world = this, boxes = hash.Boxes, point = point, mask = layerMask };
+        hash.Search(Segment(point, point).Grown(ReachTolerance), ref probe);
+        return probe.best == null ? default : new RayHit(probe.best, point, 0f);
+    }
+
+    /// <summary>Keeps the first-created counting collider whose box holds the point.</summary>
+    private struct PointProbe : ISlotVisitor
+    {
+        public PhysicsWorld world;
+        public Aabb[] boxes;
+        public Vector2 point;
+        public int mask;
+        public Collider best;
+
+        public void Visit(int slot, int x, int y, bool inBucket)
+        {
+            if (!boxes[slot].Contains(point, EdgeTolerance)) return;
+            var c = world.colliders[slot];
+            if (best != null && c.order >= best.order) return;
+            if (!InMask(c.gameObject.layer, mask) || !world.Counts(c)) return;
+            best = c;
+        }
+    }
 
     private static readonly Aabb Everywhere = new()
     {

@@ -42,6 +42,11 @@ internal sealed class SpatialHash
     private CellRange[] ranges = new CellRange[64];
     private Filed[] filed = new Filed[64];
     private int slotCount;
+    // Cells near the origin — the board, the view and everything flying across it — sit in a
+    // plain array, found without hashing; their lists stay once made. Cells farther out, which
+    // only odd objects reach, go to the dictionary.
+    private const int DenseHalf = 16, DenseSide = 2 * DenseHalf;
+    private readonly List<int>[] dense = new List<int>[DenseSide * DenseSide];
     private readonly Dictionary<long, List<int>> buckets = new(new CellKeys());
     private readonly Stack<List<int>> spareLists = new();
     private readonly List<int> oversized = new();
@@ -100,7 +105,7 @@ internal sealed class SpatialHash
         if (want == Filed.Oversized) { oversized.Add(slot); return; }
         for (int x = range.x0; x <= range.x1; x++)
             for (int y = range.y0; y <= range.y1; y++)
-                Bucket(Key(x, y)).Add(slot);
+                Bucket(x, y).Add(slot);
     }
 
     /// <summary>Takes the slot out of every bucket (its box has no area, or it is gone).</summary>
@@ -114,6 +119,7 @@ internal sealed class SpatialHash
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
             {
+                if (DenseIndex(x, y, out int i)) { dense[i]?.Remove(slot); continue; }
                 long key = Key(x, y);
                 if (!buckets.TryGetValue(key, out var list)) continue;
                 list.Remove(slot);
@@ -132,8 +138,24 @@ internal sealed class SpatialHash
         else boxes[to] = box;
     }
 
-    private List<int> Bucket(long key)
+    private static bool DenseIndex(int x, int y, out int index)
     {
+        uint ux = (uint)(x + DenseHalf), uy = (uint)(y + DenseHalf);
+        index = (int)(ux * DenseSide + uy);
+        return ux < DenseSide && uy < DenseSide;
+    }
+
+    /// <summary>The slots filed in cell (x, y), or null when there are none.</summary>
+    private List<int> Find(int x, int y)
+    {
+        if (DenseIndex(x, y, out int i)) return dense[i];
+        return buckets.TryGetValue(Key(x, y), out var list) ? list : null;
+    }
+
+    private List<int> Bucket(int x, int y)
+    {
+        if (DenseIndex(x, y, out int i)) return dense[i] ??= new List<int>(8);
+        long key = Key(x, y);
         if (buckets.TryGetValue(key, out var list)) return list;
         list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>(8);
         buckets[key] = list;
@@ -156,7 +178,8 @@ internal sealed class SpatialHash
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
             {
-                if (!buckets.TryGetValue(Key(x, y), out var list)) continue;
+                var list = Find(x, y);
+                if (list == null) continue;
                 foreach (int s in CollectionsMarshal.AsSpan(list))
                     if (Meets(boxes[s], area)) visitor.Visit(s, x, y, true);
             }
