@@ -28,6 +28,8 @@ public sealed class InvariantChecker : Component
     private Vector3 origin;
     private SquareLattice lattice;
     private int[] occupied = Array.Empty<int>();
+    // The board stands still once started: its squares' centres are read once.
+    private Vector2[] centres = Array.Empty<Vector2>();
     private int stamp;
     private Vector2 min, max;
     private bool prepared;
@@ -51,9 +53,11 @@ public sealed class InvariantChecker : Component
         max = new Vector2(float.MinValue);
         var squares = new List<(int, int)>();
         var points = new List<(int, int)>();
+        centres = new Vector2[board.boardGridList.Count];
         for (int i = 0; i < board.boardGridList.Count; i++)
         {
             var p = board.boardGridList[i].position;
+            centres[i] = new Vector2(p.X, p.Y);
             squares.Add(Key(p));
             Grow(p);
         }
@@ -104,8 +108,8 @@ public sealed class InvariantChecker : Component
                 continue;
             }
             if (!onSquare) continue;
-            var centre = board.boardGridList[square].position;
-            if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(centre.X, centre.Y)) >= OnSquare) continue;
+            var centre = centres[square];
+            if (Vector2.Distance(new Vector2(p.X, p.Y), centre) >= OnSquare) continue;
             if (occupied[square] == stamp)
                 Report($"square {square} at ({centre.X:0.##}, {centre.Y:0.##}) holds two pieces");
             occupied[square] = stamp;

@@ -190,8 +190,12 @@ public sealed class SceneObject
     /// <summary>Turns about z. Multiples of 90° are exact, so turned boards keep integer cells.</summary>
     public static Vector3 Rotate(Vector3 v, float degrees)
     {
-        // Most objects never turn; skip the remainder for them (same result as below).
+        // Most objects never turn, and turned boards turn by right angles: answer those before
+        // the remainder, which costs more than the rest of a transform (same results as below).
         if (degrees == 0f) return v;
+        if (degrees == 90f || degrees == -270f) return new Vector3(-v.Y, v.X, v.Z);
+        if (degrees == 180f || degrees == -180f) return new Vector3(-v.X, -v.Y, v.Z);
+        if (degrees == 270f || degrees == -90f) return new Vector3(v.Y, -v.X, v.Z);
         float d = degrees % 360f;
         if (d < 0) d += 360f;
         if (d == 0f) return v;
