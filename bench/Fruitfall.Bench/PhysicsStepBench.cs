@@ -91,14 +91,14 @@ public class PhysicsStepBench
 public sealed class Resting : Component
 {
     public int hits;
-    protected override void OnTriggerBegin(Collider other) => hits++;
+    protected internal override void OnTriggerBegin(Collider other) => hits++;
 }
 
 /// <summary>An effect flying at 10 units per second, wrapping round the 10 × 10 board.</summary>
 public sealed class Flying : Component
 {
     public Vector2 direction;
-    protected override void FixedUpdate()
+    protected internal override void FixedUpdate()
     {
         var p = gameObject.position + new Vector3(direction * 10f * engine.Time.fixedDeltaTime, 0);
         p.X = Wrap(p.X);

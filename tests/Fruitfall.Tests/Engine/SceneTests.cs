@@ -69,6 +69,45 @@ public class SceneTests
         Assert.Equal(Vector3.Zero, child.localPosition);
     }
 
+    // The world position is worked out once and kept; every change above must show at once.
+    [Theory]
+    [InlineData("grandparent moves")]
+    [InlineData("grandparent turns")]
+    [InlineData("grandparent scales")]
+    [InlineData("parent moves by world position")]
+    [InlineData("parent turns by world rotation")]
+    [InlineData("child gets a new parent")]
+    [InlineData("parent gets a new parent")]
+    [InlineData("parent leaves and keeps its world place")]
+    public void a_read_world_position_follows_every_change_above(string change)
+    {
+        var e = new Core.Engine(1);
+        var top = new SceneObject("top") { localPosition = new Vector3(1, 2, 0) };
+        var other = new SceneObject("other") { localPosition = new Vector3(-4, 6, 0), localRotation = 90f };
+        var mid = new SceneObject("mid", top) { localPosition = new Vector3(3, 0, 0) };
+        var leaf = new SceneObject("leaf", mid) { localPosition = new Vector3(0, 5, 0) };
+        _ = leaf.position;
+        _ = mid.position;
+
+        switch (change)
+        {
+            case "grandparent moves": top.localPosition = new Vector3(-2, 7, 0); break;
+            case "grandparent turns": top.localRotation = 270f; break;
+            case "grandparent scales": top.localScale = new Vector3(2, 3, 1); break;
+            case "parent moves by world position": mid.position = new Vector3(9, 9, 0); break;
+            case "parent turns by world rotation": mid.rotation = 180f; break;
+            case "child gets a new parent": leaf.SetParent(other, worldPositionStays: false); break;
+            case "parent gets a new parent": mid.SetParent(other, worldPositionStays: false); break;
+            case "parent leaves and keeps its world place": mid.SetParent(null, worldPositionStays: true); break;
+        }
+
+        Assert.Equal(Recomputed(leaf), leaf.position);
+        Assert.Equal(Recomputed(mid), mid.position);
+    }
+
+    private static Vector3 Recomputed(SceneObject obj) =>
+        obj.Parent == null ? obj.localPosition : obj.Parent.TransformPoint(obj.localPosition);
+
     [Fact]
     public void reparenting_keeps_the_world_position_when_asked()
     {

@@ -29,6 +29,11 @@ public sealed class SceneObject
     private Vector3 localPos;
     private Vector3 localScl = Vector3.One;
     private float localRot;
+    // The world position as last worked out, kept until this object or one above it moves.
+    // A kept position implies kept positions all the way up, so clearing can stop at the
+    // first object already cleared.
+    private Vector3 worldPos;
+    private bool worldPosKept;
 
     public SceneObject(string name = "Object", SceneObject parent = null)
     {
@@ -86,12 +91,14 @@ public sealed class SceneObject
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        ForgetWorldPosition();
         if (worldPositionStays)
         {
             position = worldPos;
             rotation = worldRot;
             var ps = parent?.lossyScale ?? Vector3.One;
             localScl = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            ForgetWorldPosition();
         }
         engine.Physics.Reparented(this);
         engine.ActivationChanged();
@@ -116,10 +123,23 @@ public sealed class SceneObject
 
     // ---- transform ----------------------------------------------------------------------
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; engine.Physics.Moved(this); } }
-    public Vector3 localScale { get => localScl; set { localScl = value; engine.Physics.Moved(this); } }
+    public Vector3 localPosition { get => localPos; set { localPos = value; Moved(); } }
+    public Vector3 localScale { get => localScl; set { localScl = value; Moved(); } }
     /// <summary>Local turn about z in degrees, counter-clockwise.</summary>
-    public float localRotation { get => localRot; set { localRot = value; engine.Physics.Moved(this); } }
+    public float localRotation { get => localRot; set { localRot = value; Moved(); } }
+
+    private void Moved()
+    {
+        ForgetWorldPosition();
+        engine.Physics.Moved(this);
+    }
+
+    private void ForgetWorldPosition()
+    {
+        if (!worldPosKept) return;
+        worldPosKept = false;
+        for (int i = 0; i < children.Count; i++) children[i].ForgetWorldPosition();
+    }
 
     /// <summary>World turn about z in degrees.</summary>
     public float rotation
@@ -128,7 +148,7 @@ public sealed class SceneObject
         set
         {
             localRot = parent == null ? value : value - parent.rotation;
-            engine.Physics.Moved(this);
+            Moved();
         }
     }
 
@@ -144,12 +164,29 @@ public sealed class SceneObject
 
     public Vector3 position
     {
-        get => parent == null ? localPos : parent.TransformPoint(localPos);
+        get
+        {
+            // a destroyed object has left its parent's children, so nothing clears it any more
+            if (worldPosKept && alive) return worldPos;
+            if (parent == null) worldPos = localPos;
+            else
+            {
+                parent.KeepWorldPosition();
+                worldPos = parent.TransformPoint(localPos);
+            }
+            worldPosKept = true;
+            return worldPos;
+        }
         set
         {
             localPos = parent == null ? value : parent.InverseTransformPoint(value);
-            engine.Physics.Moved(this);
+            Moved();
         }
+    }
+
+    private void KeepWorldPosition()
+    {
+        if (!worldPosKept) _ = position;
     }
 
     /// <summary>Local point → world point: scale, then turn, then move, up the chain of parents.</summary>
@@ -188,11 +225,13 @@ public sealed class SceneObject
     }
 
     /// <summary>Turns about z. Multiples of 90° are exact, so turned boards keep integer cells.</summary>
-    public static Vector3 Rotate(Vector3 v, float degrees)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static Vector3 Rotate(Vector3 v, float degrees) => degrees == 0f ? v : Turned(v, degrees);
+
+    private static Vector3 Turned(Vector3 v, float degrees)
     {
-        // Most objects never turn, and turned boards turn by right angles: answer those before
-        // the remainder, which costs more than the rest of a transform (same results as below).
-        if (degrees == 0f) return v;
+        // Turned boards turn by right angles: answer those before the remainder, which costs
+        // more than the rest of a transform (same results as below).
         if (degrees == 90f || degrees == -270f) return new Vector3(-v.Y, v.X, v.Z);
         if (degrees == 180f || degrees == -180f) return new Vector3(-v.X, -v.Y, v.Z);
         if (degrees == 270f || degrees == -90f) return new Vector3(v.Y, -v.X, v.Z);
