@@ -70,6 +70,7 @@ public sealed class Animator : Component
         playing = clip;
         state = name;
         startedAt = engine.Time.unscaledTime;
+        gameObject.ChangedForUI();
     }
 
     /// <summary>Plays the default clip from its beginning.</summary>

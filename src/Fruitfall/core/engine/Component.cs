@@ -15,7 +15,18 @@ namespace Fruitfall.Core;
 public abstract class Component
 {
     public SceneObject gameObject { get; private set; }
-    public bool enabled = true;
+    private bool isEnabled = true;
+
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value) return;
+            isEnabled = value;
+            gameObject?.ChangedForUI();
+        }
+    }
     internal bool started;
     internal bool removed;
     internal bool createdRun;

@@ -344,6 +344,7 @@ public sealed partial class Engine
     internal void DestroyNow(SceneObject obj)
     {
         if (!obj.alive) return;
+        obj.ChangedForUI();
         // children first, so a child's destroyed callback still sees its parent
         foreach (var child in obj.children.ToArray()) DestroyNow(child);
         foreach (var c in obj.components)

@@ -25,6 +25,17 @@ public sealed class SceneObject
     /// <summary>Bumped whenever a component is added or removed, so lookups cached per object know to redo.</summary>
     internal int componentsVersion;
     internal UIParts uiParts;
+    /// <summary>
+    /// Set once the UI layout has seen this object (or it holds a canvas): from then on its
+    /// changes tell the layout to run again. The layout is skipped while nothing it reads changed.
+    /// </summary>
+    internal bool uiWatched;
+
+    /// <summary>Something the UI layout reads about this object changed.</summary>
+    internal void ChangedForUI()
+    {
+        if (uiWatched) engine.UI.NoteChange();
+    }
 
     private Vector3 localPos;
     private Vector3 localScl = Vector3.One;
@@ -69,6 +80,7 @@ public sealed class SceneObject
     {
         if (selfActive == value) return;
         selfActive = value;
+        ChangedForUI();
         engine.Physics.MarkDirty();
         engine.ActivationChanged();
     }
@@ -88,6 +100,7 @@ public sealed class SceneObject
         Vector3 worldPos = position;
         float worldRot = rotation;
         Vector3 worldScale = lossyScale;
+        if (uiWatched || parent is { uiWatched: true } || newParent is { uiWatched: true }) engine.UI.NoteChange();
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -131,6 +144,7 @@ public sealed class SceneObject
     private void Moved()
     {
         ForgetWorldPosition();
+        ChangedForUI();
         engine.Physics.Moved(this);
     }
 
@@ -256,6 +270,7 @@ public sealed class SceneObject
         c.Attach(this);
         components.Add(c);
         componentsVersion++;
+        ChangedForUI();
         engine.Register(c);
         if (c is Collider col) engine.Physics.Add(col);
         return c;
@@ -271,6 +286,7 @@ public sealed class SceneObject
         if (c == null || c.gameObject != this || c.removed || c is Collider) return;
         c.removed = true;
         componentsVersion++;
+        ChangedForUI();
         try { c.OnDestroyed(); }
         catch (Exception e) { engine.Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }
         engine.Scheduler.Cancel(c, null);

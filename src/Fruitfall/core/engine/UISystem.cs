@@ -21,6 +21,14 @@ public sealed partial class UISystem
     private readonly UITree tree = new();
     private readonly UIPointerRouter router = new();
     private long registrations;
+    // Counts changes to anything the layout reads; see SceneObject.uiWatched.
+    private long changes;
+    // What the last layout saw: the change count, the clock (for animations under way), the view.
+    private bool lastLayoutClean;
+    private long lastLayoutChanges;
+    private float lastLayoutTime;
+    private Vector2 lastCameraCenter;
+    private float lastCameraSize;
 
     public UISystem(Engine engine) { this.engine = engine; }
 
@@ -32,9 +40,17 @@ public sealed partial class UISystem
         if (canvases.Contains(canvas)) return;
         canvas.registration = ++registrations;
         canvases.Add(canvas);
+        canvas.gameObject.uiWatched = true;
+        NoteChange();
     }
 
-    internal void Unregister(UICanvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(UICanvas canvas)
+    {
+        canvases.Remove(canvas);
+        NoteChange();
+    }
+
+    internal void NoteChange() => changes++;
 
     internal void ProcessInput()
     {
@@ -46,6 +62,13 @@ public sealed partial class UISystem
 
     /// <summary>Lays out every shown canvas now and places its objects in the world.</summary>
     public void Layout() => Rebuild();
+
+    /// <summary>Lays out even if the last layout still stands (tests compare the two).</summary>
+    internal void LayoutAfresh()
+    {
+        lastLayoutClean = false;
+        Rebuild();
+    }
 
     /// <summary>
     /// The visible UI graphics back to front, for the renderer: canvases by
@@ -79,7 +102,27 @@ public sealed partial class UISystem
         return i < 0 ? null : tree.nodes[i].rect;
     }
 
-    private void Rebuild() => tree.Build(Ordered(), engine.Camera);
+    /// <summary>
+    /// Lays out afresh unless the last layout still stands: it changed nothing itself, nothing
+    /// it reads changed since, and no animation it drew has moved on. Most frames the HUD
+    /// stands still, and each frame lays out twice.
+    /// </summary>
+    private void Rebuild()
+    {
+        var camera = engine.Camera;
+        float now = engine.Time.unscaledTime;
+        if (lastLayoutClean && changes == lastLayoutChanges && (!tree.animated || now == lastLayoutTime)
+            && camera.center == lastCameraCenter && camera.orthographicSize == lastCameraSize)
+            return;
+        long before = changes;
+        tree.Build(Ordered(), camera);
+        // A layout that moved objects or folded a move into a rectangle runs again next time.
+        lastLayoutClean = changes == before;
+        lastLayoutChanges = changes;
+        lastLayoutTime = now;
+        lastCameraCenter = camera.center;
+        lastCameraSize = camera.orthographicSize;
+    }
 
     private List<UICanvas> Ordered()
     {

@@ -7,8 +7,13 @@ namespace Fruitfall.Core;
 public sealed class UIButton : UISelectable
 {
     public readonly UIEvent onClick = new();
+    private float pressedOffsetValue = 4f;
     /// <summary>How far the button and its caption sink while pressed, in design pixels.</summary>
-    public float pressedOffset = 4f;
+    public float pressedOffset
+    {
+        get => pressedOffsetValue;
+        set { if (pressedOffsetValue == value) return; pressedOffsetValue = value; gameObject?.ChangedForUI(); }
+    }
 
     internal override void PointerUp(bool over)
     {

@@ -7,7 +7,12 @@ namespace Fruitfall.Core;
 /// </summary>
 public sealed class UICanvas : Component
 {
-    public int sortOrder;
+    private int sortOrderValue;
+    public int sortOrder
+    {
+        get => sortOrderValue;
+        set { if (sortOrderValue == value) return; sortOrderValue = value; gameObject?.ChangedForUI(); }
+    }
     internal long registration;
 
     public bool isShown => Component.IsAlive(this) && isActiveAndEnabled;

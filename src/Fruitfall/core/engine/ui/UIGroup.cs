@@ -6,9 +6,26 @@ namespace Fruitfall.Core;
 /// </summary>
 public sealed class UIGroup : Component
 {
-    public float alpha = 1f;
+    private float alphaValue = 1f;
+    public float alpha
+    {
+        get => alphaValue;
+        set { if (alphaValue == value) return; alphaValue = value; gameObject?.ChangedForUI(); }
+    }
+
+    private bool interactableValue = true;
     /// <summary>False: buttons, toggles and sliders below swallow presses but do nothing.</summary>
-    public bool interactable = true;
+    public bool interactable
+    {
+        get => interactableValue;
+        set { if (interactableValue == value) return; interactableValue = value; gameObject?.ChangedForUI(); }
+    }
+
+    private bool blocksRaycastsValue = true;
     /// <summary>False: nothing below claims a press; it goes to whatever lies underneath.</summary>
-    public bool blocksRaycasts = true;
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set { if (blocksRaycastsValue == value) return; blocksRaycastsValue = value; gameObject?.ChangedForUI(); }
+    }
 }

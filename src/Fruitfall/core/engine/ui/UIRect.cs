@@ -18,11 +18,40 @@ namespace Fruitfall.Core;
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set { if (anchorMinValue == value) return; anchorMinValue = value; gameObject?.ChangedForUI(); }
+    }
+
+    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set { if (anchorMaxValue == value) return; anchorMaxValue = value; gameObject?.ChangedForUI(); }
+    }
+
+    private Vector2 pivotValue = new(0.5f, 0.5f);
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set { if (pivotValue == value) return; pivotValue = value; gameObject?.ChangedForUI(); }
+    }
+
+    private Vector2 anchoredPositionValue;
+    public Vector2 anchoredPosition
+    {
+        get => anchoredPositionValue;
+        set { if (anchoredPositionValue == value) return; anchoredPositionValue = value; gameObject?.ChangedForUI(); }
+    }
+
+    private Vector2 sizeDeltaValue = new(100f, 100f);
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set { if (sizeDeltaValue == value) return; sizeDeltaValue = value; gameObject?.ChangedForUI(); }
+    }
 
     private bool placed;
     private Vector3 writtenLocal;

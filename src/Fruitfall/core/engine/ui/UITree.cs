@@ -50,6 +50,8 @@ internal struct UINode
 internal sealed class UITree
 {
     public readonly List<UINode> nodes = new();
+    /// <summary>The last pass drew an animation that was still playing: its pose moves with time.</summary>
+    public bool animated;
     private int pass;
     private Camera camera;
 
@@ -69,8 +71,11 @@ internal sealed class UITree
         this.camera = camera;
         pass++;
         nodes.Clear();
+        animated = false;
         foreach (var canvas in canvases)
         {
+            // A canvas shows or hides with its parents too, so they are watched as well.
+            for (var o = canvas.gameObject; o != null; o = o.Parent) o.uiWatched = true;
             if (!canvas.isShown) continue;
             var root = new Inherited
             {
@@ -108,6 +113,7 @@ internal sealed class UITree
 
     private void Visit(SceneObject obj, in Inherited up, bool isRoot)
     {
+        obj.uiWatched = true;
         if (!obj.activeSelf || !obj.isAlive) return;
         // A canvas inside a canvas is a layer of its own, drawn in its own order.
         var parts = UIParts.Of(obj);
@@ -144,6 +150,7 @@ internal sealed class UITree
         }
         parts.playOnShow?.Seen(pass);
         var pose = PoseOf(parts.animator);
+        if (parts.animator is { enabled: true, isPlaying: true }) animated = true;
         var pivot = rectComp != null ? layout.PointAt(rectComp.pivot) : layout.center;
         var scale = new Vector2(obj.localScale.X, obj.localScale.Y) * pose.scale;
         var offset = pose.offset;
