@@ -105,6 +105,34 @@ public class SceneTests
         Assert.Equal(Recomputed(mid), mid.position);
     }
 
+    // activeInHierarchy is kept between changes; each kind of change must show at once.
+    [Theory]
+    [InlineData("grandparent switched off", false)]
+    [InlineData("grandparent switched off and on", true)]
+    [InlineData("moved under a switched-off object", false)]
+    [InlineData("parent destroyed", false)]
+    [InlineData("nothing", true)]
+    public void a_read_active_state_follows_every_change_above(string change, bool active)
+    {
+        var e = new Core.Engine(1);
+        var top = new SceneObject("top");
+        var mid = new SceneObject("mid", top);
+        var leaf = new SceneObject("leaf", mid);
+        var off = new SceneObject("off");
+        off.SetActive(false);
+        Assert.True(leaf.activeInHierarchy);
+
+        switch (change)
+        {
+            case "grandparent switched off": top.SetActive(false); break;
+            case "grandparent switched off and on": top.SetActive(false); _ = leaf.activeInHierarchy; top.SetActive(true); break;
+            case "moved under a switched-off object": mid.SetParent(off); break;
+            case "parent destroyed": mid.Destroy(); e.Frame(0.04f); break;
+        }
+
+        Assert.Equal(active, leaf.activeInHierarchy);
+    }
+
     private static Vector3 Recomputed(SceneObject obj) =>
         obj.Parent == null ? obj.localPosition : obj.Parent.TransformPoint(obj.localPosition);
 

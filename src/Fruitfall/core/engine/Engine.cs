@@ -289,7 +289,14 @@ public sealed partial class Engine
     internal void MarkComponentsDirty() => componentsDirty = true;
 
     /// <summary>An active flag or a parent changed: waiting components may be able to start.</summary>
-    internal void ActivationChanged() => pendingStartStale = true;
+    internal void ActivationChanged()
+    {
+        pendingStartStale = true;
+        activeEpoch++;
+    }
+
+    /// <summary>Bumped whenever an active flag, a parent or a life changes: objects keep their activeInHierarchy until then.</summary>
+    internal int activeEpoch;
 
     private void RunPendingStarts()
     {
@@ -357,6 +364,7 @@ public sealed partial class Engine
         Scheduler.DropOwner(obj);
         Physics.Remove(obj);
         obj.alive = false;
+        activeEpoch++;
         obj.parent?.children.Remove(obj);
         // The object list drops it at the end of the flush; the start list skips removed components.
         objectsHaveDead = true;

@@ -66,14 +66,27 @@ public sealed class SceneObject
 
     public bool activeSelf => selfActive;
 
+    // The engine asks this for every component it steps, every frame; it is kept until some
+    // active flag, parent or life changes anywhere (the engine's epoch moves on).
+    private int activeKeptEpoch = -1;
+    private bool activeKept;
+
     public bool activeInHierarchy
     {
         get
         {
-            for (var o = this; o != null; o = o.parent)
-                if (!o.selfActive) return false;
-            return alive;
+            if (activeKeptEpoch == engine.activeEpoch) return activeKept;
+            activeKept = WalkActive();
+            activeKeptEpoch = engine.activeEpoch;
+            return activeKept;
         }
+    }
+
+    private bool WalkActive()
+    {
+        for (var o = this; o != null; o = o.parent)
+            if (!o.selfActive) return false;
+        return alive;
     }
 
     public void SetActive(bool value)

@@ -83,8 +83,19 @@ public class CellGrid : Component
     public void CaptureCell()
     {
         var hit = Physics.OverlapPoint(new Vector2(position.X, position.Y), cellLayerMask);
-        var piece = hit && hit.gameObject.tag == "Cell" ? hit.gameObject.GetComponent<Cell>() : null;
+        var piece = hit && hit.gameObject.tag == "Cell" ? PieceOn(hit.gameObject) : null;
         cell = piece;
         if (piece != null) piece.curGrid = this;
+    }
+
+    // The piece last found here is usually the one found again; its component is reused while
+    // it is still on that object (components are only ever appended, so it is still the first).
+    private Cell lastPiece;
+
+    private Cell PieceOn(SceneObject obj)
+    {
+        if (lastPiece != null && lastPiece.gameObject == obj && !lastPiece.removed) return lastPiece;
+        lastPiece = obj.GetComponent<Cell>();
+        return lastPiece;
     }
 }
