@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fruitfall.Core;
+using Fruitfall.Match3;
 using Fruitfall.Sim;
 
 namespace Fruitfall.Bench;
@@ -25,5 +26,65 @@ public static class PlayBench
             steps += SimRunner.Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, 1000 + i, options).fixedSteps;
         var ms = watch.Elapsed.TotalMilliseconds / plays;
         Console.WriteLine($"{path}: {ms:F2} ms per play, {steps / plays} fixed steps, {1000 * ms / (steps / (double)plays):F2} us per step");
+        Layout(catalog, stage);
     }
+
+    // The scene a few seconds into a play: its physics, and the cost of one UI layout pass.
+    private static void Layout(StageCatalog catalog, SimStage stage)
+    {
+        var engine = new Engine(1);
+        engine.Log.enabled = false;
+        engine.Resources = ResourceStore.Empty();
+        engine.Resources.Add(stage.path, catalog.TemplateOf(stage));
+        engine.Prefs = PrefStore.InMemory();
+        engine.Prefs.SetInt(DEF.PREF_TOTAL_STAGE, catalog.TotalStages);
+        engine.Prefs.SetInt(DEF.PREF_CUR_STAGE, stage.number);
+        engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, stage.number);
+        engine.Prefs.SetString(DEF.PREF_CUR_STAGE_FILENAME, stage.path);
+        GameSetup.RegisterScenes(engine.Scenes);
+        engine.Scenes.LoadNow(stage.IsVersus ? Match3Scene.VSName : Match3Scene.Name);
+        var host = new HeadlessHost(engine);
+        host.Step();
+        engine.Find<Match3GameManager>().GameStart();
+        for (int i = 0; i < 200; i++) host.Step();
+        Console.WriteLine($"colliders {engine.Physics.ColliderCount}, open contacts {engine.Physics.ContactCount}");
+        var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var ups = (List<Component>)typeof(Engine).GetField("updaters", flags).GetValue(engine);
+        var fixeds = (List<Component>)typeof(Engine).GetField("fixedUpdaters", flags).GetValue(engine);
+        Console.WriteLine($"updaters {ups.Count} ({ups.Count(c => c.isActiveAndEnabled)} active), fixed {fixeds.Count} ({fixeds.Count(c => c.isActiveAndEnabled)} active)");
+        foreach (var g in ups.GroupBy(c => c.GetType().Name).OrderByDescending(g => g.Count()).Take(6)) Console.WriteLine($"  {g.Key} {g.Count()} ({g.Count(c => c.isActiveAndEnabled)} active)");
+        var board = engine.Find<MatchManager>().board;
+        var captureWatch = Stopwatch.StartNew();
+        for (int i = 0; i < 100_000; i++) board.CaptureCells();
+        Console.WriteLine($"capture pass: {captureWatch.Elapsed.TotalMicroseconds / 100_000:F2} us for {board.boardGridList.Count} squares");
+        var points = board.boardGridList.Select(g => new System.Numerics.Vector2(g.position.X, g.position.Y)).ToArray();
+        int mask = board.boardGridList[0].cellLayerMask, found = 0;
+        var queryWatch = Stopwatch.StartNew();
+        for (int i = 0; i < 100_000; i++)
+            foreach (var p in points) if (engine.Physics.OverlapPoint(p, mask)) found++;
+        Console.WriteLine($"point queries alone: {queryWatch.Elapsed.TotalMicroseconds / 100_000:F2} us ({found / 100_000} found)");
+        var hash = (SpatialHash)typeof(PhysicsWorld).GetField("hash", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance).GetValue(engine.Physics);
+        var counter = new SlotCounter();
+        foreach (var p in points) hash.Search(new Aabb { min = p - new System.Numerics.Vector2(1e-4f), max = p + new System.Numerics.Vector2(1e-4f) }, ref counter);
+        Console.WriteLine($"slots met per query: {counter.met / (double)points.Length:F1}");
+        var far = points.Select(p => p + new System.Numerics.Vector2(40, 0)).ToArray();
+        var farWatch = Stopwatch.StartNew();
+        for (int i = 0; i < 100_000; i++)
+            foreach (var p in far) if (engine.Physics.OverlapPoint(p, mask)) found++;
+        Console.WriteLine($"queries far from everything: {farWatch.Elapsed.TotalMicroseconds / 100_000:F2} us");
+        var tlsWatch = Stopwatch.StartNew();
+        for (int i = 0; i < 100_000; i++)
+            foreach (var p in points) if (Physics.OverlapPoint(p, mask)) found++;
+        Console.WriteLine($"through the facade: {tlsWatch.Elapsed.TotalMicroseconds / 100_000:F2} us");
+        const int passes = 200_000;
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < passes; i++) engine.UI.LayoutAfresh();
+        Console.WriteLine($"UI layout done afresh: {watch.Elapsed.TotalMicroseconds / passes:F2} us per pass, {engine.UI.DrawList().Count} graphics drawn");
+    }
+}
+
+internal struct SlotCounter : ISlotVisitor
+{
+    public int met;
+    public void Visit(int slot, int x, int y, bool inBucket) => met++;
 }

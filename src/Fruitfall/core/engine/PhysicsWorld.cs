@@ -194,7 +194,9 @@ public sealed partial class PhysicsWorld
         Refresh();
         if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return default;
         var probe = new PointProbe { world = this, boxes = hash.Boxes, point = point, mask = layerMask };
-        hash.Search(Segment(point, point).Grown(ReachTolerance), ref probe);
+        // Holding the point (edges within EdgeTolerance) implies meeting the point grown by
+        // ReachTolerance, so the probe's own test is the only one needed.
+        hash.SearchNear(point, ReachTolerance, ref probe);
         return probe.best == null ? default : new RayHit(probe.best, point, 0f);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Fruitfall.Core;
@@ -185,6 +186,25 @@ internal sealed class SpatialHash
             }
         foreach (int s in CollectionsMarshal.AsSpan(oversized))
             if (Meets(boxes[s], area)) visitor.Visit(s, 0, 0, false);
+    }
+
+    /// <summary>
+    /// Calls the visitor for every filed slot in the cells within <paramref name="reach"/> of the
+    /// point, boxes unchecked: the visitor tests them itself (a point query's own test is
+    /// stricter than meeting the area). Almost always that is one cell.
+    /// </summary>
+    public void SearchNear<T>(Vector2 point, float reach, ref T visitor) where T : struct, ISlotVisitor
+    {
+        int x0 = Cell(point.X - reach), x1 = Cell(point.X + reach);
+        int y0 = Cell(point.Y - reach), y1 = Cell(point.Y + reach);
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            {
+                var list = Find(x, y);
+                if (list == null) continue;
+                foreach (int s in CollectionsMarshal.AsSpan(list)) visitor.Visit(s, x, y, true);
+            }
+        foreach (int s in CollectionsMarshal.AsSpan(oversized)) visitor.Visit(s, 0, 0, false);
     }
 
     /// <summary>Calls the visitor for every filed slot whose box meets <paramref name="area"/>, scanning them all.</summary>

@@ -82,7 +82,10 @@ public class CellGrid : Component
 
     public void CaptureCell()
     {
-        var hit = Physics.OverlapPoint(new Vector2(position.X, position.Y), cellLayerMask);
+        // Every square asks at every step: go to this object's engine directly, not through the
+        // per-thread current one.
+        var at = position;
+        var hit = engine.Physics.OverlapPoint(new Vector2(at.X, at.Y), cellLayerMask);
         var piece = hit && hit.gameObject.tag == "Cell" ? PieceOn(hit.gameObject) : null;
         cell = piece;
         if (piece != null) piece.curGrid = this;
