@@ -28,12 +28,14 @@ internal interface ISlotVisitor
 /// A uniform grid of buckets over the world, so that pair finding and queries only look at
 /// boxes near the place in question. Boxes are kept here by slot, in one array, so a search
 /// tests them without touching the colliders. A board square is one unit and pieces sit about
-/// one unit apart, so two-unit cells hold a handful each. Boxes that would cover very many
+/// one unit apart, so one-unit cells hold a square, a piece and what passes by (a point query
+/// at every square each step made two-unit cells, with four times as many boxes each, cost
+/// more than the extra filing of moving boxes). Boxes that would cover very many
 /// cells (a wall along the whole board, a ground strip) go to one list that every search reads.
 /// </summary>
 internal sealed class SpatialHash
 {
-    public const float CellSize = 2f;
+    public const float CellSize = 1f;
     /// <summary>Boxes or searches spanning more cells than this skip the buckets.</summary>
     public const int MaxCells = 64;
 
@@ -46,7 +48,7 @@ internal sealed class SpatialHash
     // Cells near the origin — the board, the view and everything flying across it — sit in a
     // plain array, found without hashing; their lists stay once made. Cells farther out, which
     // only odd objects reach, go to the dictionary.
-    private const int DenseHalf = 16, DenseSide = 2 * DenseHalf;
+    private const int DenseHalf = 24, DenseSide = 2 * DenseHalf;
     private readonly List<int>[] dense = new List<int>[DenseSide * DenseSide];
     private readonly Dictionary<long, List<int>> buckets = new(new CellKeys());
     private readonly Stack<List<int>> spareLists = new();
