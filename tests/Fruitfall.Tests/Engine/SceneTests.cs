@@ -133,6 +133,29 @@ public class SceneTests
         Assert.Equal(active, leaf.activeInHierarchy);
     }
 
+    // Lookups are kept per object; each change to its components must show at the next one.
+    [Fact]
+    public void a_component_lookup_follows_added_removed_and_destroyed_components()
+    {
+        var e = new Core.Engine(1);
+        var obj = new SceneObject("o");
+        Assert.Null(obj.GetComponent<Marker>());
+        var first = obj.AddComponent<Marker>();
+        Assert.Same(first, obj.GetComponent<Marker>());
+        var second = obj.AddComponent<Marker>();
+        Assert.Same(first, obj.GetComponent<Marker>());
+        Assert.Null(obj.GetComponent<BoxCollider>());
+        Assert.Same(first, obj.GetComponent<Marker>());
+        obj.RemoveComponent(first);
+        Assert.Same(second, obj.GetComponent<Marker>());
+        Assert.Same(second, obj.GetComponent<Component>());
+        obj.Destroy();
+        e.Frame(0.04f);
+        Assert.Null(obj.GetComponent<Marker>());
+    }
+
+    private sealed class Marker : Component { }
+
     private static Vector3 Recomputed(SceneObject obj) =>
         obj.Parent == null ? obj.localPosition : obj.Parent.TransformPoint(obj.localPosition);
 

@@ -308,11 +308,25 @@ public sealed class SceneObject
         engine.MarkComponentsDirty();
     }
 
+    // The last lookup and its answer, kept while the component list is the same. Components are
+    // only appended and removal is final, so a found one stays the first of its kind until it
+    // is removed itself, and a miss stays a miss until a component is added.
+    private Type lookupType;
+    private object lookupFound;
+    private int lookupVersion = -1;
+
     public T GetComponent<T>() where T : class
     {
+        if (lookupVersion == componentsVersion && lookupType == typeof(T)
+            && (lookupFound == null || !((Component)lookupFound).removed))
+            return System.Runtime.CompilerServices.Unsafe.As<T>(lookupFound);
+        T found = null;
         foreach (var c in components)
-            if (!c.removed && c is T t) return t;
-        return null;
+            if (!c.removed && c is T t) { found = t; break; }
+        lookupType = typeof(T);
+        lookupFound = found;
+        lookupVersion = componentsVersion;
+        return found;
     }
 
     public List<T> GetComponents<T>() where T : class
