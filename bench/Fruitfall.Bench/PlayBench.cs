@@ -7,7 +7,8 @@ namespace Fruitfall.Bench;
 
 /// <summary>
 /// Whole bot plays of one shipped stage on one thread, and the UI layout pass of its scene:
-/// the numbers behind the sim's speed. Run with "play [stage path] [plays]".
+/// the numbers behind the sim's speed. Run with "play [stage path] [plays] [scene]"; "scene" adds
+/// the costs of the capture pass, point queries and a fresh UI layout in a scene at play.
 /// </summary>
 public static class PlayBench
 {
@@ -26,7 +27,7 @@ public static class PlayBench
             steps += SimRunner.Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, 1000 + i, options).fixedSteps;
         var ms = watch.Elapsed.TotalMilliseconds / plays;
         Console.WriteLine($"{path}: {ms:F2} ms per play, {steps / plays} fixed steps, {1000 * ms / (steps / (double)plays):F2} us per step");
-        Layout(catalog, stage);
+        if (args.Length > 3 && args[3] == "scene") Layout(catalog, stage);
     }
 
     // The scene a few seconds into a play: its physics, and the cost of one UI layout pass.

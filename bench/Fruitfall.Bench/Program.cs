@@ -4,7 +4,7 @@ using Fruitfall.Bench;
 
 // Full measurement:  dotnet run -c Release --project bench/Fruitfall.Bench -- --filter '*'
 // Quick look:        dotnet run -c Release --project bench/Fruitfall.Bench -- quick
-// Bot plays:         dotnet run -c Release --project bench/Fruitfall.Bench -- play [stage] [plays]
+// Bot plays:         dotnet run -c Release --project bench/Fruitfall.Bench -- play [stage] [plays] [scene]
 if (args.Length > 0 && args[0] == "quick") Quick();
 else if (args.Length > 0 && args[0] == "play") PlayBench.Run(args);
 else BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);

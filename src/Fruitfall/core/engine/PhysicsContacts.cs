@@ -61,7 +61,6 @@ public sealed partial class PhysicsWorld
         (openKeys, nextKeys) = (nextKeys, openKeys);
         // Keys are creation numbers, so sorting by key reports contacts in creation order.
         begun.Sort(static (x, y) => x.Key.CompareTo(y.Key));
-        foreach (var c in colliders) c.boxChanged = false;
     }
 
     /// <summary>Whether the collider counts this step, and whether anything about it changed since the last.</summary>
@@ -72,6 +71,8 @@ public sealed partial class PhysicsWorld
         int layer = c.gameObject.layer;
         c.changed = everything || c.boxChanged || live != c.live || body != c.dynamicBody
             || c.isTrigger != c.trigger || layer != c.layer;
+        // read only here; the refresh and the report mark it again for the next step
+        c.boxChanged = false;
         c.live = live;
         c.dynamicBody = body;
         c.trigger = c.isTrigger;
