@@ -357,6 +357,8 @@ public sealed partial class Engine
         foreach (var c in obj.components)
         {
             if (c.removed) continue;
+            // a destroyed callback may ask where pieces are; its colliders no longer count
+            if (c is Collider) Physics.ForgetPointQueries();
             c.removed = true;
             try { c.OnDestroyed(); }
             catch (Exception e) when (!rethrowFaults) { Fault(e, c, "OnDestroyed"); }

@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     private int nextOrder;
     // Bumped whenever an active flag or a parent changes, so colliders re-read activeInHierarchy.
     private int activeEpoch;
+    // Bumped when a collider is switched on or off, goes, or its object changes layer: remembered
+    // point queries look again (box changes are counted per hash cell instead).
+    private int queryEpoch;
 
     public PhysicsWorld(Engine engine) { this.engine = engine; }
 
@@ -44,13 +47,19 @@ public sealed partial class PhysicsWorld
 
     internal void Remove(SceneObject obj)
     {
+        bool any = false;
         foreach (var comp in obj.components)
         {
-            if (comp is Collider c) RemoveCollider(c);
-            else if (comp is Rigidbody b) bodies.Remove(b);
+            if (comp is Collider c) { RemoveCollider(c); any = true; }
+            else if (comp is Rigidbody b) { bodies.Remove(b); any = true; }
         }
-        activeEpoch++;
+        // Only this object's own colliders stop counting (its children go their own way first),
+        // so an object without any leaves every other collider's state as it was.
+        if (any) activeEpoch++;
     }
+
+    /// <summary>A collider was switched on or off, is about to go, or its object changed layer.</summary>
+    internal void ForgetPointQueries() => queryEpoch++;
 
     private void RemoveCollider(Collider c)
     {
@@ -198,6 +207,43 @@ public sealed partial class PhysicsWorld
         // ReachTolerance, so the probe's own test is the only one needed.
         hash.SearchNear(point, ReachTolerance, ref probe);
         return probe.best == null ? default : new RayHit(probe.best, point, 0f);
+    }
+
+    /// <summary>
+    /// <see cref="OverlapPoint(Vector2, int)"/> for a caller that asks about the same point again
+    /// and again (a board square at every step): the answer is kept in <paramref name="memo"/>
+    /// and reused while nothing that could change it has changed — no box filed in, out of or
+    /// within the point's hash cell, no oversized box, no active flag or parent anywhere, no
+    /// collider switched or gone, no layer.
+    /// </summary>
+    public RayHit OverlapPoint(Vector2 point, int layerMask, ref PointMemo memo)
+    {
+        Refresh();
+        if (memo.world == this && memo.point == point && memo.mask == layerMask
+            && memo.activeEpoch == activeEpoch && memo.queryEpoch == queryEpoch
+            && memo.oversizedVersion == hash.OversizedVersion && hash.CellVersion(memo.cell) == memo.cellVersion)
+            return memo.found == null ? default : new RayHit(memo.found, point, 0f);
+        var hit = OverlapPoint(point, layerMask);
+        memo.world = null;
+        if (hash.SingleNearCell(point, ReachTolerance, out int cell, out int version))
+        {
+            memo = new PointMemo
+            {
+                world = this, point = point, mask = layerMask, cell = cell, cellVersion = version,
+                activeEpoch = activeEpoch, queryEpoch = queryEpoch, oversizedVersion = hash.OversizedVersion,
+                found = hit.collider,
+            };
+        }
+        return hit;
+    }
+
+    /// <summary>A remembered point query; see <see cref="OverlapPoint(Vector2, int, ref PointMemo)"/>.</summary>
+    public struct PointMemo
+    {
+        internal PhysicsWorld world;
+        internal Vector2 point;
+        internal int mask, cell, cellVersion, activeEpoch, queryEpoch, oversizedVersion;
+        internal Collider found;
     }
 
     /// <summary>Keeps the first-created counting collider whose box holds the point.</summary>

@@ -12,8 +12,19 @@ public sealed class SceneObject
     public readonly long id;
     public string name;
     public string tag = "Untagged";
+    private int layerValue;
+
     /// <summary>Physics layer index (see <see cref="PhysicsWorld.NameToLayer"/>).</summary>
-    public int layer;
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            engine.Physics.ForgetPointQueries();
+        }
+    }
     internal bool alive = true;
     internal bool destroyQueued;
     internal bool keepAcrossScenes;

@@ -50,6 +50,12 @@ internal sealed class SpatialHash
     // only odd objects reach, go to the dictionary.
     private const int DenseHalf = 24, DenseSide = 2 * DenseHalf;
     private readonly List<int>[] dense = new List<int>[DenseSide * DenseSide];
+    // Bumped whenever a box is filed in, taken out of or refiled within a near cell (and, for
+    // the oversized list, any of its boxes), so a remembered point query knows to look again.
+    private readonly int[] denseVersion = new int[DenseSide * DenseSide];
+    private int oversizedVersion;
+
+    public int OversizedVersion => oversizedVersion;
     private readonly Dictionary<long, List<int>> buckets = new(new CellKeys());
     private readonly Stack<List<int>> spareLists = new();
     private readonly List<int> oversized = new();
@@ -101,11 +107,16 @@ internal sealed class SpatialHash
         boxes[slot] = box;
         var range = RangeOf(box);
         var want = range.Count > MaxCells ? Filed.Oversized : Filed.InBuckets;
-        if (filed[slot] == want && (want == Filed.Oversized || ranges[slot].Equals(range))) return;
+        if (filed[slot] == want && (want == Filed.Oversized || ranges[slot].Equals(range)))
+        {
+            Touch(slot);
+            return;
+        }
         Clear(slot);
         ranges[slot] = range;
         filed[slot] = want;
-        if (want == Filed.Oversized) { oversized.Add(slot); return; }
+        if (want == Filed.Oversized) { oversized.Add(slot); oversizedVersion++; return; }
+        Touch(slot);
         for (int x = range.x0; x <= range.x1; x++)
             for (int y = range.y0; y <= range.y1; y++)
                 Bucket(x, y).Add(slot);
@@ -115,8 +126,9 @@ internal sealed class SpatialHash
     public void Clear(int slot)
     {
         var was = filed[slot];
-        filed[slot] = Filed.No;
         if (was == Filed.No) return;
+        Touch(slot);
+        filed[slot] = Filed.No;
         if (was == Filed.Oversized) { oversized.Remove(slot); return; }
         var r = ranges[slot];
         for (int x = r.x0; x <= r.x1; x++)
@@ -140,6 +152,33 @@ internal sealed class SpatialHash
         if (wasFiled) Set(to, box);
         else boxes[to] = box;
     }
+
+    /// <summary>Marks every near cell the slot is filed in as changed.</summary>
+    private void Touch(int slot)
+    {
+        if (filed[slot] == Filed.Oversized) { oversizedVersion++; return; }
+        if (filed[slot] != Filed.InBuckets) return;
+        var r = ranges[slot];
+        for (int x = r.x0; x <= r.x1; x++)
+            for (int y = r.y0; y <= r.y1; y++)
+                if (DenseIndex(x, y, out int i)) denseVersion[i]++;
+    }
+
+    /// <summary>
+    /// The near cell that alone holds every box within <paramref name="reach"/> of the point, and
+    /// its change count; false when the point's reach spans cells or lies far out.
+    /// </summary>
+    public bool SingleNearCell(Vector2 point, float reach, out int index, out int version)
+    {
+        int x0 = Cell(point.X - reach), x1 = Cell(point.X + reach);
+        int y0 = Cell(point.Y - reach), y1 = Cell(point.Y + reach);
+        version = 0;
+        if (x0 != x1 || y0 != y1 || !DenseIndex(x0, y0, out index)) { index = -1; return false; }
+        version = denseVersion[index];
+        return true;
+    }
+
+    public int CellVersion(int index) => denseVersion[index];
 
     private static bool DenseIndex(int x, int y, out int index)
     {

@@ -85,7 +85,7 @@ public class CellGrid : Component
         // Every square asks at every step: go to this object's engine directly, not through the
         // per-thread current one.
         var at = position;
-        var hit = engine.Physics.OverlapPoint(new Vector2(at.X, at.Y), cellLayerMask);
+        var hit = engine.Physics.OverlapPoint(new Vector2(at.X, at.Y), cellLayerMask, ref pointMemo);
         var piece = hit && hit.gameObject.tag == "Cell" ? PieceOn(hit.gameObject) : null;
         cell = piece;
         if (piece != null) piece.curGrid = this;
@@ -94,6 +94,7 @@ public class CellGrid : Component
     // The piece last found here is usually the one found again; its component is reused while
     // it is still on that object (components are only ever appended, so it is still the first).
     private Cell lastPiece;
+    private PhysicsWorld.PointMemo pointMemo;
 
     private Cell PieceOn(SceneObject obj)
     {
