@@ -157,14 +157,14 @@ public sealed partial class Engine
     {
         var list = new List<T>();
         foreach (var c in components)
-            if (c is T t && c.gameObject.alive) list.Add(t);
+            if (!c.removed && c is T t && c.gameObject.alive) list.Add(t);
         return list;
     }
 
     public T Find<T>() where T : Component
     {
         foreach (var c in components)
-            if (c is T t && c.gameObject.alive && c.gameObject.activeInHierarchy) return t;
+            if (!c.removed && c is T t && c.gameObject.alive && c.gameObject.activeInHierarchy) return t;
         return null;
     }
 
@@ -278,15 +278,28 @@ public sealed partial class Engine
     private void RefreshSnapshot()
     {
         if (!componentsDirty) return;
-        components.RemoveAll(IsRemoved);
         fixedUpdaters.RemoveAll(IsRemoved);
         updaters.RemoveAll(IsRemoved);
+        // The list of every component is only searched (lookups skip removed ones), and it is
+        // long: it is compacted once a quarter of it has gone, not after every removal.
+        if (removedComponents * 4 > components.Count)
+        {
+            components.RemoveAll(IsRemoved);
+            removedComponents = 0;
+        }
         componentsDirty = false;
     }
 
+    private int removedComponents;
+
     private static readonly Predicate<Component> IsRemoved = c => c.removed;
 
-    internal void MarkComponentsDirty() => componentsDirty = true;
+    /// <summary>A component was removed: the step lists drop it before the next step.</summary>
+    internal void MarkComponentsDirty()
+    {
+        componentsDirty = true;
+        removedComponents++;
+    }
 
     /// <summary>An active flag or a parent changed: waiting components may be able to start.</summary>
     internal void ActivationChanged()
@@ -360,6 +373,7 @@ public sealed partial class Engine
             // a destroyed callback may ask where pieces are; its colliders no longer count
             if (c is Collider) Physics.ForgetPointQueries();
             c.removed = true;
+            removedComponents++;
             try { c.OnDestroyed(); }
             catch (Exception e) when (!rethrowFaults) { Fault(e, c, "OnDestroyed"); }
         }
