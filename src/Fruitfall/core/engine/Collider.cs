@@ -22,7 +22,11 @@ public class Collider : Component
     } = Vector2.Zero;
 
     /// <summary>Triggers report contacts but never push bodies; queries find them too.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get;
+        set { if (field == value) return; field = value; if (slot >= 0) gameObject.engine.Physics.ColliderStateChanged(); }
+    }
 
     /// <summary>The world box as of the latest physics refresh (queries and steps refresh it).</summary>
     public Vector2 worldCenter => box.Center;

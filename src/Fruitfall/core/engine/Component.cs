@@ -25,7 +25,7 @@ public abstract class Component
             if (isEnabled == value) return;
             isEnabled = value;
             gameObject?.ChangedForUI();
-            if (this is Collider) gameObject?.engine.Physics.ForgetPointQueries();
+            if (this is Collider) gameObject?.engine.Physics.ColliderStateChanged();
         }
     }
     internal bool started;

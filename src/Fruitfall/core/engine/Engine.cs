@@ -371,7 +371,7 @@ public sealed partial class Engine
         {
             if (c.removed) continue;
             // a destroyed callback may ask where pieces are; its colliders no longer count
-            if (c is Collider) Physics.ForgetPointQueries();
+            if (c is Collider) Physics.ColliderStateChanged();
             c.removed = true;
             removedComponents++;
             try { c.OnDestroyed(); }

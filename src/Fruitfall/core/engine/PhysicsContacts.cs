@@ -31,6 +31,11 @@ public sealed partial class PhysicsWorld
     private List<Contact> open = new();
     private List<Contact> next = new();
     private readonly List<Contact> begun = new();
+    // Colliders whose box changed (or that must be looked at afresh) since the last pass, and
+    // those the last pass found changed; see FindContacts.
+    private readonly List<Collider> moved = new();
+    private readonly List<Collider> changedList = new();
+    private int notedActiveEpoch = -1, notedStateEpoch = -1;
     private readonly List<Component> receivers = new();
     private int matrixVersion, matrixVersionSeen;
 
@@ -44,16 +49,16 @@ public sealed partial class PhysicsWorld
         begun.Clear();
         bool everything = matrixVersion != matrixVersionSeen;
         matrixVersionSeen = matrixVersion;
-        foreach (var c in colliders) NoteState(c, everything);
+        NoteStates(everything);
 
         // A contact between two colliders that changed in no way holds as it was.
         foreach (var contact in open)
             if (!Changed(contact.a) && !Changed(contact.b) && nextKeys.Add(contact.Key)) next.Add(contact);
 
         var finder = new PairFinder { world = this };
-        foreach (var a in colliders)
+        foreach (var a in changedList)
         {
-            if (!a.live || !a.changed) continue;
+            if (!a.live || a.slot < 0) continue;
             finder.a = a;
             hash.Search(a.box.Grown(ContactSkin), ref finder);
         }
@@ -61,6 +66,45 @@ public sealed partial class PhysicsWorld
         (openKeys, nextKeys) = (nextKeys, openKeys);
         // Keys are creation numbers, so sorting by key reports contacts in creation order.
         begun.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+    }
+
+    /// <summary>
+    /// Reads which colliders changed since the last pass. When no active flag, parent, switch,
+    /// trigger flag or layer changed anywhere, no body exists and the matrix is as it was, only
+    /// the colliders whose box changed can differ, and only they are read; otherwise all are.
+    /// </summary>
+    private void NoteStates(bool everything)
+    {
+        bool quiet = !everything && bodies.Count == 0 && notedActiveEpoch == activeEpoch && notedStateEpoch == stateEpoch;
+        foreach (var c in changedList) c.changed = false;
+        changedList.Clear();
+        if (quiet)
+        {
+            foreach (var c in moved)
+            {
+                if (c.slot < 0 || !c.boxChanged) continue;
+                NoteState(c, false);
+                if (c.changed) changedList.Add(c);
+            }
+        }
+        else
+        {
+            foreach (var c in colliders)
+            {
+                NoteState(c, everything);
+                if (c.changed) changedList.Add(c);
+            }
+        }
+        moved.Clear();
+        notedActiveEpoch = activeEpoch;
+        notedStateEpoch = stateEpoch;
+    }
+
+    private void MarkBoxChanged(Collider c)
+    {
+        if (c.boxChanged) return;
+        c.boxChanged = true;
+        moved.Add(c);
     }
 
     /// <summary>Whether the collider counts this step, and whether anything about it changed since the last.</summary>
@@ -135,7 +179,8 @@ public sealed partial class PhysicsWorld
                 // looked at afresh next step even if they seem unchanged by then, which also
                 // keeps the contact from being carried over from the open list.
                 openKeys.Remove(contact.Key);
-                contact.a.boxChanged = contact.b.boxChanged = true;
+                MarkBoxChanged(contact.a);
+                MarkBoxChanged(contact.b);
                 continue;
             }
             bool trigger = contact.kind == ContactKind.Trigger;

@@ -24,9 +24,10 @@ public sealed partial class PhysicsWorld
     private int nextOrder;
     // Bumped whenever an active flag or a parent changes, so colliders re-read activeInHierarchy.
     private int activeEpoch;
-    // Bumped when a collider is switched on or off, goes, or its object changes layer: remembered
-    // point queries look again (box changes are counted per hash cell instead).
-    private int queryEpoch;
+    // Bumped when a collider is switched on or off, becomes or stops being a trigger, is about to
+    // go, or its object changes layer: remembered point queries look again, and the next contact
+    // pass re-reads every collider (box changes are tracked per collider and per hash cell).
+    private int stateEpoch;
 
     public PhysicsWorld(Engine engine) { this.engine = engine; }
 
@@ -58,8 +59,8 @@ public sealed partial class PhysicsWorld
         if (any) activeEpoch++;
     }
 
-    /// <summary>A collider was switched on or off, is about to go, or its object changed layer.</summary>
-    internal void ForgetPointQueries() => queryEpoch++;
+    /// <summary>A collider was switched on or off, turned trigger or solid, is about to go, or its object changed layer.</summary>
+    internal void ColliderStateChanged() => stateEpoch++;
 
     private void RemoveCollider(Collider c)
     {
@@ -120,7 +121,7 @@ public sealed partial class PhysicsWorld
             c.dirty = false;
             if (c.slot < 0) continue;
             ComputeBox(c);
-            c.boxChanged = true;
+            MarkBoxChanged(c);
             if (c.hasArea) hash.Set(c.slot, c.box);
             else hash.Clear(c.slot);
         }
@@ -220,7 +221,7 @@ public sealed partial class PhysicsWorld
     {
         Refresh();
         if (memo.world == this && memo.point == point && memo.mask == layerMask
-            && memo.activeEpoch == activeEpoch && memo.queryEpoch == queryEpoch
+            && memo.activeEpoch == activeEpoch && memo.stateEpoch == stateEpoch
             && memo.oversizedVersion == hash.OversizedVersion && hash.CellVersion(memo.cell) == memo.cellVersion)
             return memo.found == null ? default : new RayHit(memo.found, point, 0f);
         var hit = OverlapPoint(point, layerMask);
@@ -230,7 +231,7 @@ public sealed partial class PhysicsWorld
             memo = new PointMemo
             {
                 world = this, point = point, mask = layerMask, cell = cell, cellVersion = version,
-                activeEpoch = activeEpoch, queryEpoch = queryEpoch, oversizedVersion = hash.OversizedVersion,
+                activeEpoch = activeEpoch, stateEpoch = stateEpoch, oversizedVersion = hash.OversizedVersion,
                 found = hit.collider,
             };
         }
@@ -242,7 +243,7 @@ public sealed partial class PhysicsWorld
     {
         internal PhysicsWorld world;
         internal Vector2 point;
-        internal int mask, cell, cellVersion, activeEpoch, queryEpoch, oversizedVersion;
+        internal int mask, cell, cellVersion, activeEpoch, stateEpoch, oversizedVersion;
         internal Collider found;
     }
 

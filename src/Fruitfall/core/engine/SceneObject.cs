@@ -22,7 +22,7 @@ public sealed class SceneObject
         {
             if (layerValue == value) return;
             layerValue = value;
-            engine.Physics.ForgetPointQueries();
+            engine.Physics.ColliderStateChanged();
         }
     }
     internal bool alive = true;
