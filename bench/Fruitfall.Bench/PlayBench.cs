@@ -22,11 +22,14 @@ public static class PlayBench
         // warm up, so the numbers are for optimised code
         for (int i = 0; i < 20; i++) SimRunner.Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, i, options);
         long steps = 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < plays; i++)
             steps += SimRunner.Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, 1000 + i, options).fixedSteps;
         var ms = watch.Elapsed.TotalMilliseconds / plays;
         Console.WriteLine($"{path}: {ms:F2} ms per play, {steps / plays} fixed steps, {1000 * ms / (steps / (double)plays):F2} us per step");
+        Console.WriteLine($"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / plays / 1024} KB per play, {(GC.CollectionCount(0) - collections) / (double)plays:F2} collections per play");
         if (args.Length > 3 && args[3] == "scene") Layout(catalog, stage);
     }
 
@@ -52,6 +55,8 @@ public static class PlayBench
         var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
         var ups = (List<Component>)typeof(Engine).GetField("updaters", flags).GetValue(engine);
         var fixeds = (List<Component>)typeof(Engine).GetField("fixedUpdaters", flags).GetValue(engine);
+        var pending = (List<Component>)typeof(Engine).GetField("pendingStart", flags).GetValue(engine);
+        Console.WriteLine($"waiting to start: {pending.Count}");
         Console.WriteLine($"updaters {ups.Count} ({ups.Count(c => c.isActiveAndEnabled)} active), fixed {fixeds.Count} ({fixeds.Count(c => c.isActiveAndEnabled)} active)");
         foreach (var g in ups.GroupBy(c => c.GetType().Name).OrderByDescending(g => g.Count()).Take(6)) Console.WriteLine($"  {g.Key} {g.Count()} ({g.Count(c => c.isActiveAndEnabled)} active)");
         var board = engine.Find<MatchManager>().board;

@@ -26,6 +26,67 @@ public class LifecycleTests
         return e;
     }
 
+    private sealed class StartLog : Component
+    {
+        public List<string> log;
+        public SceneObject switchOn;
+        protected internal override void Start()
+        {
+            log.Add(gameObject.name);
+            switchOn?.SetActive(true);
+        }
+    }
+
+    private static StartLog Logged(string name, List<string> log, bool active = true, SceneObject parent = null)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.SetActive(active);
+        var c = obj.AddComponent<StartLog>();
+        c.log = log;
+        return c;
+    }
+
+    [Fact]
+    public void waiting_components_start_in_creation_order_with_new_ones_and_ones_switched_on_by_a_start()
+    {
+        var e = NewEngine();
+        var log = new List<string>();
+        var early = Logged("early", log, active: false);
+        var late = Logged("late", log, active: false);
+        Logged("first", log);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "first" }, log);
+
+        // switching something else off lets nothing start
+        new SceneObject("other").SetActive(false);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "first" }, log);
+
+        // a new component's start switches on a waiting object created before it; one waiting
+        // object switched on from outside starts ahead of the new one, being older
+        var opener = Logged("opener", log);
+        opener.switchOn = late.gameObject;
+        early.gameObject.SetActive(true);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "first", "early", "opener", "late" }, log);
+    }
+
+    [Fact]
+    public void a_component_under_a_switched_off_parent_starts_when_moved_to_an_active_one()
+    {
+        var e = NewEngine();
+        var log = new List<string>();
+        var closed = new SceneObject("closed");
+        closed.SetActive(false);
+        var child = Logged("child", log, parent: closed);
+        e.Frame(1f / 25);
+        Assert.Empty(log);
+
+        child.gameObject.SetParent(null);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "child" }, log);
+    }
+
     [Fact]
     public void callbacks_run_created_then_start_then_fixed_then_update()
     {

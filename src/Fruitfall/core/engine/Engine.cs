@@ -31,11 +31,15 @@ public sealed partial class Engine
     // Every live object in creation order: the order components run in within a step.
     internal readonly List<SceneObject> objects = new();
     internal readonly List<Component> components = new();
+    // Components not started yet: the new ones since the last look, and those found on an
+    // inactive object. Both stay in creation order, every waiting one older than every new one.
+    // The waiting ones only need another look once something was switched on or moved to
+    // another parent (switching off never lets anything start); most frames neither happens.
     private List<Component> pendingStart = new();
     private List<Component> pendingStartSpare = new();
-    // Components waiting for an inactive object only need another look once an active flag or
-    // a parent changed, or a new component arrived; most frames neither happens.
-    private bool pendingStartStale = true;
+    private List<Component> waitingStart = new();
+    private List<Component> waitingStartSpare = new();
+    private bool waitingMayStart;
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Component> pendingCreated = new();
     internal readonly Scheduler Scheduler;
@@ -91,7 +95,6 @@ public sealed partial class Engine
         if (c.hasFixedUpdate) fixedUpdaters.Add(c);
         if (c.hasUpdate) updaters.Add(c);
         pendingStart.Add(c);
-        pendingStartStale = true;
         if (constructionDepth > 0) pendingCreated.Add(c);
         else c.RunCreated();
     }
@@ -301,10 +304,13 @@ public sealed partial class Engine
         removedComponents++;
     }
 
-    /// <summary>An active flag or a parent changed: waiting components may be able to start.</summary>
-    internal void ActivationChanged()
+    /// <summary>
+    /// An active flag or a parent changed; <paramref name="mayStart"/> unless it was a switch-off,
+    /// which can let no waiting component start.
+    /// </summary>
+    internal void ActivationChanged(bool mayStart = true)
     {
-        pendingStartStale = true;
+        if (mayStart) waitingMayStart = true;
         activeEpoch++;
     }
 
@@ -314,29 +320,42 @@ public sealed partial class Engine
     private void RunPendingStarts()
     {
         // A start step may create components; they start this same frame, before any step sees
-        // them. Components of inactive objects wait until their object is active.
-        if (!pendingStartStale) return;
-        pendingStartStale = false;
+        // them. Components of inactive objects wait until their object is active. Each round
+        // looks at the waiting ones (when something was switched on since) and then the new
+        // ones, oldest first, as one list of every unstarted component would.
         bool progressed = true;
-        while (progressed && pendingStart.Count > 0)
+        while (progressed && (pendingStart.Count > 0 || (waitingMayStart && waitingStart.Count > 0)))
         {
             progressed = false;
             var batch = pendingStart;
             pendingStart = pendingStartSpare;
             pendingStart.Clear();
-            foreach (var c in batch)
+            if (waitingMayStart)
             {
-                if (c.removed || c.started) continue;
-                if (!c.gameObject.activeInHierarchy) { pendingStart.Add(c); continue; }
-                c.started = true;
-                progressed = true;
-                try { c.Start(); }
-                catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Start"); }
+                waitingMayStart = false;
+                var earlier = waitingStart;
+                waitingStart = waitingStartSpare;
+                waitingStart.Clear();
+                foreach (var c in earlier) progressed |= TryStart(c);
+                earlier.Clear();
+                waitingStartSpare = earlier;
             }
+            foreach (var c in batch) progressed |= TryStart(c);
             batch.Clear();
             pendingStartSpare = batch;
         }
-        // Starts may have changed active flags; the next frame looks again in that case.
+        // Starts may have switched things on; the next frame looks again in that case.
+    }
+
+    /// <summary>Starts the component if its object is active, else puts it with the waiting ones; true if it started.</summary>
+    private bool TryStart(Component c)
+    {
+        if (c.removed || c.started) return false;
+        if (!c.gameObject.activeInHierarchy) { waitingStart.Add(c); return false; }
+        c.started = true;
+        try { c.Start(); }
+        catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Start"); }
+        return true;
     }
 
     private void FlushDestroy()

@@ -106,7 +106,7 @@ public sealed class SceneObject
         selfActive = value;
         ChangedForUI();
         engine.Physics.MarkDirty();
-        engine.ActivationChanged();
+        engine.ActivationChanged(mayStart: value);
     }
 
     // ---- hierarchy ----------------------------------------------------------------------
