@@ -36,17 +36,7 @@ public static class PlayBench
     // The scene a few seconds into a play: its physics, and the cost of one UI layout pass.
     private static void Layout(StageCatalog catalog, SimStage stage)
     {
-        var engine = new Engine(1);
-        engine.Log.enabled = false;
-        engine.Resources = ResourceStore.Empty();
-        engine.Resources.Add(stage.path, catalog.TemplateOf(stage));
-        engine.Prefs = PrefStore.InMemory();
-        engine.Prefs.SetInt(DEF.PREF_TOTAL_STAGE, catalog.TotalStages);
-        engine.Prefs.SetInt(DEF.PREF_CUR_STAGE, stage.number);
-        engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, stage.number);
-        engine.Prefs.SetString(DEF.PREF_CUR_STAGE_FILENAME, stage.path);
-        GameSetup.RegisterScenes(engine.Scenes);
-        engine.Scenes.LoadNow(stage.IsVersus ? Match3Scene.VSName : Match3Scene.Name);
+        var engine = SimPlay.OpenStage(stage, catalog.TemplateOf(stage), catalog.TotalStages, 0, 1);
         var host = new HeadlessHost(engine);
         host.Step();
         engine.Find<Match3GameManager>().GameStart();
@@ -55,8 +45,8 @@ public static class PlayBench
         var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
         var ups = (List<Component>)typeof(Engine).GetField("updaters", flags).GetValue(engine);
         var fixeds = (List<Component>)typeof(Engine).GetField("fixedUpdaters", flags).GetValue(engine);
-        var pending = (List<Component>)typeof(Engine).GetField("pendingStart", flags).GetValue(engine);
-        Console.WriteLine($"waiting to start: {pending.Count}");
+        var waiting = (List<Component>)typeof(Engine).GetField("waitingStart", flags).GetValue(engine);
+        Console.WriteLine($"waiting to start: {waiting.Count}");
         Console.WriteLine($"updaters {ups.Count} ({ups.Count(c => c.isActiveAndEnabled)} active), fixed {fixeds.Count} ({fixeds.Count(c => c.isActiveAndEnabled)} active)");
         foreach (var g in ups.GroupBy(c => c.GetType().Name).OrderByDescending(g => g.Count()).Take(6)) Console.WriteLine($"  {g.Key} {g.Count()} ({g.Count(c => c.isActiveAndEnabled)} active)");
         var board = engine.Find<MatchManager>().board;

@@ -62,16 +62,15 @@ internal sealed class SimPlay
         }
     }
 
-    private void SetUp()
+    /// <summary>
+    /// A fresh engine with the stage's match-3 scene loaded, as for a new player who reached the
+    /// stage; <paramref name="logSink"/> hears the engine's log from the start.
+    /// </summary>
+    internal static Engine OpenStage(SimStage stage, Template template, int totalStages, int level, int seed, Action<string> logSink = null)
     {
-        engine = new Engine(seed);
+        var engine = new Engine(seed);
         engine.Log.enabled = false;
-        engine.Log.sink = line =>
-        {
-            // The engine keeps running past a failing delayed call or routine and says so here.
-            if (line.StartsWith("[Engine]", StringComparison.Ordinal) && line.Contains("threw", StringComparison.Ordinal))
-                result.breaches.Add(new Breach(stage.path, seed, Step, "exception: " + FirstLine(line)));
-        };
+        engine.Log.sink = logSink;
         engine.Resources = ResourceStore.Empty();
         engine.Resources.Add(stage.path, template);
         engine.Prefs = PrefStore.InMemory();
@@ -79,9 +78,20 @@ internal sealed class SimPlay
         engine.Prefs.SetInt(DEF.PREF_CUR_STAGE, stage.number);
         engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, stage.number);
         engine.Prefs.SetString(DEF.PREF_CUR_STAGE_FILENAME, stage.path);
-        engine.Prefs.SetInt(DEF.PREF_CUR_STAGE_LEVEL, options.level);
+        engine.Prefs.SetInt(DEF.PREF_CUR_STAGE_LEVEL, level);
         GameSetup.RegisterScenes(engine.Scenes);
         engine.Scenes.LoadNow(stage.IsVersus ? Match3Scene.VSName : Match3Scene.Name);
+        return engine;
+    }
+
+    private void SetUp()
+    {
+        engine = OpenStage(stage, template, totalStages, options.level, seed, line =>
+        {
+            // The engine keeps running past a failing delayed call or routine and says so here.
+            if (line.StartsWith("[Engine]", StringComparison.Ordinal) && line.Contains("threw", StringComparison.Ordinal))
+                result.breaches.Add(new Breach(stage.path, seed, Step, "exception: " + FirstLine(line)));
+        });
         host = new HeadlessHost(engine);
         host.Step();
         matchManager = engine.Find<MatchManager>();
