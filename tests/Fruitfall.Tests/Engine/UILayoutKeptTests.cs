@@ -74,6 +74,28 @@ public class UILayoutKeptTests
         Assert.Equal(Shown(s), Shown(s));
     }
 
+    [Fact]
+    public void a_looping_animation_is_laid_out_every_frame_without_replaying_a_pop_in_above_it()
+    {
+        var s = Build();
+        var pop = UI.Animate(s.panel, UIAnims.PopIn(), onShow: true);
+        var badgeLoop = UI.Animate(s.badge, UIAnims.Pulse());
+        UI.Animate(s.button, UIAnims.Pulse()).Play();
+        badgeLoop.Play();
+        s.canvas.gameObject.SetActive(false);
+        s.engine.Step(InputSnapshot.Empty);
+        s.canvas.gameObject.SetActive(true);
+        for (int i = 0; i < 30; i++)
+        {
+            s.engine.Step(InputSnapshot.Empty);
+            var kept = Shown(s);
+            s.engine.UI.LayoutAfresh();
+            Assert.Equal(Shown(s), kept);
+        }
+        Assert.False(pop.isPlaying);
+        Assert.Equal(s.rect.screenRect, s.engine.UI.DrawnRect(s.panel.gameObject));
+    }
+
     private static void Apply(Scene s, string change)
     {
         var buttonCentre = s.buttonCentre;

@@ -111,10 +111,20 @@ public sealed partial class UISystem
     {
         var camera = engine.Camera;
         float now = engine.Time.unscaledTime;
-        if (lastLayoutClean && changes == lastLayoutChanges && (!tree.animated || now == lastLayoutTime)
-            && camera.center == lastCameraCenter && camera.orthographicSize == lastCameraSize)
-            return;
         long before = changes;
+        if (lastLayoutClean && changes == lastLayoutChanges
+            && camera.center == lastCameraCenter && camera.orthographicSize == lastCameraSize)
+        {
+            if (!tree.animated || now == lastLayoutTime) return;
+            // Only the clock moved on: the animations still playing are laid out again, alone.
+            if (tree.RefreshAnimated())
+            {
+                lastLayoutClean = changes == before;
+                lastLayoutChanges = changes;
+                lastLayoutTime = now;
+                return;
+            }
+        }
         tree.Build(Ordered(), camera);
         // A layout that moved objects or folded a move into a rectangle runs again next time.
         lastLayoutClean = changes == before;

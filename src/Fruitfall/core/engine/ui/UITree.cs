@@ -66,12 +66,30 @@ internal sealed class UITree
         public int sortOrder;
     }
 
+    // The subtrees under an animation that was still playing in the last full pass, outermost
+    // only: when nothing but the clock moved on, laying out just these gives the same nodes.
+    private struct AnimatedPart
+    {
+        public SceneObject obj;
+        public Inherited up;
+        public bool isRoot;
+        public int start, end;
+    }
+
+    private readonly List<AnimatedPart> animatedParts = new();
+    private int insideAnimated;
+    // While refreshing animated parts: nodes are rewritten in place from here, up to the limit.
+    private bool refreshing, overran;
+    private int cursor, limit;
+
     public void Build(IReadOnlyList<UICanvas> canvases, Camera camera)
     {
         this.camera = camera;
         pass++;
         nodes.Clear();
         animated = false;
+        animatedParts.Clear();
+        insideAnimated = 0;
         foreach (var canvas in canvases)
         {
             // A canvas shows or hides with its parents too, so they are watched as well.
@@ -88,6 +106,28 @@ internal sealed class UITree
             };
             Visit(canvas.gameObject, in root, isRoot: true);
         }
+    }
+
+    /// <summary>
+    /// Lays out again only the parts under animations still playing, in place; false when their
+    /// shape turned out different (then a full pass is needed). Only for a moment when nothing
+    /// but the clock changed since the last pass.
+    /// </summary>
+    public bool RefreshAnimated()
+    {
+        refreshing = true;
+        overran = false;
+        animated = false;
+        bool same = true;
+        foreach (var part in animatedParts)
+        {
+            cursor = part.start;
+            limit = part.end;
+            Visit(part.obj, in part.up, part.isRoot);
+            if (overran || cursor != part.end) { same = false; break; }
+        }
+        refreshing = false;
+        return same;
     }
 
     public int IndexOf(SceneObject obj)
@@ -124,9 +164,23 @@ internal sealed class UITree
         var here = Inherit(obj, parts, up, layout);
         parts.tree = this;
         parts.pass = pass;
+        if (refreshing)
+        {
+            if (cursor >= limit) { overran = true; return; }
+            parts.node = cursor;
+            nodes[cursor++] = MakeNode(obj, parts, here, layout);
+            for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], in here, isRoot: false);
+            return;
+        }
         parts.node = nodes.Count;
         nodes.Add(MakeNode(obj, parts, here, layout));
+        bool playing = insideAnimated == 0 && parts.animator is { enabled: true, isPlaying: true };
+        int start = nodes.Count - 1;
+        if (playing) insideAnimated++;
         for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], in here, isRoot: false);
+        if (!playing) return;
+        insideAnimated--;
+        animatedParts.Add(new AnimatedPart { obj = obj, up = up, isRoot = isRoot, start = start, end = nodes.Count });
     }
 
     private Inherited Inherit(SceneObject obj, UIParts parts, in Inherited up, ScreenRect layout)
@@ -148,7 +202,8 @@ internal sealed class UITree
             here.handlerActive = here.interactable && selectable.interactable;
             here.pressed = selectable.isPressed;
         }
-        parts.playOnShow?.Seen(pass);
+        // a refresh lays out the same objects as the pass before, so none of them appears anew
+        if (!refreshing) parts.playOnShow?.Seen(pass);
         var pose = PoseOf(parts.animator);
         if (parts.animator is { enabled: true, isPlaying: true }) animated = true;
         var pivot = rectComp != null ? layout.PointAt(rectComp.pivot) : layout.center;
