@@ -15,19 +15,18 @@ namespace Fruitfall.Core;
 public abstract class Component
 {
     public SceneObject gameObject { get; private set; }
-    private bool isEnabled = true;
-
+    /// <summary>A switched-off component gets no steps; the UI layout and physics hear of the switch.</summary>
     public bool enabled
     {
-        get => isEnabled;
+        get;
         set
         {
-            if (isEnabled == value) return;
-            isEnabled = value;
+            if (field == value) return;
+            field = value;
             gameObject?.ChangedForUI();
             if (this is Collider) gameObject?.engine.Physics.ColliderStateChanged();
         }
-    }
+    } = true;
     internal bool started;
     internal bool removed;
     internal bool createdRun;
@@ -46,6 +45,14 @@ public abstract class Component
         if (createdRun) return;
         createdRun = true;
         Created();
+    }
+
+    /// <summary>Sets a setting the UI layout reads, telling the layout when it changed.</summary>
+    private protected void SetLaidOut<T>(ref T setting, T value) where T : IEquatable<T>
+    {
+        if (setting.Equals(value)) return;
+        setting = value;
+        gameObject?.ChangedForUI();
     }
 
     public Engine engine => gameObject.engine;

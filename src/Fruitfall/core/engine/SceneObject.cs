@@ -12,16 +12,14 @@ public sealed class SceneObject
     public readonly long id;
     public string name;
     public string tag = "Untagged";
-    private int layerValue;
-
     /// <summary>Physics layer index (see <see cref="PhysicsWorld.NameToLayer"/>).</summary>
     public int layer
     {
-        get => layerValue;
+        get;
         set
         {
-            if (layerValue == value) return;
-            layerValue = value;
+            if (field == value) return;
+            field = value;
             engine.Physics.ColliderStateChanged();
         }
     }

@@ -7,13 +7,8 @@ namespace Fruitfall.Core;
 public sealed class UIButton : UISelectable
 {
     public readonly UIEvent onClick = new();
-    private float pressedOffsetValue = 4f;
     /// <summary>How far the button and its caption sink while pressed, in design pixels.</summary>
-    public float pressedOffset
-    {
-        get => pressedOffsetValue;
-        set { if (pressedOffsetValue == value) return; pressedOffsetValue = value; gameObject?.ChangedForUI(); }
-    }
+    public float pressedOffset { get; set => SetLaidOut(ref field, value); } = 4f;
 
     internal override void PointerUp(bool over)
     {

@@ -7,12 +7,7 @@ namespace Fruitfall.Core;
 /// </summary>
 public sealed class UICanvas : Component
 {
-    private int sortOrderValue;
-    public int sortOrder
-    {
-        get => sortOrderValue;
-        set { if (sortOrderValue == value) return; sortOrderValue = value; gameObject?.ChangedForUI(); }
-    }
+    public int sortOrder { get; set => SetLaidOut(ref field, value); }
     internal long registration;
 
     public bool isShown => Component.IsAlive(this) && isActiveAndEnabled;

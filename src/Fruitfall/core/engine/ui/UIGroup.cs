@@ -6,26 +6,11 @@ namespace Fruitfall.Core;
 /// </summary>
 public sealed class UIGroup : Component
 {
-    private float alphaValue = 1f;
-    public float alpha
-    {
-        get => alphaValue;
-        set { if (alphaValue == value) return; alphaValue = value; gameObject?.ChangedForUI(); }
-    }
+    public float alpha { get; set => SetLaidOut(ref field, value); } = 1f;
 
-    private bool interactableValue = true;
     /// <summary>False: buttons, toggles and sliders below swallow presses but do nothing.</summary>
-    public bool interactable
-    {
-        get => interactableValue;
-        set { if (interactableValue == value) return; interactableValue = value; gameObject?.ChangedForUI(); }
-    }
+    public bool interactable { get; set => SetLaidOut(ref field, value); } = true;
 
-    private bool blocksRaycastsValue = true;
     /// <summary>False: nothing below claims a press; it goes to whatever lies underneath.</summary>
-    public bool blocksRaycasts
-    {
-        get => blocksRaycastsValue;
-        set { if (blocksRaycastsValue == value) return; blocksRaycastsValue = value; gameObject?.ChangedForUI(); }
-    }
+    public bool blocksRaycasts { get; set => SetLaidOut(ref field, value); } = true;
 }

@@ -7,13 +7,8 @@ namespace Fruitfall.Core;
 public sealed class UIImage : UIGraphic
 {
     public Sprite sprite;
-    private bool raycastTargetValue = true;
     /// <summary>Presses on the image are claimed by the UI and never reach the board.</summary>
-    public bool raycastTarget
-    {
-        get => raycastTargetValue;
-        set { if (raycastTargetValue == value) return; raycastTargetValue = value; gameObject?.ChangedForUI(); }
-    }
+    public bool raycastTarget { get; set => SetLaidOut(ref field, value); } = true;
     /// <summary>Draw only the left <see cref="fillAmount"/> of the picture (progress bars).</summary>
     public bool filled;
     private float fill = 1f;

@@ -18,40 +18,11 @@ namespace Fruitfall.Core;
 /// </summary>
 public sealed class UIRect : Component
 {
-    private Vector2 anchorMinValue = new(0.5f, 0.5f);
-    public Vector2 anchorMin
-    {
-        get => anchorMinValue;
-        set { if (anchorMinValue == value) return; anchorMinValue = value; gameObject?.ChangedForUI(); }
-    }
-
-    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
-    public Vector2 anchorMax
-    {
-        get => anchorMaxValue;
-        set { if (anchorMaxValue == value) return; anchorMaxValue = value; gameObject?.ChangedForUI(); }
-    }
-
-    private Vector2 pivotValue = new(0.5f, 0.5f);
-    public Vector2 pivot
-    {
-        get => pivotValue;
-        set { if (pivotValue == value) return; pivotValue = value; gameObject?.ChangedForUI(); }
-    }
-
-    private Vector2 anchoredPositionValue;
-    public Vector2 anchoredPosition
-    {
-        get => anchoredPositionValue;
-        set { if (anchoredPositionValue == value) return; anchoredPositionValue = value; gameObject?.ChangedForUI(); }
-    }
-
-    private Vector2 sizeDeltaValue = new(100f, 100f);
-    public Vector2 sizeDelta
-    {
-        get => sizeDeltaValue;
-        set { if (sizeDeltaValue == value) return; sizeDeltaValue = value; gameObject?.ChangedForUI(); }
-    }
+    public Vector2 anchorMin { get; set => SetLaidOut(ref field, value); } = new(0.5f, 0.5f);
+    public Vector2 anchorMax { get; set => SetLaidOut(ref field, value); } = new(0.5f, 0.5f);
+    public Vector2 pivot { get; set => SetLaidOut(ref field, value); } = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition { get; set => SetLaidOut(ref field, value); }
+    public Vector2 sizeDelta { get; set => SetLaidOut(ref field, value); } = new(100f, 100f);
 
     private bool placed;
     private Vector3 writtenLocal;

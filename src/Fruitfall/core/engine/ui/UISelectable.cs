@@ -8,22 +8,11 @@ namespace Fruitfall.Core;
 /// </summary>
 public abstract class UISelectable : Component
 {
-    private bool interactableValue = true;
     /// <summary>False: presses are swallowed and nothing happens (drawn greyed out).</summary>
-    public bool interactable
-    {
-        get => interactableValue;
-        set { if (interactableValue == value) return; interactableValue = value; gameObject?.ChangedForUI(); }
-    }
-
-    private bool pressed;
+    public bool interactable { get; set => SetLaidOut(ref field, value); } = true;
 
     /// <summary>Held down by a pointer that is still over it: the renderer draws the pressed look.</summary>
-    public bool isPressed
-    {
-        get => pressed;
-        internal set { if (pressed == value) return; pressed = value; gameObject?.ChangedForUI(); }
-    }
+    public bool isPressed { get; internal set => SetLaidOut(ref field, value); }
 
     internal virtual void PointerDown(Vector2 position, ScreenRect rect) { }
     internal virtual void PointerDrag(Vector2 position, ScreenRect rect) { }
