@@ -1,4 +1,6 @@
+using Fruitfall.Core;
 using Fruitfall.Desktop.Commands;
+using Fruitfall.Match3;
 
 namespace Fruitfall.Tests.Match3;
 
@@ -24,5 +26,19 @@ public class SceneStageOptionTests
 
         Assert.Equal(Match3Scene.Name, Match3Scene.UseStage(e, "odd"));
         Assert.Equal(1, e.Prefs.GetInt("CurStage", 0));
+    }
+
+    [Theory]
+    [InlineData("Stages/Tutorial/006_VS_M3_Duel", 6)]
+    [InlineData("Stages/Main/0_Easy/001_M3_SweetStart", 7)]
+    [InlineData("Stages/Main/0_Easy/006_M3_SideWind", 12)]
+    [InlineData("Stages/Main/2_Hard/020_M3_Finale", 66)]
+    public void a_shipped_stage_takes_its_number_in_the_stage_list_not_its_folder(string path, int number)
+    {
+        var e = new Core.Engine(1);
+        e.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, e.Log);
+        StageFile.Register(e.Resources);
+        Match3Scene.UseStage(e, path);
+        Assert.Equal(number, e.Prefs.GetInt("CurStage", 0));
     }
 }

@@ -77,8 +77,10 @@ public sealed class TrayLook : Component
         }
         var target = engine.Camera.ScreenToWorld(centreOnScreen);
         var shift = new Vector3(target.X - (minX + maxX) * 0.5f, target.Y - (minY + maxY) * 0.5f, 0f);
-        // Whole squares only, so the board keeps its cells on the same grid as before.
-        shift = new Vector3(MathF.Round(shift.X), MathF.Round(shift.Y), 0f);
+        // Whole or half squares only, so square centres stay on whole or half units (where the
+        // physics keeps them off its cell borders); half squares centre a sideways stage whose
+        // grid has one line more than columns, which the stage's own centring leaves half off.
+        shift = new Vector3(MathF.Round(shift.X * 2f) * 0.5f, MathF.Round(shift.Y * 2f) * 0.5f, 0f);
         if (shift != Vector3.Zero) centreRoot.position += shift;
     }
 
