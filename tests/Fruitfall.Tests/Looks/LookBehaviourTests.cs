@@ -155,8 +155,13 @@ public class LookBehaviourTests
             && MathF.Abs(m.gameObject.position.Y - 1.5f) < m.sprite.size.Y * 0.5f - TrayLook.MaskMargin);
     }
 
-    [Fact]
-    public void the_tray_moves_a_board_off_the_middle_by_whole_squares_until_its_squares_are_centred()
+    [Theory]
+    // A 3 × 3 board whose stage put it one square too high and one to the right, and a 3 × 4
+    // one whose stage left it a square and a half too high (a sideways stage of uneven sides).
+    [InlineData(3, 3, -1f, -1f)]
+    [InlineData(3, 4, -1f, -1.5f)]
+    public void the_tray_moves_a_board_off_the_middle_by_whole_or_half_squares_until_its_squares_are_centred(
+        int cols, int rows, float shiftX, float shiftY)
     {
         var e = LookRig.NewEngine();
         var root = new SceneObject("MatchManager");
@@ -164,9 +169,8 @@ public class LookBehaviourTests
         var tray = board.AddComponent<TrayLook>();
         tray.centreRoot = root;
         tray.centreOnScreen = new Vector2(360f, 630f);
-        // A 3 × 3 board whose stage put it one square too high and one to the right.
-        for (int x = 0; x < 3; x++)
-            for (int y = 0; y < 3; y++)
+        for (int x = 0; x < cols; x++)
+            for (int y = 0; y < rows; y++)
                 new SceneObject("Square", board) { localPosition = new Vector3(x, y, 0f) }.AddComponent<CellGrid>();
         var target = e.Camera.ScreenToWorld(new Vector2(360f, 630f));
         var start = new Vector3(target.X, target.Y, 0f);
@@ -177,7 +181,7 @@ public class LookBehaviourTests
         Assert.Equal(target.X, middle.X, 3);
         Assert.Equal(target.Y, middle.Y, 3);
         var moved = root.position - start;
-        Assert.Equal(new Vector3(-1f, -1f, 0f), moved);
+        Assert.Equal(new Vector3(shiftX, shiftY, 0f), moved);
     }
 
     [Fact]
