@@ -102,41 +102,35 @@ public static class Match3Templates
         return obj;
     }
 
-    private static SceneObject TrapRoot<T>(string name, out T trap, out AudioSource audio) where T : Component, new()
+    /// <summary>An obstacle's object: the obstacle with its sounds and an audio source of its own.</summary>
+    private static SceneObject TrapRoot<T>(string name, SoundClip crack, SoundClip broken, out T trap) where T : StepTrap, new()
     {
         var obj = new SceneObject(name);
         trap = obj.AddComponent<T>();
-        audio = obj.AddComponent<AudioSource>();
+        trap.audioSource = obj.AddComponent<AudioSource>();
+        trap.clipCrack = crack;
+        trap.clipBreak = broken;
         return obj;
     }
 
     private static SceneObject BuildIce()
     {
-        var obj = TrapRoot<IceTrap>("IceTrap", out var ice, out var audio);
+        var obj = TrapRoot<IceTrap>("IceTrap", Sfx.IceCrack, Sfx.IceBreak, out var ice);
         ice.iceObj = ObstacleLooks.Ice(obj);
-        ice.audioSource = audio;
-        ice.clipCrack = Sfx.IceCrack;
-        ice.clipBreak = Sfx.IceBreak;
         return obj;
     }
 
     private static SceneObject BuildBox()
     {
-        var obj = TrapRoot<BoxTrap>("BoxTrap", out var box, out var audio);
+        var obj = TrapRoot<BoxTrap>("BoxTrap", Sfx.BoxCrack, Sfx.BoxBreak, out var box);
         box.boxObj = ObstacleLooks.Box(obj);
-        box.audioSource = audio;
-        box.clipCrack = Sfx.BoxCrack;
-        box.clipBreak = Sfx.BoxBreak;
         return obj;
     }
 
     private static SceneObject BuildFrame()
     {
-        var obj = TrapRoot<FrameTrap>("FrameTrap", out var frame, out var audio);
+        var obj = TrapRoot<FrameTrap>("FrameTrap", Sfx.FrameCrack, Sfx.FrameBreak, out var frame);
         frame.frameObj = ObstacleLooks.Frame(obj);
-        frame.audioSource = audio;
-        frame.clipCrack = Sfx.FrameCrack;
-        frame.clipBreak = Sfx.FrameBreak;
         return obj;
     }
 

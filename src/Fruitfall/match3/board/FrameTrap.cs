@@ -3,53 +3,31 @@ using Fruitfall.Core;
 namespace Fruitfall.Match3;
 
 /// <summary>A wooden frame of three bars around a piece; each hit removes one bar, last to first.</summary>
-public class FrameTrap : Component
+public class FrameTrap : StepTrap
 {
-    public MatchManager matchManager;
     public SceneObject[] frameObj;
-    public SoundClip clipCrack;
-    public SoundClip clipBreak;
-    public AudioSource audioSource;
-    public int step = 3;
 
-    public void Initialize(MatchManager matchManager) => this.matchManager = matchManager;
+    public FrameTrap() : base(3) { }
 
     protected internal override void Start()
     {
         step = frameObj?.Length ?? 3;
     }
 
-    public bool hitTrap()
-    {
-        step -= 1;
-        return setStep();
-    }
-
-    public bool setStep()
+    public override bool setStep()
     {
         switch (step)
         {
             case 2:
-                Hide(2);
-                PlaySound(clipCrack);
-                return true;
             case 1:
-                Hide(1);
+                Show(frameObj, step, false);
                 PlaySound(clipCrack);
                 return true;
             case 0:
-                Hide(0);
-                PlaySound(clipBreak);
-                Invoke(nameof(DestroySelf), DEF.DELAY_CELL_DESTROY);
-                return false;
+                Show(frameObj, 0, false);
+                return Break();
             default:
                 return false;
         }
     }
-
-    private void Hide(int part) => TrapParts.Show(frameObj, part, false);
-
-    public void PlaySound(SoundClip clip) => TrapParts.Play(matchManager, audioSource, clip);
-
-    public void DestroySelf() => gameObject.Destroy();
 }

@@ -3,17 +3,12 @@ using Fruitfall.Core;
 namespace Fruitfall.Match3;
 
 /// <summary>Ice on a piece: two hits, three looks (whole, cracked, shattering).</summary>
-public class IceTrap : Component
+public class IceTrap : StepTrap
 {
-    public MatchManager matchManager;
     /// <summary>Parts 0 (shatter), 1 (cracked), 2 (whole).</summary>
     public SceneObject[] iceObj;
-    public SoundClip clipCrack;
-    public SoundClip clipBreak;
-    public AudioSource audioSource;
-    public int step = 2;
 
-    public void Initialize(MatchManager matchManager) => this.matchManager = matchManager;
+    public IceTrap() : base(2) { }
 
     protected internal override void Start()
     {
@@ -21,36 +16,22 @@ public class IceTrap : Component
         setStep();
     }
 
-    public bool hitTrap()
-    {
-        step -= 1;
-        return setStep();
-    }
-
-    public bool setStep()
+    public override bool setStep()
     {
         switch (step)
         {
             case 2:
-                Show(2, true); Show(1, false); Show(0, false);
+                Show(iceObj, 2, true); Show(iceObj, 1, false); Show(iceObj, 0, false);
                 return true;
             case 1:
-                Show(2, false); Show(1, true); Show(0, false);
+                Show(iceObj, 2, false); Show(iceObj, 1, true); Show(iceObj, 0, false);
                 PlaySound(clipCrack);
                 return true;
             case 0:
-                Show(2, false); Show(1, false); Show(0, true);
-                PlaySound(clipBreak);
-                Invoke(nameof(DestroySelf), DEF.DELAY_CELL_DESTROY);
-                return false;
+                Show(iceObj, 2, false); Show(iceObj, 1, false); Show(iceObj, 0, true);
+                return Break();
             default:
                 return false;
         }
     }
-
-    private void Show(int part, bool on) => TrapParts.Show(iceObj, part, on);
-
-    public void PlaySound(SoundClip clip) => TrapParts.Play(matchManager, audioSource, clip);
-
-    public void DestroySelf() => gameObject.Destroy();
 }

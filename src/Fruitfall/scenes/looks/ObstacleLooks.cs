@@ -93,23 +93,15 @@ public enum TrapDebris { Ice, Wood, Splinters }
 public sealed class TrapHitLook : Component
 {
     public TrapDebris debris;
-    private Func<int> step;
+    private StepTrap trap;
     private int last = int.MinValue;
 
-    protected internal override void Start()
-    {
-        var ice = GetComponent<IceTrap>();
-        var box = GetComponent<BoxTrap>();
-        var frame = GetComponent<FrameTrap>();
-        if (ice != null) step = () => ice.step;
-        else if (box != null) step = () => box.step;
-        else if (frame != null) step = () => frame.step;
-    }
+    protected internal override void Start() => trap = GetComponent<StepTrap>();
 
     protected internal override void Update()
     {
-        if (step == null) return;
-        int now = step();
+        if (trap == null) return;
+        int now = trap.step;
         if (last == int.MinValue) { last = now; return; }
         if (now < last && last > 0) Hit(now <= 0);
         last = now;
