@@ -71,6 +71,10 @@ internal sealed class SpatialHash
     public static CellRange RangeOf(in Aabb box) => new(
         Cell(box.min.X), Cell(box.min.Y), Cell(box.max.X), Cell(box.max.Y));
 
+    /// <summary>The cells within <paramref name="reach"/> of a point.</summary>
+    private static CellRange RangeNear(Vector2 point, float reach) => new(
+        Cell(point.X - reach), Cell(point.Y - reach), Cell(point.X + reach), Cell(point.Y + reach));
+
     // Board squares, pieces and the points queried sit on whole or half units. Shifting the cell
     // borders by a quarter unit keeps those points off the borders, so a point query or an edge
     // ray reads one bucket, not two or four.
@@ -170,10 +174,9 @@ internal sealed class SpatialHash
     /// </summary>
     public bool SingleNearCell(Vector2 point, float reach, out int index, out int version)
     {
-        int x0 = Cell(point.X - reach), x1 = Cell(point.X + reach);
-        int y0 = Cell(point.Y - reach), y1 = Cell(point.Y + reach);
+        var r = RangeNear(point, reach);
         version = 0;
-        if (x0 != x1 || y0 != y1 || !DenseIndex(x0, y0, out index)) { index = -1; return false; }
+        if (r.Count != 1 || !DenseIndex(r.x0, r.y0, out index)) { index = -1; return false; }
         version = denseVersion[index];
         return true;
     }
@@ -236,10 +239,9 @@ internal sealed class SpatialHash
     /// </summary>
     public void SearchNear<T>(Vector2 point, float reach, ref T visitor) where T : struct, ISlotVisitor
     {
-        int x0 = Cell(point.X - reach), x1 = Cell(point.X + reach);
-        int y0 = Cell(point.Y - reach), y1 = Cell(point.Y + reach);
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
+        var r = RangeNear(point, reach);
+        for (int x = r.x0; x <= r.x1; x++)
+            for (int y = r.y0; y <= r.y1; y++)
             {
                 var list = Find(x, y);
                 if (list == null) continue;

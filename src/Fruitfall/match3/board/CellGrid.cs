@@ -86,20 +86,10 @@ public class CellGrid : Component
         // per-thread current one.
         var at = position;
         var hit = engine.Physics.OverlapPoint(new Vector2(at.X, at.Y), cellLayerMask, ref pointMemo);
-        var piece = hit && hit.gameObject.tag == "Cell" ? PieceOn(hit.gameObject) : null;
+        var piece = hit && hit.gameObject.tag == "Cell" ? hit.gameObject.GetComponent<Cell>() : null;
         cell = piece;
         if (piece != null) piece.curGrid = this;
     }
 
-    // The piece last found here is usually the one found again; its component is reused while
-    // it is still on that object (components are only ever appended, so it is still the first).
-    private Cell lastPiece;
     private PhysicsWorld.PointMemo pointMemo;
-
-    private Cell PieceOn(SceneObject obj)
-    {
-        if (lastPiece != null && lastPiece.gameObject == obj && !lastPiece.removed) return lastPiece;
-        lastPiece = obj.GetComponent<Cell>();
-        return lastPiece;
-    }
 }
