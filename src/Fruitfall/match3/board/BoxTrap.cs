@@ -10,12 +10,6 @@ public class BoxTrap : StepTrap
 
     public BoxTrap() : base(2) { }
 
-    protected internal override void Start()
-    {
-        step = 2;
-        setStep();
-    }
-
     public override bool setStep()
     {
         switch (step)

@@ -10,12 +10,6 @@ public class IceTrap : StepTrap
 
     public IceTrap() : base(2) { }
 
-    protected internal override void Start()
-    {
-        step = 2;
-        setStep();
-    }
-
     public override bool setStep()
     {
         switch (step)

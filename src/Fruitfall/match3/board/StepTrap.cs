@@ -14,8 +14,16 @@ public abstract class StepTrap : Component
     public SoundClip clipBreak;
     public AudioSource audioSource;
     public int step;
+    private readonly int hits;
 
-    protected StepTrap(int hits) { step = hits; }
+    protected StepTrap(int hits) { step = this.hits = hits; }
+
+    /// <summary>Starts whole, showing the look of its first step.</summary>
+    protected internal override void Start()
+    {
+        step = hits;
+        setStep();
+    }
 
     public void Initialize(MatchManager matchManager) => this.matchManager = matchManager;
 
