@@ -6,17 +6,7 @@ namespace Fruitfall.Tests.Stages;
 /// <summary>Stored stage numbers of a build that counted match-3 stages only, moved onto the same stages of a list with mini-games.</summary>
 public class StoredStageNumbersTests
 {
-    /// <summary>A list of <paramref name="match3"/> match-3 entries with a mini-game at every 25th place, as generation lays it out.</summary>
-    private static List<StageListData> ListWithMiniGames(int match3)
-    {
-        StageListLoader.stageList = new List<StageListData>();
-        for (int i = 1; i <= match3; i++)
-        {
-            StageListLoader.stageList.Add(new StageListData(DEF.FOLDER_MAIN_EASY, $"{i:000}_M3_S{i}", 0));
-            StageListLoader.InsertSubstage(DEF.FOLDER_MAIN_SUBGAME, 0);
-        }
-        return StageListLoader.stageList;
-    }
+    private static List<StageListData> ListWithMiniGames(int match3) => StageFixtures.ListWithMiniGames(match3);
 
     private static List<string> Match3Paths(List<StageListData> list, int upTo) =>
         list.Take(Math.Min(upTo, list.Count)).Where(d => d.folder != DEF.FOLDER_MAIN_SUBGAME).Select(d => d.path).ToList();
