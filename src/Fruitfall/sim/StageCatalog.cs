@@ -96,7 +96,7 @@ public sealed class StageCatalog
             string file = ResourcePath(pathOrFile);
             if (file == null || !File.Exists(file))
                 throw new FileNotFoundException($"no stage \"{pathOrFile}\" under {root}");
-            templates[pathOrFile] = StageFile.ToTemplate(StageFile.Parse(pathOrFile, File.ReadAllText(file)));
+            templates[pathOrFile] = StageFile.ToTemplate(StageFile.ParsePlayable(pathOrFile, File.ReadAllText(file)));
         }
         return new SimStage(number, pathOrFile, folder, name);
     }
@@ -109,7 +109,7 @@ public sealed class StageCatalog
         string name = Path.GetFileNameWithoutExtension(full);
         // Outside the resource folder: kept in memory under a path of its own, played as a stage after the list.
         string path = "Sim/" + name;
-        templates[path] = StageFile.ToTemplate(StageFile.Parse(path, File.ReadAllText(full)));
+        templates[path] = StageFile.ToTemplate(StageFile.ParsePlayable(path, File.ReadAllText(full)));
         return new SimStage(list.Count + 1, path, OutsideFolder, name);
     }
 
