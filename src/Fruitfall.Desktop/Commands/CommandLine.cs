@@ -32,6 +32,7 @@ public static class CommandLine
         PlayCommand.Configure(root);
         SimCommand.Configure(root);
         StagesCommand.Configure(root);
+        FuzzCommand.Configure(root);
         return root;
     }
 

@@ -87,7 +87,7 @@ public static partial class StageCheck
             problems.Add(new StageProblem(file, e.line, e.problem));
             return problems;
         }
-        if (StageLimits.PlayProblem(def) is string why) problems.Add(new StageProblem(file, def.boardLine, why));
+        if (PlayFault(def) is StageFault fault) problems.Add(new StageProblem(file, fault.line, fault.problem));
         var lines = new LineMap(text);
         var shape = new StageShape(def.board, def.point, def.addition);
         CheckPoints(file, shape, lines, problems);
@@ -98,6 +98,10 @@ public static partial class StageCheck
         return problems;
     }
 
+    /// <summary>What keeps the game from playing the stage: the reader's rules of play, then the short play.</summary>
+    public static StageFault? PlayFault(StageDefinition def) =>
+        StageLimits.PlayProblem(def) ?? (StageProbe.Problem(def) is string why ? new StageFault(def.boardLine, why) : null);
+
     private static void CheckPoints(string file, StageShape shape, LineMap lines, List<StageProblem> problems)
     {
         for (int line = 0; line < shape.height; line++)
@@ -105,21 +109,12 @@ public static partial class StageCheck
             {
                 char p = shape.PointAt(x, line);
                 if (p == '.') continue;
-                if (shape.IsSquare(x, line))
-                    problems.Add(new(file, lines.Row("point", line), $"{PointName(p)} at column {x + 1} of point row {line + 1} lies on a board square; points go on cells without one"));
-                else if (!shape.HasItsSquare(p, x, line))
-                    problems.Add(new(file, lines.Row("point", line), $"{PointName(p)} at column {x + 1} of point row {line + 1} has no square {WhereItsSquareIs(p)}"));
+                // A point on a square is a rule of play, reported with the reader's words above.
+                if (shape.IsSquare(x, line)) continue;
+                if (!shape.HasItsSquare(p, x, line))
+                    problems.Add(new(file, lines.Row("point", line), $"{StageLimits.PointName(p)} at column {x + 1} of point row {line + 1} has no square {WhereItsSquareIs(p)}"));
             }
     }
-
-    private static string PointName(char p) => p switch
-    {
-        's' => "spawn point 's'",
-        'e' => "end point 'e'",
-        'i' => "tunnel entry 'i'",
-        'o' => "tunnel exit 'o'",
-        _ => "pass 'p'",
-    };
 
     private static string WhereItsSquareIs(char p) => p switch
     {

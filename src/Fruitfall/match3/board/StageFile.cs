@@ -14,10 +14,19 @@ public static class StageFile
 {
     public const string Extension = ".json";
 
-    /// <summary>Makes ".json" stage files loadable through <paramref name="store"/>.</summary>
-    public static void Register(ResourceStore store)
+    /// <summary>
+    /// Makes ".json" stage files loadable through <paramref name="store"/>. A <paramref name="probe"/>
+    /// (the game passes a short play of the stage) may refuse a stage the file's rules let through:
+    /// it returns why, or null.
+    /// </summary>
+    public static void Register(ResourceStore store, Func<StageDefinition, string> probe = null)
     {
-        store.RegisterLoader(Extension, (path, text) => ToTemplate(ParsePlayable(path, text)));
+        store.RegisterLoader(Extension, (path, text) =>
+        {
+            var def = ParsePlayable(path, text);
+            if (probe?.Invoke(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
+            return ToTemplate(def);
+        });
     }
 
     /// <summary>The template of a parsed stage: each build makes a fresh stage object.</summary>
@@ -61,7 +70,7 @@ public static class StageFile
     public static StageDefinition ParsePlayable(string path, string text)
     {
         var def = Parse(path, text);
-        if (StageLimits.PlayProblem(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
+        if (StageLimits.PlayProblem(def) is StageFault fault) throw new StageFileException(FileLabel(path), fault.line, fault.problem);
         return def;
     }
 
@@ -279,6 +288,7 @@ public static class StageFile
             if (list.Count > StageLimits.MAX_LINES)
                 throw Fail(v, $"{field} has {list.Count} rows; a stage has at most {StageLimits.MAX_LINES}");
             var rows = new string[list.Count];
+            var lines = def.rowLines[field] = new int[list.Count];
             for (int i = 0; i < list.Count; i++)
             {
                 var row = list[i];
@@ -290,6 +300,7 @@ public static class StageFile
                     if (allowed.IndexOf(s[x]) < 0)
                         throw Fail(row, $"unknown character '{s[x]}' in {field} row {i + 1}, column {x + 1} (allowed: {allowed})");
                 rows[i] = s;
+                lines[i] = LineOf(row);
             }
             return rows;
         }
@@ -347,6 +358,12 @@ public sealed class StageDefinition
     public string[] addition;
     /// <summary>Line of the "board" field in the file, for messages about the whole board.</summary>
     public int boardLine = 1;
+    /// <summary>Line in the file of each row of a layer, by field name ("board", "point", "addition").</summary>
+    public readonly Dictionary<string, int[]> rowLines = new(StringComparer.Ordinal);
+
+    /// <summary>The file line of row <paramref name="row"/> of a layer, else of the board field.</summary>
+    public int LineOf(string layer, int row) =>
+        rowLines.TryGetValue(layer, out var lines) && row < lines.Length ? lines[row] : boardLine;
 }
 
 /// <summary>A stage file that cannot be used: which file, which line, what is wrong.</summary>
