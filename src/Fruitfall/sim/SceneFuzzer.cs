@@ -213,7 +213,7 @@ public sealed class SceneFuzzer
     private InputSnapshot NextInput()
     {
         if (gesture.TryDequeue(out var next)) return state = next;
-        var s = Copy(state);
+        var s = state.Held();
         s.mouseWheel = 0f;
         s.touches.Clear();
         int roll = random.Next(100);
@@ -242,7 +242,7 @@ public sealed class SceneFuzzer
         // down on the piece, half way, onto the neighbour, then up there
         for (int i = 0; i <= 3; i++)
         {
-            var step = Copy(s);
+            var step = s.Held();
             step.mousePosition = Vector2.Lerp(piece, to, Math.Min(i, 2) / 2f);
             step.mouseHeld[0] = i < 3;
             gesture.Enqueue(step);
@@ -254,10 +254,10 @@ public sealed class SceneFuzzer
     {
         s.mousePosition = at;
         s.mouseHeld[0] = false;
-        var down = Copy(s);
+        var down = s.Held();
         down.mouseHeld[0] = true;
         gesture.Enqueue(down);
-        gesture.Enqueue(Copy(s));
+        gesture.Enqueue(s.Held());
     }
 
     private void Tap(InputSnapshot s, Key key)
@@ -316,18 +316,5 @@ public sealed class SceneFuzzer
         var cells = engine.FindAll<Cell>();
         if (cells.Count == 0) return null;
         return engine.Camera.WorldToScreen(cells[random.Next(cells.Count)].position);
-    }
-
-    private static InputSnapshot Copy(InputSnapshot from)
-    {
-        var s = new InputSnapshot
-        {
-            mousePosition = from.mousePosition,
-            focused = from.focused,
-            minimized = from.minimized,
-        };
-        Array.Copy(from.mouseHeld, s.mouseHeld, s.mouseHeld.Length);
-        s.keysHeld.UnionWith(from.keysHeld);
-        return s;
     }
 }
