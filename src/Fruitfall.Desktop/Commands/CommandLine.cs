@@ -33,6 +33,7 @@ public static class CommandLine
         SimCommand.Configure(root);
         StagesCommand.Configure(root);
         FuzzCommand.Configure(root);
+        PrefsWriterCommand.Configure(root);
         return root;
     }
 
