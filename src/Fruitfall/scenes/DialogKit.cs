@@ -18,15 +18,36 @@ internal static class DialogKit
         UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
     }
 
+    public sealed record ResultHeadParts(UIImage imageClear, UIImage imageFail, UILabel textStage);
+
+    /// <summary>
+    /// The top of a result dialog: the clear picture with its stars and the fail picture with
+    /// empty sockets (the scene shows one), each cueing its tune, and the stage number under them.
+    /// </summary>
+    public static ResultHeadParts ResultHead(UIParent panel, string failText, SceneObject hud)
+    {
+        var clear = UI.Image(panel, L.ResultImage, L.ClearTitle, name: "ImageClear");
+        Looks.HudLooks.ResultStars(clear, L.ResultStar, L.Star);
+        ResultBanner(clear, "STAGE CLEAR!");
+        var fail = UI.Image(panel, L.ResultImage, L.FailTitle, name: "ImageFail");
+        Looks.HudLooks.StarSockets(fail, L.ResultStar, L.StarSlot);
+        ResultBanner(fail, failText);
+        ResultSound(clear.gameObject, Looks.Sfx.Fanfare, hud);
+        ResultSound(fail.gameObject, Looks.Sfx.Fail, hud);
+        UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
+        var stage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
+        return new ResultHeadParts(clear, fail, stage);
+    }
+
     /// <summary>The words on a result picture's ribbon ("STAGE CLEAR!").</summary>
-    public static void ResultBanner(UIParent picture, string text) =>
+    private static void ResultBanner(UIParent picture, string text) =>
         UI.Label(picture, text, UI.HeadingSize - 6f, L.ResultTitle, Color.White, name: "Banner").WithOutline(Color.Hex(0x6B2A14, 230), 4f);
 
     /// <summary>
     /// Plays <paramref name="clip"/> each time <paramref name="picture"/> appears. The dialog's
     /// canvas hides with it, so the cue sits on <paramref name="alwaysShown"/> (the HUD).
     /// </summary>
-    public static void ResultSound(SceneObject picture, SoundClip clip, SceneObject alwaysShown)
+    private static void ResultSound(SceneObject picture, SoundClip clip, SceneObject alwaysShown)
     {
         var cue = (alwaysShown ?? picture).AddComponent<Looks.SoundOnShow>();
         cue.target = picture;

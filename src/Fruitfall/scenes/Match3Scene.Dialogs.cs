@@ -40,18 +40,11 @@ public static partial class Match3Scene
         dialog.operateManager = keeper;
         dialog.canvasResult = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        dialog.imageClear = UI.Image(panel, L.ResultImage, L.ClearTitle, name: "ImageClear");
-        Looks.HudLooks.ResultStars(dialog.imageClear, L.ResultStar, L.Star);
-        DialogKit.ResultBanner(dialog.imageClear, "STAGE CLEAR!");
-        dialog.imageFail = UI.Image(panel, L.ResultImage, L.FailTitle, name: "ImageFail");
-        Looks.HudLooks.StarSockets(dialog.imageFail, L.ResultStar, L.StarSlot);
-        DialogKit.ResultBanner(dialog.imageFail, "TRY AGAIN");
-        // The dialog's canvas hides with it, so the sounds are cued from the always-shown HUD.
-        var hud = canvas.gameObject.engine.FindByName("CanvasHUD");
-        DialogKit.ResultSound(dialog.imageClear.gameObject, Looks.Sfx.Fanfare, hud);
-        DialogKit.ResultSound(dialog.imageFail.gameObject, Looks.Sfx.Fail, hud);
-        UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
-        dialog.textStage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
+        // The dialog's canvas hides with it, so the result tunes are cued from the always-shown HUD.
+        var head = DialogKit.ResultHead(panel, "TRY AGAIN", canvas.gameObject.engine.FindByName("CanvasHUD"));
+        dialog.imageClear = head.imageClear;
+        dialog.imageFail = head.imageFail;
+        dialog.textStage = head.textStage;
         DialogKit.RowBox(panel);
         GoalsCaption(panel);
         UI.Label(panel, "MOVES", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
