@@ -27,7 +27,7 @@ public class HelpTests
             headings.Add(ShownHeading(rig));
         }
 
-        Assert.Equal(new[] { "Swap and match", "Special fruits", "Combinations", "Obstacles", "Cookies", "Goals", "Help items" }, headings);
+        Assert.Equal(new[] { "Swap and match", "Special fruits", "Combinations", "Obstacles", "Cookies", "Goals", "Help items", "Keyboard" }, headings);
     }
 
     [Fact]
