@@ -92,7 +92,7 @@ internal static class EffectPainter
     public static Canvas SelectFrame()
     {
         var c = new Canvas(256, 256, 256);
-        var frame = Sdf.RoundRect(0.08f, 0.08f, 0.92f, 0.92f, 0.17f).Stroke(0.1f);
+        var frame = Sdf.RoundRect(0.14f, 0.14f, 0.86f, 0.86f, 0.15f).Stroke(0.085f);
         c.Fill(frame.Inflate(0.05f), Rgba.White.WithAlpha(0.35f), 0.05f);
         c.Fill(frame.Inflate(0.03f), Rgba.Hex("#5B2C86"), 0.006f);
         c.Fill(frame, Rgba.White, 0.006f);
@@ -103,7 +103,7 @@ internal static class EffectPainter
     public static Canvas SelectFill()
     {
         var c = new Canvas(256, 256, 256);
-        c.Fill(Sdf.RoundRect(0.1f, 0.1f, 0.9f, 0.9f, 0.15f), Rgba.White.WithAlpha(0.7f), 0.06f);
+        c.Fill(Sdf.RoundRect(0.12f, 0.12f, 0.88f, 0.88f, 0.15f), Rgba.White, 0.06f);
         return c;
     }
 
@@ -111,7 +111,7 @@ internal static class EffectPainter
     public static Canvas CursorCorners()
     {
         var c = new Canvas(256, 256, 256);
-        const float a = 0.06f, b = 0.3f, r = 0.035f;
+        const float a = 0.1f, b = 0.32f, r = 0.035f;
         var corners = Sdf.Union(
             Sdf.Polyline(r, a, b, a, a, b, a), Sdf.Polyline(r, 1 - b, a, 1 - a, a, 1 - a, b),
             Sdf.Polyline(r, 1 - a, 1 - b, 1 - a, 1 - a, 1 - b, 1 - a), Sdf.Polyline(r, b, 1 - a, a, 1 - a, a, 1 - b));

@@ -171,7 +171,7 @@ internal static class HelpPages
         Tray(art, 4 * Cell + 40f, Cell + 36f, 0f, -60f);
         FruitRow(art, new[] { 4, 2, 4, 4 }, -60f);
         // The picked orange and the cursor's corners, as on the board.
-        Icon(art, "select_frame", -Cell * 0.5f, -60f, Cell * 1.04f, "Picked");
+        Icon(art, "select_frame", -Cell * 0.5f, -60f, Cell * 1.24f, "Picked");
         // Picked and swapped to the left, it lines up the three lemons.
         Arrow(art, -Cell, -60f - 64f, -1f);
         string[] keys = { "\u2190 \u2191 \u2192 \u2193", "Enter", "Space", "1-5", "Esc" };

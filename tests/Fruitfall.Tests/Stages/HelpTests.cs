@@ -39,7 +39,7 @@ public class HelpTests
 
         var pager = Pager(rig);
         Assert.Equal(2, pager.current);
-        Assert.Equal(new[] { false, false, true, false, false, false, false }, pager.pages.Select(p => p.activeSelf));
+        Assert.Equal(new[] { false, false, true, false, false, false, false, false }, pager.pages.Select(p => p.activeSelf));
         Assert.Equal(pager.dotOn, pager.dots[2].color);
         Assert.All(pager.dots.Where((_, i) => i != 2), d => Assert.Equal(pager.dotOff, d.color));
     }

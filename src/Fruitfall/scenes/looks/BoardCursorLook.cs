@@ -13,9 +13,9 @@ public static class BoardCursorLook
     public static SceneObject Selection()
     {
         var root = new SceneObject("Selection");
-        var light = Fx.Sprite("Light", "select_fill", 1f, SortingLayers.Cell, PieceLooks.GlowOrder - 2, Color.Hex(0xB58CFF, 120), root);
+        var light = Fx.Sprite("Light", "select_fill", 1.08f, SortingLayers.Cell, PieceLooks.GlowOrder - 2, Color.Hex(0xB58CFF, 85), root);
         light.GetComponent<SpriteRenderer>().maskInteraction = MaskInteraction.VisibleInsideMask;
-        var frame = Fx.Sprite("Frame", "select_frame", 1.04f, SortingLayers.Effect, 1, null, root);
+        var frame = Fx.Sprite("Frame", "select_frame", 1.24f, SortingLayers.Effect, 1, null, root);
         Fx.Animate(frame, Clips.Breathe(0.7f, 0.05f, 0.8f));
         return root;
     }
@@ -23,7 +23,7 @@ public static class BoardCursorLook
     public static SceneObject Cursor()
     {
         var root = new SceneObject("BoardCursor");
-        var corners = Fx.Sprite("Corners", "cursor_corners", 1.08f, SortingLayers.Effect, 2, null, root);
+        var corners = Fx.Sprite("Corners", "cursor_corners", 1.2f, SortingLayers.Effect, 2, null, root);
         Fx.Animate(corners, Clips.Breathe(0.8f, 0.06f, 0.85f));
         return root;
     }
