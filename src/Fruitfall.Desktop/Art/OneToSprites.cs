@@ -47,10 +47,10 @@ internal static class OneToSprites
         var juice = FruitPainter.Colours[Math.Clamp(colour, 0, FruitPainter.Colours.Length - 1)];
         float t = frame / (float)(SplashFrames - 1);
         float spread = 1f - (1f - t) * (1f - t) * (1f - t);
-        float fade = 1f - Noise.SmoothStep(0.45f, 1f, t);
+        float fade = 1f - 0.7f * Noise.SmoothStep(0.45f, 1f, t);
 
         float radius = 0.2f + 0.17f * spread;
-        var splat = Blob(0.5f, 0.52f, radius * (1f - 0.35f * Noise.SmoothStep(0.55f, 1f, t)), colour * 7 + 3);
+        var splat = Blob(0.5f, 0.5f, radius * (1f - 0.35f * Noise.SmoothStep(0.55f, 1f, t)), colour * 7 + 3);
         c.Fill(splat.Move(0.01f, 0.025f), Rgba.Black.WithAlpha(0.22f * fade), 0.03f);
         c.Fill(splat, juice.Darken(0.35f).WithAlpha(fade));
         var body = splat.Inflate(-0.025f);
@@ -64,18 +64,19 @@ internal static class OneToSprites
         }
         Look.Highlight(c, body, 0.42f, 0.42f, radius * 0.45f, radius * 0.22f, -35f, 0.75f * fade);
 
+        // The drops stay solid and shrink as they fly, so the burst still reads in its last frames.
         const int drops = 9;
         for (int i = 0; i < drops; i++)
         {
             float angle = (i / (float)drops + 0.07f * Noise.Hash(i, colour, 5)) * MathF.PI * 2f;
             float reach = 0.5f + 0.5f * Noise.Hash(i, colour, 11);
-            float d = 0.16f + 0.3f * reach * spread;
+            float d = 0.14f + 0.22f * reach * spread;
             float x = 0.5f + MathF.Cos(angle) * d;
-            float y = 0.52f + MathF.Sin(angle) * d + 0.06f * t * t;
-            float r = (0.035f + 0.025f * Noise.Hash(i, colour, 17)) * (1f - 0.5f * t);
+            float y = 0.5f + MathF.Sin(angle) * d + 0.04f * t * t;
+            float r = (0.035f + 0.02f * Noise.Hash(i, colour, 17)) * (1f - 0.55f * t);
             var drop = Sdf.Circle(x, y, r);
-            c.Fill(drop, juice.Darken(0.25f).WithAlpha(fade));
-            c.Fill(Sdf.Circle(x - r * 0.3f, y - r * 0.3f, r * 0.35f), Rgba.White.WithAlpha(0.6f * fade), r * 0.2f);
+            c.Fill(drop, juice.Darken(0.25f));
+            c.Fill(Sdf.Circle(x - r * 0.3f, y - r * 0.3f, r * 0.35f), Rgba.White.WithAlpha(0.6f), r * 0.2f);
         }
         return c;
     }
