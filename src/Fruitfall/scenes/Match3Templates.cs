@@ -37,6 +37,8 @@ public static class Match3Templates
     public static readonly Template[] Burst = PerColour("Burst", c => BurstLook.Build(c), picturesOnly: true);
     public static readonly Template SpecialExec = new("SpecialExec", () => EffectLooks.SpecialStart()) { picturesOnly = true };
     public static readonly Template Possible = new("Possible", () => HintLook.Build());
+    public static readonly Template Selection = new("Selection", () => BoardCursorLook.Selection());
+    public static readonly Template BoardCursor = new("BoardCursor", () => BoardCursorLook.Cursor());
     public static readonly Template[] Ray = PerColour("Ray", c => RayOf(c));
     public static readonly Template Explosion = new("Explosion", BuildExplosion);
     public static readonly Template MagicHit = new("Magic", BuildMagic);
