@@ -19,6 +19,7 @@ public static class GameSetup
         engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         Match3.StageFile.Register(engine.Resources);
         RegisterScenes(engine.Scenes);
+        engine.Adverts.presenter = new AdvertScreens();
         return engine;
     }
 

@@ -60,6 +60,7 @@ public static class PlayCommand
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
         root.Options.Add(PrivacyUrl);
+        AdvertOptions.Configure(root);
         PrivacyUrl.Validators.Add(r =>
         {
             if (!PrivacyPolicy.IsAllowed(r.GetValueOrDefault<string>())) r.AddError("--privacy-url must be an https address.");
@@ -95,6 +96,7 @@ public static class PlayCommand
             stage = parse.GetValue(Stage),
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
+            adverts = AdvertOptions.Read(parse, Environment.GetEnvironmentVariable, Console.Error),
         };
         if (TryParseSize(parse.GetValue(Window), out int w, out int h))
             options = options with { windowWidth = w, windowHeight = h };

@@ -14,6 +14,8 @@ public sealed record PlayOptions
     public int frames { get; init; }
     /// <summary>Where to save a PNG of the last frame, with <see cref="frames"/>.</summary>
     public string screenshot { get; init; }
+    /// <summary>The house advert network's settings.</summary>
+    public Core.AdvertSettings adverts { get; init; } = Core.AdvertSettings.House;
     public int windowWidth { get; init; } = 540;
     public int windowHeight { get; init; } = 960;
 }

@@ -17,6 +17,7 @@ public class Match3GameManager : Component
     /// <summary>Where a broken stage or a cancel leads while there is no stage selection.</summary>
     public static readonly string[] TITLE_SCENES = { "IntroScene", "TitleScene" };
 
+    public BannerAdvert bannerView;
     public MatchManager matchManager;
     public OperateManager operateManager;
     public SceneObject curStageObj;
@@ -118,13 +119,14 @@ public class Match3GameManager : Component
     }
 
     /// <summary>
-    /// The bottom banner belongs to the advertising manager's network; without a manager the
-    /// match-3 screen shows none.
+    /// A bottom banner for the banner unit; the advertising manager keeps one view at a time, so
+    /// it replaces the loading screen's. Without a manager the match-3 screen shows none.
     /// </summary>
     public void RequestBanner()
     {
         if (adManager == null) return;
         Log.Write("[Match3GameManager] RequestBanner()");
+        bannerView = adManager.RequestBanner();
     }
 
     // ---- play ---------------------------------------------------------------------------
