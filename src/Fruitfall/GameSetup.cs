@@ -29,6 +29,7 @@ public static class GameSetup
         scenes.Register(TitleScene.Name, TitleScene.Build);
         Match3Scene.Register(scenes);
         Looks.Match3Showcase.Register(scenes);
+        Looks.AdvertShowcase.Register(scenes);
         scenes.Register(IntroScene.Name, IntroScene.Build);
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);

@@ -24,6 +24,7 @@ internal static class AdvertSprites
         add("advert_strip", StripWidth, StripHeight, Strip, StripInset);
         add("advert_tag", 128, 64, Tag);
         add("advert_hole", 256, 128, Hole);
+        add("advert_hole_front", 256, 128, HoleFront);
     }
 
     /// <summary>A dark disc with a faint track and a gold arc from twelve o'clock, clockwise, over <paramref name="part"/> of the turn.</summary>
@@ -94,6 +95,16 @@ internal static class AdvertSprites
         c.Fill(Sdf.Ellipse(0.5f, 0.27f, 0.44f, 0.19f), Rgba.Hex("#7A4A2A"), 0.02f);
         c.Fill(Sdf.Ellipse(0.5f, 0.26f, 0.38f, 0.15f), Paint.Linear(0, 0.12f, 0, 0.4f, Rgba.Hex("#1E120C"), Rgba.Hex("#3A2318")));
         c.Fill(Sdf.Ellipse(0.5f, 0.3f, 0.44f, 0.19f).Stroke(0.01f), Rgba.Hex("#B07A4A", 0.8f), clip: Sdf.HalfPlane(0, 0.3f, 0, 1));
+        return c;
+    }
+
+    /// <summary>The near half of the hole's earthen rim, drawn over a fruit so it seems to peek out.</summary>
+    public static Canvas HoleFront()
+    {
+        var c = new Canvas(256, 128, 256);
+        var near = Sdf.Ellipse(0.5f, 0.27f, 0.44f, 0.19f) & Sdf.HalfPlane(0, 0.27f, 0, -1);
+        c.Fill(near, Paint.Linear(0, 0.27f, 0, 0.46f, Rgba.Hex("#9A6238"), Rgba.Hex("#6B4024")), 0.01f);
+        c.Fill(Sdf.Ellipse(0.5f, 0.27f, 0.38f, 0.15f).Stroke(0.014f) & Sdf.HalfPlane(0, 0.28f, 0, -1), Rgba.Hex("#C99060", 0.9f));
         return c;
     }
 }

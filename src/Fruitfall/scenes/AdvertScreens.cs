@@ -126,7 +126,7 @@ public sealed class AdvertScreens : IAdvertPresenter
         UI.Animate(strip, UIAnims.SlideIn(new System.Numerics.Vector2(0f, 60f), 0.35f), onShow: true);
         var fruit = UI.Image(strip, UIPlace.At(0f, 0.5f, 20f, 0f, 72f, 72f), new Sprite("fruit_" + (bannersShown % 6)), name: "Icon");
         fruit.preserveAspect = true;
-        UI.Label(strip, line, UI.SmallSize + 2f, UIPlace.Inset(104f, 0f, 96f, 0f), name: "Line");
+        UI.Label(strip, line, UI.SmallSize, UIPlace.Inset(104f, 0f, 100f, 0f), name: "Line");
         var tag = UI.Image(strip, UIPlace.At(1f, 0.5f, -18f, 0f, 68f, 36f), new Sprite("advert_tag"), name: "AdvertTag");
         UI.Label(tag, "AD", UI.SmallSize - 6f, UIPlace.Fill, ScreenKit.Cream, name: "Label");
         banner = canvas;

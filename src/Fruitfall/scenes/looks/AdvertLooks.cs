@@ -28,10 +28,10 @@ public static class AdvertLooks
     /// <summary>The banner's lines; each banner shows the next.</summary>
     public static readonly string[] BannerLines =
     {
-        "Try the number rush between stages!",
-        "Swap two specials for a giant blast",
-        "Pick fruits in order in the orchard",
-        "Every opened stage waits on the map",
+        "Race the clock in the number rush!",
+        "Swap two specials for a big blast",
+        "Pick the fruits in the right order",
+        "Replay any stage from the map",
     };
 
     /// <summary>Steps the ring is painted in (the painter paints one picture per step).</summary>
@@ -113,10 +113,11 @@ public static class AdvertLooks
         for (int i = 0; i < peeking.Length; i++)
         {
             float x = (i - 1) * 160f, y = i == 1 ? 40f : 110f;
-            var fruit = UI.Image(area, UIPlace.Center(120f, 120f, x, y - 40f), new Sprite("fruit_" + peeking[i]), name: "Fruit" + i);
+            UI.Image(area, UIPlace.Center(170f, 85f, x, y + 22f), new Sprite("advert_hole"), name: "Hole" + i);
+            var fruit = UI.Image(area, UIPlace.Center(120f, 120f, x, y - 10f), new Sprite("fruit_" + peeking[i]), name: "Fruit" + i);
             fruit.preserveAspect = true;
             UI.Image(fruit, UIPlace.Center(60f, 60f, 0f, 2f), new Sprite("fruit_eyes"), name: "Eyes");
-            UI.Image(area, UIPlace.Center(170f, 85f, x, y + 22f), new Sprite("advert_hole"), name: "Hole" + i);
+            UI.Image(area, UIPlace.Center(170f, 85f, x, y + 22f), new Sprite("advert_hole_front"), name: "HoleFront" + i);
         }
     }
 
