@@ -26,7 +26,6 @@ public static class GameSetup
     /// <summary>Every scene of the game by name.</summary>
     public static void RegisterScenes(SceneRegistry scenes)
     {
-        scenes.Register(TitleScene.Name, TitleScene.Build);
         Match3Scene.Register(scenes);
         Looks.Match3Showcase.Register(scenes);
         Looks.AdvertShowcase.Register(scenes);
@@ -34,5 +33,7 @@ public static class GameSetup
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
+        scenes.Register(OneTo50Scene.Name, e => OneTo50Scene.Build(e));
+        Looks.OneToShowcase.Register(scenes);
     }
 }

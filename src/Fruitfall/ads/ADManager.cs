@@ -1,5 +1,6 @@
 using Fruitfall.Core;
 using Fruitfall.Match3;
+using Fruitfall.OneTo;
 
 namespace Fruitfall.Ads;
 
@@ -19,6 +20,7 @@ public partial class ADManager : Component
     public RewardedAdvert rewardedAd;
     public InterstitialAdvert interstitialAd;
     public Match3GameManager match3GameManager;
+    public OneToGameManager oneToGameManager;
 
     /// <summary>Unit identifier of the banner, shared by the class (a setting of the advert account).</summary>
     public static string BANNER_AD_ID => Engine.Current?.Adverts.settings.bannerId ?? AdvertSettings.DefaultBannerId;
@@ -120,12 +122,20 @@ public partial class ADManager : Component
     public void HandleUserEarnedReward(AdvertReward reward)
     {
         Log.Write("[ADManager] RewardAD_UserEarnedReward()");
+        // The first registered controller, in the order match-3, number-order, picking, gets it.
         var match3 = RegisteredMatch3();
         if (match3 != null)
         {
             match3.operateManager?.EarnReward();
             return;
         }
+        if (Component.IsAlive(oneToGameManager))
+        {
+            oneToGameManager.EarnReward();
+            return;
+        }
+        bool handed = false;
+        HandRewardToPicking(ref handed);
         // With no controller registered (the player left the scene) the reward is dropped.
     }
 
@@ -159,20 +169,31 @@ public partial class ADManager : Component
 
     // ---- registration ----------------------------------------------------------------------
 
+    // Each registration clears the other two, so a reward goes to the controller that registered last.
     public void RegistToADManager(Match3GameManager manager)
     {
         match3GameManager = manager;
-        ClearMiniGames();
+        oneToGameManager = null;
+        ClearPicking();
+    }
+
+    public void RegistToADManager(OneToGameManager manager)
+    {
+        match3GameManager = null;
+        oneToGameManager = manager;
+        ClearPicking();
     }
 
     public void UnregistToADManager()
     {
         match3GameManager = null;
-        ClearMiniGames();
+        oneToGameManager = null;
+        ClearPicking();
     }
 
-    // The number-order and picking controllers register through their own overloads.
-    partial void ClearMiniGames();
+    // The fruit-picking controller's registration joins these once its scene exists.
+    partial void ClearPicking();
+    partial void HandRewardToPicking(ref bool handed);
 
     /// <summary>The registered match-3 controller, or null when none is or its scene is gone.</summary>
     private Match3GameManager RegisteredMatch3() => Component.IsAlive(match3GameManager) ? match3GameManager : null;

@@ -159,3 +159,30 @@ public class ADManagerTests
         Assert.False(Component.IsAlive(rig.manager.match3GameManager));
     }
 }
+
+public class ADManagerRegistrationTests
+{
+    [Fact]
+    public void each_registration_clears_the_others_so_the_reward_goes_to_the_last_one()
+    {
+        var rig = new AdvertRig().Load();
+        var match3 = rig.gameManager;
+        var oneTo = new SceneObject("OneTo").AddComponent<Fruitfall.OneTo.OneToGameManager>();
+        rig.manager.RegistToADManager(oneTo);
+        Assert.Null(rig.manager.match3GameManager);
+        Assert.Same(oneTo, rig.manager.oneToGameManager);
+
+        rig.manager.RegistToADManager(match3);
+        Assert.Null(rig.manager.oneToGameManager);
+        rig.keeper.rewardItemType = DEF.HELP_ITEM_BOMB;
+        int bombs = rig.keeper.helpItemCount[DEF.HELP_ITEM_BOMB];
+        rig.manager.HandleUserEarnedReward(new AdvertReward("reward", 1));
+        Assert.Equal(bombs + 1, rig.keeper.helpItemCount[DEF.HELP_ITEM_BOMB]);
+
+        rig.manager.RegistToADManager(oneTo);
+        rig.keeper.rewardItemType = DEF.HELP_ITEM_BOMB;
+        rig.manager.HandleUserEarnedReward(new AdvertReward("reward", 1));
+        Assert.Equal(bombs + 1, rig.keeper.helpItemCount[DEF.HELP_ITEM_BOMB]);
+        Assert.True(rig.engine.Log.Contains("[OneToGameManager] Success to GetReward()"));
+    }
+}

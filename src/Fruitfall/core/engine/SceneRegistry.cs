@@ -58,6 +58,7 @@ public sealed class SceneRegistry
         engine.ClearScene();
         // A banner belongs to the screen that asked for it.
         engine.Adverts.SceneChanged();
+        engine.Camera.Reset();
         current = name;
         loadCount++;
         engine.BeginConstruction();

@@ -25,8 +25,8 @@ public static class AdvertShowcase
                 if (!e.Adverts.enabled) e.Adverts.Configure(AdvertSettings.House);
                 e.Adverts.Configure(e.Adverts.settings with { loadSeconds = 0.2f, fillRate = 1f, offline = false });
                 var ads = ScreenKit.AdvertManager();
-                string stage = Match3Scene.StageNameOf(e.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, ""));
-                var parts = Match3Scene.Build(e, vs: Match3Scene.GameTypeOf(stage) == "VS");
+                string stage = Stages.StageName.NameOf(e.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, ""));
+                var parts = Match3Scene.Build(e, vs: Stages.StageName.GameType(stage) == Stages.StageName.TYPE_VS);
                 var director = new SceneObject("AdvertShowcaseDirector").AddComponent<AdvertShowcaseDirector>();
                 director.moment = m;
                 director.parts = parts;
