@@ -32,5 +32,7 @@ public static class GameSetup
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
+        PickUpScene.Register(scenes);
+        Looks.PickShowcase.Register(scenes);
     }
 }

@@ -25,6 +25,12 @@ public static class PlayCommand
         HelpName = "PATH",
     };
 
+    private static readonly Option<string> Pick = new("--pick")
+    {
+        Description = "Count of fruits and seconds of a fruit-picking stage, e.g. 8:90; implies --scene PickUpScene",
+        HelpName = "COUNT:SECONDS",
+    };
+
     private static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Render N frames, then exit (with --screenshot: save the last one)",
@@ -56,6 +62,7 @@ public static class PlayCommand
         root.Options.Add(Dev);
         root.Options.Add(Scene);
         root.Options.Add(Stage);
+        root.Options.Add(Pick);
         root.Options.Add(Frames);
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
@@ -67,6 +74,11 @@ public static class PlayCommand
         Frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
+        });
+        Pick.Validators.Add(r =>
+        {
+            if (!TryParsePick(r.GetValueOrDefault<string>(), out _, out _))
+                r.AddError($"--pick must look like 8:90: 1 to {MaxPickCount} fruits and 1 to {MaxPickSeconds} seconds.");
         });
         Window.Validators.Add(r =>
         {
@@ -96,9 +108,26 @@ public static class PlayCommand
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
         };
+        if (TryParsePick(parse.GetValue(Pick), out int count, out int seconds))
+            options = options with { pickCount = count, pickSeconds = seconds };
         if (TryParseSize(parse.GetValue(Window), out int w, out int h))
             options = options with { windowWidth = w, windowHeight = h };
         return options;
+    }
+
+    public const int MaxPickCount = Fruitfall.Pick.PickGameManager.MaxPickCount;
+    public const int MaxPickSeconds = 3600;
+
+    /// <summary>Reads "8:90" (fruits to pick, seconds); false for anything else (or nothing).</summary>
+    public static bool TryParsePick(string text, out int count, out int seconds)
+    {
+        count = seconds = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().Split(':');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out count)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seconds)
+            && count >= 1 && count <= MaxPickCount && seconds >= 1 && seconds <= MaxPickSeconds;
     }
 
     /// <summary>Reads "540x960"; false for anything else (or nothing).</summary>

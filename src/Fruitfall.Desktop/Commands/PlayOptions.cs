@@ -10,6 +10,9 @@ public sealed record PlayOptions
     public string scene { get; init; }
     /// <summary>A match-3 stage to play at once (its resource path); null to play from the stored progress.</summary>
     public string stage { get; init; }
+    /// <summary>Fruits and seconds of a picking stage to play at once; 0 when not asked for.</summary>
+    public int pickCount { get; init; }
+    public int pickSeconds { get; init; }
     /// <summary>Render this many frames, then exit; 0 plays until the window closes.</summary>
     public int frames { get; init; }
     /// <summary>Where to save a PNG of the last frame, with <see cref="frames"/>.</summary>

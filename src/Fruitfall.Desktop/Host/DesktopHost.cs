@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
+        if (options.pickCount > 0) stageScene = PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds);
         var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
         if (scene == null)
         {
