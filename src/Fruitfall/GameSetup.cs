@@ -19,20 +19,23 @@ public static class GameSetup
         engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         Match3.StageFile.Register(engine.Resources);
         RegisterScenes(engine.Scenes);
+        engine.Adverts.presenter = new AdvertScreens();
         return engine;
     }
 
     /// <summary>Every scene of the game by name.</summary>
     public static void RegisterScenes(SceneRegistry scenes)
     {
-        scenes.Register(TitleScene.Name, TitleScene.Build);
         Match3Scene.Register(scenes);
         Looks.Match3Showcase.Register(scenes);
+        Looks.AdvertShowcase.Register(scenes);
         scenes.Register(IntroScene.Name, IntroScene.Build);
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
         PickUpScene.Register(scenes);
         Looks.PickShowcase.Register(scenes);
+        scenes.Register(OneTo50Scene.Name, e => OneTo50Scene.Build(e));
+        Looks.OneToShowcase.Register(scenes);
     }
 }

@@ -46,9 +46,11 @@ internal sealed class DesktopHost : IDisposable
         engine.rethrowFaults = false;
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
+        engine.Adverts.Configure(options.adverts);
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
-        if (options.pickCount > 0) stageScene = PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds);
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
+        string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
+        string pickScene = options.pickCount > 0 ? PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
@@ -103,9 +105,19 @@ internal sealed class DesktopHost : IDisposable
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
             Raylib.EndDrawing();
-            if (last) return saved;
+            if (last) return Finish(saved);
         }
-        return ExitCodes.Ok;
+        return Finish(ExitCodes.Ok);
+    }
+
+    private int Finish(int code)
+    {
+        if (options.drawCounts)
+        {
+            var (sprites, labels) = renderer.DrawCounts;
+            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps");
+        }
+        return code;
     }
 
     private bool? wasFocused;

@@ -40,9 +40,11 @@ public static partial class Match3Scene
         dialog.operateManager = keeper;
         dialog.canvasResult = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        (dialog.imageClear, dialog.imageFail) = DialogKit.ResultPictures(panel);
-        UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
-        dialog.textStage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
+        // The dialog's canvas hides with it, so the result tunes are cued from the always-shown HUD.
+        var head = DialogKit.ResultHead(panel, "TRY AGAIN", canvas.gameObject.engine.FindByName("CanvasHUD"));
+        dialog.imageClear = head.imageClear;
+        dialog.imageFail = head.imageFail;
+        dialog.textStage = head.textStage;
         DialogKit.RowBox(panel);
         GoalsCaption(panel);
         UI.Label(panel, "MOVES", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
@@ -99,41 +101,32 @@ public static partial class Match3Scene
         if (vs)
         {
             // The VS scene has one lesson; it shows whenever the overlay does.
-            var race = TutorialPanel(panel.gameObject, "PanelVS", "FRUIT RACE", Looks.TutorialPictures.Race,
+            var race = DialogKit.TutorialPanel(panel.gameObject, "PanelVS", "FRUIT RACE", Looks.TutorialPictures.Race,
                 "Match your colour to push the bar\nyour way; rival fruit push it back.\nReach the end of the bar to win!");
             race.SetActive(true);
         }
         else
         {
-            keeper.panelTrapBox = TutorialPanel(panel.gameObject, "PanelTrapBox", "CRATES", Looks.TutorialPictures.Box,
+            keeper.panelTrapBox = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapBox", "CRATES", Looks.TutorialPictures.Box,
                 "A crate hides a fruit.\nMatch right next to it, twice,\nto break it open.");
-            keeper.panelTrapIce = TutorialPanel(panel.gameObject, "PanelTrapIce", "ICE", Looks.TutorialPictures.Ice,
+            keeper.panelTrapIce = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapIce", "ICE", Looks.TutorialPictures.Ice,
                 "Frozen fruit cannot move.\nMatch it in a line\nto crack the ice away.");
-            keeper.panelTrapWood = TutorialPanel(panel.gameObject, "PanelTrapWood", "FRAMES", Looks.TutorialPictures.Wood,
+            keeper.panelTrapWood = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapWood", "FRAMES", Looks.TutorialPictures.Wood,
                 "A wooden frame holds its fruit.\nEvery match takes one bar off.");
-            keeper.panelCandy = TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,
+            keeper.panelCandy = DialogKit.TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,
                 "Clear the way under the cookies.\nThey leave the board\nwhere the arrows point.");
         }
         ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
         canvas.gameObject.SetActive(false);
     }
 
-    private static SceneObject TutorialPanel(SceneObject parent, string name, string title, Func<UIParent, UIPlace, UIRect> picture, string text)
+    private static void BuildOptionPanel(Match3GameManager gm)
     {
-        var page = UI.Rect(parent, UIPlace.Fill, name);
-        DialogKit.RibbonTitle(page, title);
-        var stage = UI.Image(page, L.TutorialPicture, L.RowBox, name: "PictureBack");
-        stage.sliced = true;
-        stage.GetComponent<UIRect>().sizeDelta = new System.Numerics.Vector2(-60f, stage.GetComponent<UIRect>().sizeDelta.Y);
-        picture(stage, UIPlace.Fill);
-        UI.Label(page, text, UI.BodySize, L.TutorialText, name: "Text");
-        page.gameObject.SetActive(false);
-        return page.gameObject;
+        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff);
+        gm.canvasOptionSetting = options.canvas;
+        gm.toggleSound = options.toggleSound;
+        gm.toggleMusic = options.toggleMusic;
     }
-
-    private static void BuildOptionPanel(Match3GameManager gm) =>
-        (gm.canvasOptionSetting, gm.toggleSound, gm.toggleMusic) =
-            DialogKit.OptionPanel(gm.CloseOptionDialog, gm.SoundOnOff, gm.MusicOnOff, gm.StageCancel);
 
     private static void BuildStageErrorPanel(Match3GameManager gm)
     {

@@ -31,20 +31,19 @@ public static partial class Match3Scene
 
     private static void BuildTopBar(UICanvas hud, Match3GameManager gm, OperateManager keeper)
     {
-        var bar = UI.Panel(hud, L.TopBar, L.HudBarSprite, L.HudBar, name: "TopBar");
-        ScreenKit.IconButton(bar, L.Gear.name, L.SecondButton.name, gm.ShowOptionSetting, L.OptionButton, "ButtonOption");
-        keeper.imageStageRect = DialogKit.Frame(bar, L.StageRect, "StageRect");
+        var top = HudKit.TopBar(hud, gm.ShowOptionSetting);
+        keeper.imageStageRect = top.stageRect;
         // The keeper gives the stage the mission's badge as well; the stage wears its own star over it.
-        keeper.imageStageCircle = UI.Image(bar, L.StageCircle, null, Color.Clear, name: "StageCircle");
-        UI.Image(keeper.imageStageCircle, UIPlace.Fill, L.StageBadge, name: "StageBadge");
-        DialogKit.Caption(bar, "STAGE", L.StageCaption, "StageCaption");
-        keeper.textStage = DialogKit.HudText(keeper.imageStageRect.gameObject, L.StageNumber, "TextStage");
-        keeper.imageTargetRect = DialogKit.Frame(bar, L.TargetRect, "TargetRect");
-        keeper.imageTargetCircle = UI.Image(bar, L.TargetCircle, null, name: "TargetCircle");
-        keeper.textMissionType = DialogKit.Caption(bar, "", L.MissionTypeText, "TextMissionType");
-        keeper.textMissionLimit = DialogKit.HudText(bar.gameObject, L.MissionLimitText, "TextMissionLimit");
-        keeper.progressSlider = DialogKit.ProgressBar(bar.gameObject, L.ProgressBar);
+        keeper.imageStageCircle = top.stageCircle;
+        keeper.textStage = top.stageNumber;
+        keeper.imageTargetRect = top.targetRect;
+        keeper.imageTargetCircle = top.targetCircle;
+        keeper.textMissionType = top.caption;
+        keeper.textMissionLimit = top.limit;
+        keeper.progressSlider = top.progress;
     }
+
+    private static UILabel HudText(SceneObject parent, UIPlace place, string name) => HudKit.Number(parent, place, name);
 
     private static void BuildGoalAnchors(SceneObject goalRow, OperateManager keeper)
     {
@@ -69,8 +68,8 @@ public static partial class Match3Scene
         keeper.sliderCharacterHandle = keeper.sliderCharcter.handleRect.gameObject;
         keeper.sliderCharacterHandle.GetComponent<UIRect>().sizeDelta = L.VSFigureSize;
         UI.Animate(keeper.sliderCharcter.handleRect, Looks.HudLooks.Bounce()).playOnStart = true;
-        keeper.textScoreP = DialogKit.HudText(goalRow, L.VSScorePlayer, "TextScorePlayer");
-        keeper.textScoreE = DialogKit.HudText(goalRow, L.VSScoreOpponent, "TextScoreOpponent");
+        keeper.textScoreP = HudText(goalRow, L.VSScorePlayer, "TextScorePlayer");
+        keeper.textScoreE = HudText(goalRow, L.VSScoreOpponent, "TextScoreOpponent");
     }
 
     private static void BuildHelpItems(UICanvas hud, OperateManager keeper)

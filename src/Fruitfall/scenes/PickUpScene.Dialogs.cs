@@ -33,15 +33,16 @@ public static partial class PickUpScene
         return dialog;
     }
 
-    private static PickClosing BuildResultDialog(PickGameManager gm)
+    private static PickClosing BuildResultDialog(PickGameManager gm, SceneObject hud)
     {
         var (canvas, panel) = UI.Dialog("CanvasResult", L.ResultOrder, P.ResultSize.X, P.ResultSize.Y, L.Panel);
         var dialog = canvas.gameObject.AddComponent<PickClosing>();
         dialog.manager = gm;
         dialog.canvasResult = canvas.gameObject;
-        (dialog.imageClear, dialog.imageFail) = DialogKit.ResultPictures(panel, "ALL PICKED!", "TIME'S UP");
-        UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
-        dialog.textStage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
+        var head = DialogKit.ResultHead(panel, "TIME'S UP", hud);
+        dialog.imageClear = head.imageClear;
+        dialog.imageFail = head.imageFail;
+        dialog.textStage = head.textStage;
         DialogKit.RowBox(panel);
         UI.Label(panel, "PICKS", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionCount");
         dialog.textCount = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextCount");
@@ -56,7 +57,7 @@ public static partial class PickUpScene
         dialog.btnReward = reward.gameObject;
         dialog.btnReward.SetActive(false);
         // Back to the stage selection, by the same road as the options' leave button.
-        ScreenKit.IconButton(panel, "home", L.CloseButton.name, gm.StageCancel, P.ResultHome, "ButtonHome");
+        DialogKit.HomeButton(panel, gm.StageCancel);
         canvas.gameObject.SetActive(false);
         return dialog;
     }
@@ -64,13 +65,8 @@ public static partial class PickUpScene
     private static void BuildTutorial(PickGameManager gm)
     {
         var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y, L.Panel);
-        DialogKit.RibbonTitle(panel, "FRUIT PICKING");
-        var stage = UI.Image(panel, P.TutorialPicture, L.RowBox, name: "PictureBack");
-        stage.sliced = true;
-        stage.GetComponent<UIRect>().sizeDelta = new Vector2(-60f, stage.GetComponent<UIRect>().sizeDelta.Y);
-        Looks.PickPictures.Lesson(stage, UIPlace.Fill);
-        UI.Label(panel, "Fruits peek out of the holes.\nHit them in the order of the row\nat the top before time runs out!",
-            UI.BodySize, P.TutorialText, name: "Text");
+        DialogKit.TutorialPanel(panel.gameObject, "PanelTutorial", "FRUIT PICKING", Looks.PickPictures.Lesson,
+            "Fruits peek out of the holes.\nHit them in the order of the row\nat the top before time runs out!").SetActive(true);
         var canvasObj = canvas.gameObject;
         ScreenKit.Button(panel, "OK", L.MainButton.name, () =>
         {

@@ -6,37 +6,43 @@ using P = Fruitfall.PickUpSceneLayout;
 
 namespace Fruitfall;
 
-// The HUD: options, stage, the time limit, the picks, the remaining-time bar and the clock,
-// and the captions that mark the queue's head.
+// The HUD: the shared top bar (options, stage, "TARGET" with the time limit, the clock, the
+// remaining-time bar), the captions that mark the queue's head, and the picks under the field.
 public static partial class PickUpScene
 {
-    private static void BuildHud(PickGameManager gm)
+    private static UICanvas BuildHud(PickGameManager gm)
     {
         var hud = UI.Canvas("CanvasHUD", L.HudOrder);
-        var bar = UI.Panel(hud, P.TopBar, L.HudBarSprite, L.HudBar, name: "TopBar");
-        ScreenKit.IconButton(bar, L.Gear.name, L.SecondButton.name, gm.ShowOptionSetting, P.OptionButton, "ButtonOption");
-
-        var stage = DialogKit.Frame(bar, P.StageRect, "StageRect", P.CountFrame);
-        UI.Image(bar, P.StageCircle, L.StageBadge, name: "StageBadge");
-        DialogKit.Caption(bar, "STAGE", P.StageCaption, "StageCaption");
-        gm.textStage = DialogKit.HudText(stage.gameObject, P.StageNumber, "TextStage");
-
-        var target = DialogKit.Frame(bar, P.TargetRect, "TargetRect", P.TimeFrame);
-        gm.textTarget = UI.Label(target, "", P.TimerSize - 4f, UIPlace.Inset(4f, 4f, 4f, 6f), Color.White, name: "TextTarget").WithOutline(UI.HudOutline);
-
-        var picks = DialogKit.Frame(bar, P.PicksRect, "PicksRect", P.CountFrame);
-        var badge = UI.Image(bar, P.PicksIcon, P.PicksBadge, name: "PicksBadge");
-        DialogKit.Caption(bar, "PICKS", P.PicksCaption, "PicksCaption");
-        gm.textPick = DialogKit.HudText(picks.gameObject, P.PicksNumber, "TextPick");
-        // The picks' badge bumps at every correct pick.
-        gm.imageNextBg = UI.Animate(badge, UIAnims.Bump(0.3f, 0.35f));
-
-        gm.sliderTimer = DialogKit.ProgressBar(bar.gameObject, P.TimeBar);
-        gm.textTimer = UI.Label(bar, "", P.TimerSize, P.TimerText, Color.White, HAlign.Right, name: "TextTimer").WithOutline(UI.HudOutline);
+        var top = HudKit.TopBar(hud, gm.ShowOptionSetting);
+        top.stageRect.sprite = L.MissionRectSprites()[1];
+        top.targetRect.sprite = L.MissionRectSprites()[1];
+        top.targetCircle.sprite = L.MissionCircleSprites()[1];
+        gm.textStage = top.stageNumber;
+        gm.textTarget = top.caption;
+        gm.textTimer = top.limit;
+        gm.sliderTimer = top.progress;
 
         ScreenKit.LightText(hud, "PICK THE FRUITS IN THIS ORDER", UI.SmallSize, P.QueueCaption, "QueueCaption");
         var head = UI.Label(hud, "NEXT", UI.SmallSize + 2f, P.HeadCaption, Looks.Palette.Gold, name: "HeadCaption").WithOutline(UI.HudOutline, 3f);
         UI.Animate(head, UIAnims.Pulse(0.8f, 0.08f)).playOnStart = true;
+
+        BuildPicks(hud, gm);
         ScreenKit.LightText(hud, "Tap a fruit as it peeks out of its hole", UI.SmallSize, P.FieldHint, "FieldHint");
+        return hud;
+    }
+
+    // The picks so far against the target, on a plaque under the field; its badge bumps at every correct pick.
+    private static void BuildPicks(UICanvas hud, PickGameManager gm)
+    {
+        var plaque = UI.Panel(hud, P.PicksPlaque, L.HudBarSprite, L.HudBar, name: "PicksPlaque");
+        plaque.sliced = true;
+        var badge = UI.Image(plaque, P.PicksBadgeIcon, P.PicksBadge, name: "ImageNextBg");
+        badge.preserveAspect = true;
+        gm.imageNextBg = UI.Animate(badge, UIAnims.Bump(0.3f, 0.35f));
+        HudKit.Caption(plaque, "PICKS", P.PicksCaption, "PicksCaption");
+        gm.textPick = HudKit.Number(plaque.gameObject, P.PicksNumber, "TextPick", P.PicksNumberSize);
+        gm.textPick.horizontalAlign = HAlign.Right;
+        var of = UI.Label(plaque, "", P.PicksNumberSize - 10f, P.PicksOf, L.Caption, HAlign.Left, "TextPickOf").WithOutline(UI.HudOutline);
+        hud.gameObject.AddComponent<Looks.CountCaption>().Set(() => Component.IsAlive(gm) ? gm.missionCount : 0, of, "/ ");
     }
 }

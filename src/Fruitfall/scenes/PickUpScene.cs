@@ -45,12 +45,14 @@ public static partial class PickUpScene
         var queue = BuildQueue(engine, gm);
         picker.targetFruit = queue;
         var holes = BuildHoles(picker);
-        BuildHud(gm);
+        var hud = BuildHud(gm);
         var opening = BuildOpeningDialog(gm);
-        var closing = BuildResultDialog(gm);
+        var closing = BuildResultDialog(gm, hud.gameObject);
         BuildTutorial(gm);
-        (gm.canvasOptionSetting, gm.toggleSound, gm.toggleMusic) =
-            DialogKit.OptionPanel(gm.GameResume, gm.SoundOnOff, gm.MusicOnOff, gm.StageCancel);
+        var options = DialogKit.OptionPanel(gm.GameResume, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff);
+        gm.canvasOptionSetting = options.canvas;
+        gm.toggleSound = options.toggleSound;
+        gm.toggleMusic = options.toggleMusic;
         gm.dialogConfirm = DialogKit.ConfirmDialog(gm.ButtonConfirmed, gm.ButtonCanceled, "Watch a short advert\nand count this stage\nas cleared?");
 
         gm.targetFruit = queue;

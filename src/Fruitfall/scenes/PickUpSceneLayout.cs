@@ -48,40 +48,29 @@ public static class PickUpSceneLayout
     public static readonly Vector2 QueueBoardScreen = new(360f, 262f);
     public static readonly Vector2 QueueBoardSize = new(9.3f, 2.05f);
 
-    // ---- HUD (design pixels; the bar's children stand 30 px lower than on screen) -------------
+    // ---- HUD (design pixels): the top bar is the match-3 screen's ------------------------------
 
-    private const float Bar = 30f;
-    public static readonly UIPlace TopBar = UIPlace.TopStrip(-30f, 180f);
-    public static readonly UIPlace OptionButton = UIPlace.Rect(16f, Bar + 24f, 96f, 96f);
-    public static readonly UIPlace StageCircle = UIPlace.Rect(124f, Bar + 30f, 64f, 64f);
-    public static readonly UIPlace StageRect = UIPlace.Rect(160f, Bar + 36f, 118f, 54f);
-    public static readonly UIPlace StageCaption = UIPlace.Rect(160f, Bar + 6f, 118f, 28f);
-    public static readonly UIPlace StageNumber = UIPlace.Inset(26f, 0f, 4f, 0f);
-    public static readonly UIPlace TargetRect = UIPlace.Rect(292f, Bar + 8f, 150f, 82f);
-    public static readonly UIPlace PicksIcon = UIPlace.Rect(456f, Bar + 28f, 64f, 64f);
-    public static readonly UIPlace PicksRect = UIPlace.Rect(490f, Bar + 36f, 214f, 54f);
-    public static readonly UIPlace PicksCaption = UIPlace.Rect(490f, Bar + 6f, 214f, 28f);
-    public static readonly UIPlace PicksNumber = UIPlace.Inset(34f, 0f, 8f, 0f);
-    public static readonly UIPlace TimeBar = UIPlace.Rect(128f, Bar + 104f, 414f, 24f);
-    public static readonly UIPlace TimerText = UIPlace.Rect(548f, Bar + 92f, 156f, 46f);
-    public const float TimerSize = 34f;
+    /// <summary>The plaque of the picks, under the field.</summary>
+    public static readonly UIPlace PicksPlaque = UIPlace.At(0.5f, 0f, 0f, 972f, 400f, 104f);
+    public static readonly UIPlace PicksBadgeIcon = UIPlace.Rect(18f, 12f, 80f, 80f);
+    public static readonly UIPlace PicksCaption = UIPlace.Rect(108f, 34f, 110f, 36f);
+    public static readonly UIPlace PicksNumber = UIPlace.Rect(212f, 14f, 80f, 76f);
+    public static readonly UIPlace PicksOf = UIPlace.Rect(298f, 22f, 100f, 64f);
+    public const float PicksNumberSize = 56f;
 
     /// <summary>The caption over the queue, and the mark under its head.</summary>
     public static readonly UIPlace QueueCaption = UIPlace.Rect(186f, 196f, 500f, 30f);
     public static readonly UIPlace HeadCaption = UIPlace.Rect(52f, 316f, 120f, 30f);
-    public static readonly UIPlace FieldHint = UIPlace.TopStrip(1090f, 60f);
+    public static readonly UIPlace FieldHint = UIPlace.TopStrip(1096f, 50f);
 
     // ---- dialogs ------------------------------------------------------------------------
 
     public static readonly Vector2 OpeningSize = new(620f, 760f);
     public static readonly Vector2 ResultSize = new(620f, 800f);
     public static readonly UIPlace OpeningPicture = UIPlace.TopStrip(372f, 200f);
-    public static readonly UIPlace ResultHome = UIPlace.At(1f, 0f, 22f, -22f, 92f, 92f);
     public static readonly UIPlace RewardText = UIPlace.Inset(8f, 8f, 8f, 12f);
     public static readonly UIPlace TutorialPicture = UIPlace.TopStrip(100f, 240f);
     public static readonly UIPlace TutorialText = UIPlace.Inset(40f, 356f, 40f, 150f);
 
     public static readonly Sprite PicksBadge = new("hud_badge_pick");
-    public static readonly Sprite TimeFrame = new("hud_frame_time");
-    public static readonly Sprite CountFrame = new("hud_frame_move");
 }

@@ -15,6 +15,9 @@ public class PickControllerTests
 
     private static PickRig RigWith(params (string, int)[] extra) => new(prefs: Stage12.Concat(extra).ToArray());
 
+    private static PickRig RigWithManager(Action<ADManager> got, params (string, int)[] extra) =>
+        new(prefs: Stage12.Concat(extra).ToArray(), setUp: e => got(PickRig.StandInManager(e)));
+
     private static void PickAll(PickRig rig)
     {
         var q = rig.queue;
@@ -78,7 +81,7 @@ public class PickControllerTests
     [Fact]
     public void the_first_play_shows_the_tutorial_and_only_its_close_starts_the_clock()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_TUTORIAL_COMPLETE_PICKUP, 0)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_TUTORIAL_COMPLETE_PICKUP, 0) }).Started();
         Assert.True(rig.gm.tutorialCanvas.activeSelf);
         rig.Frames(20);
         Assert.False(rig.gm.isRunning);
@@ -220,35 +223,67 @@ public class PickControllerTests
     [InlineData("StageRestart", "LoadScene")]
     [InlineData("StageCancel", "StageScene")]
     [InlineData("EarnReward", "LoadScene")]
-    public void every_exit_leaves_the_advertising_manager_with_no_registration(string exit, string scene)
+    public void the_scene_registers_with_the_manager_and_every_exit_clears_the_registration(string exit, string scene)
     {
-        var rig = RigWith();
-        var manager = new SceneObject("ADManager") { tag = "ADM" }.AddComponent<ADManager>();
-        // a manager that arrives after the scene started: register as the start sequence would
-        rig.gm.adManager = manager;
-        manager.RegistToADManager(rig.gm);
-        Assert.Same(rig.gm, manager.pickGameManager);
+        ADManager ads = null;
+        var rig = RigWithManager(m => ads = m);
+        var gm = rig.gm;
+        Assert.Same(gm, ads.pickGameManager);
+        Assert.Null(ads.match3GameManager);
+        Assert.Null(ads.oneToGameManager);
 
-        typeof(PickGameManager).GetMethod(exit)!.Invoke(rig.gm, null);
+        typeof(PickGameManager).GetMethod(exit)!.Invoke(gm, null);
         rig.Frames(1);
 
-        Assert.Null(manager.pickGameManager);
+        Assert.Null(ads.pickGameManager);
         Assert.Equal(scene, rig.engine.Scenes.current);
     }
 
-    [Fact]
-    public void the_scene_start_registers_with_a_manager_that_is_there()
+    [Theory]
+    [InlineData(10, "NextStage", true)]
+    [InlineData(20, "StageRestart", true)]
+    [InlineData(9, "NextStage", false)]
+    [InlineData(11, "StageRestart", false)]
+    [InlineData(30, "StageCancel", false)]
+    public void an_interstitial_is_asked_for_only_by_next_and_restart_on_every_tenth_game(int gameCount, string exit, bool asked)
     {
-        var engine = new Core.Engine(2);
-        GameSetup.RegisterScenes(engine.Scenes);
-        var manager = new SceneObject("ADManager") { tag = "ADM" };
-        manager.KeepAcrossScenes();
-        var ads = manager.AddComponent<ADManager>();
-        engine.Scenes.LoadNow(PickUpScene.Name);
-        engine.Frame(PickRig.Step);
+        var rig = RigWithManager(_ => { }, (DEF.PREF_PICK_STAGE_COUNT, 2)).Started();
+        StageRunState.Current.gameCount = gameCount;
+        typeof(PickGameManager).GetMethod(exit)!.Invoke(rig.gm, null);
+        rig.Frames(1);
+        Assert.Equal(asked, rig.engine.Log.Contains("[ADManager] ShowInterstitialAD()"));
+    }
 
-        Assert.Same(engine.Find<PickGameManager>(), ads.pickGameManager);
-        Assert.Null(ads.match3GameManager);
+    [Fact]
+    public void with_a_rewarded_advert_loaded_a_fail_offers_the_skip_beside_restart_in_its_place()
+    {
+        ADManager ads = null;
+        var rig = RigWithManager(m => ads = m, (DEF.PREF_PICK_STAGE_COUNT, 4), (DEF.PREF_PICK_STAGE_TIME, 2));
+        Assert.True(rig.engine.RunUntil(ads.RewaredADisLoaded, 5f));
+        rig.Started();
+        Assert.True(rig.engine.RunUntil(() => rig.closing.canvasResult.activeSelf, 5f));
+
+        var result = rig.closing;
+        Assert.True(result.btnReward.activeSelf);
+        Assert.True(result.btnRestart.activeSelf);
+        Assert.Equal(Match3SceneLayout.ResultRestart.anchoredPosition, result.btnRestart.GetComponent<UIRect>().anchoredPosition);
+    }
+
+    [Fact]
+    public void an_earned_reward_reaches_the_picking_controller_through_the_manager()
+    {
+        ADManager ads = null;
+        var rig = RigWithManager(m => ads = m, (DEF.PREF_PICK_STAGE_COUNT, 4), (DEF.PREF_PICK_STAGE_TIME, 1)).Started();
+        Assert.True(rig.engine.RunUntil(() => rig.closing.canvasResult.activeSelf, 3f));
+        var gm = rig.gm;
+
+        ads.HandleUserEarnedReward(new AdvertReward("reward", 1));
+        rig.Frames(1);
+
+        Assert.True(rig.engine.Log.Contains("[PickGameManager] Success to GetReward()"));
+        Assert.Equal(13, rig.engine.Prefs.GetInt(DEF.PREF_CUR_STAGE, 0));
+        Assert.Equal(LoadScene.Name, rig.engine.Scenes.current);
+        Assert.False(gm.isCleared);
     }
 
     [Fact]

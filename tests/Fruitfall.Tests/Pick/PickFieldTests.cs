@@ -57,7 +57,7 @@ public class PickFieldTests
     [InlineData(0.9f, true)]
     public void only_taps_inside_the_band_swing_the_hammer(float y, bool swings)
     {
-        var rig = new PickRig(prefs: (DEF.PREF_SOUND, 1)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_SOUND, 1) }).Started();
         // x halfway between two columns: ground, never a hole
         rig.Tap(new Vector3(1.35f, y, 0f));
 
@@ -70,7 +70,7 @@ public class PickFieldTests
     [Fact]
     public void a_tap_on_the_ground_swings_and_thuds_and_does_nothing_else()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_SOUND, 1)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_SOUND, 1) }).Started();
         var colours = rig.queue.colorList.ToArray();
         rig.Tap(new Vector3(1.35f, 0f, 0f));
 
@@ -85,7 +85,7 @@ public class PickFieldTests
     [Fact]
     public void without_sound_the_hammer_still_swings_but_is_silent()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_SOUND, 0)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_SOUND, 0) }).Started();
         rig.Tap(new Vector3(1.35f, 0f, 0f));
 
         Assert.Equal(1, rig.Hammers);
@@ -95,7 +95,7 @@ public class PickFieldTests
     [Fact]
     public void the_right_fruit_scores_and_moves_the_queue_on_and_a_second_tap_on_it_only_swings()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_SOUND, 1)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_SOUND, 1) }).Started();
         int head = rig.queue.colorList[0];
         var next = rig.queue.colorList.Skip(1).ToArray();
         var mole = rig.Raise(4, head);
@@ -120,7 +120,7 @@ public class PickFieldTests
     [Fact]
     public void a_wrong_fruit_shows_the_hit_but_changes_neither_score_nor_queue_and_is_used_up()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_SOUND, 1)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_SOUND, 1) }).Started();
         int head = rig.queue.colorList[0];
         var colours = rig.queue.colorList.ToArray();
         var mole = rig.Raise(0, (head + 1) % 5);

@@ -22,12 +22,14 @@ internal sealed class PickRig
     public PickClosing closing => gm.closingDialog;
 
     /// <param name="prefs">Preferences stored before the scene opens; the tutorial counts as seen unless set.</param>
-    public PickRig(int seed = 3, params (string key, int value)[] prefs)
+    /// <param name="setUp">Runs on the fresh engine before the scene opens (an advertising manager, advert settings).</param>
+    public PickRig(int seed = 3, (string key, int value)[] prefs = null, Action<Core.Engine> setUp = null)
     {
         engine = new Core.Engine(seed);
         GameSetup.RegisterScenes(engine.Scenes);
+        setUp?.Invoke(engine);
         engine.Prefs.SetInt(DEF.PREF_TUTORIAL_COMPLETE_PICKUP, 1);
-        foreach (var (key, value) in prefs) engine.Prefs.SetInt(key, value);
+        foreach (var (key, value) in prefs ?? Array.Empty<(string, int)>()) engine.Prefs.SetInt(key, value);
         engine.Scenes.LoadNow(PickUpScene.Name);
         Frames(1);
     }
@@ -83,5 +85,18 @@ internal sealed class PickRig
 
     public int Hammers => engine.FindAll<Hammer>().Count();
     public int HitEffects => engine.FindAll<Fruitfall.Looks.Particles>().Count(p => p.gameObject.name == "HitEffect");
+    /// <summary>
+    /// An advertising manager as the game keeps one (tagged "ADM", living across scenes) on the
+    /// house network with quick loads; made before the scene loads, so the controller registers with it.
+    /// </summary>
+    public static Fruitfall.Ads.ADManager StandInManager(Core.Engine e)
+    {
+        e.MakeCurrent();
+        e.Adverts.Configure(AdvertSettings.House with { loadSeconds = 0.5f });
+        var obj = new SceneObject("ADManager") { tag = Fruitfall.Ads.ADManager.Tag };
+        obj.KeepAcrossScenes();
+        return obj.AddComponent<Fruitfall.Ads.ADManager>();
+    }
+
     public int Thuds => engine.Audio.history.Count(n => n == Fruitfall.Looks.Sfx.Hammer.name);
 }

@@ -8,7 +8,7 @@ public class TargetQueueTests
     [Fact]
     public void ten_targets_on_five_places_show_five_refill_five_times_then_only_shrink()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_PICK_STAGE_COUNT, 10)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_PICK_STAGE_COUNT, 10) }).Started();
         var q = rig.queue;
         Assert.Equal(10 + 5, q.colorList.Count);
         Assert.Equal(5, q.fruitObjList.Count);
@@ -29,7 +29,7 @@ public class TargetQueueTests
     [Fact]
     public void shown_fruits_are_the_head_colours_and_slide_to_their_places()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_PICK_STAGE_COUNT, 7)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_PICK_STAGE_COUNT, 7) }).Started();
         var q = rig.queue;
         q.PickedFruit(q.colorList[0]);
         rig.Frames(60);
@@ -67,7 +67,7 @@ public class TargetQueueTests
     [Fact]
     public void the_queue_draws_only_from_as_many_colours_as_it_has_pictures()
     {
-        var rig = new PickRig(prefs: (DEF.PREF_PICK_STAGE_COUNT, 200)).Started();
+        var rig = new PickRig(prefs: new[] { (DEF.PREF_PICK_STAGE_COUNT, 200) }).Started();
         var targets = rig.queue.colorList.Take(200).ToArray();
         Assert.All(targets, c => Assert.InRange(c, 0, 4));
         Assert.Equal(5, targets.Distinct().Count());

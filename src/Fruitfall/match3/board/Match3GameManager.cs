@@ -14,10 +14,10 @@ public class Match3GameManager : Component
 {
     public const string LOAD_SCENE = "LoadScene";
     public const string STAGE_SCENE = "StageScene";
-    /// <summary>Where a broken stage or a cancel leads while there is no stage selection.</summary>
-    public static readonly string[] TITLE_SCENES = { "IntroScene", "TitleScene" };
 
+    public BannerAdvert bannerView;
     public MatchManager matchManager;
+    public InputManager inputManager;
     public OperateManager operateManager;
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
@@ -118,13 +118,14 @@ public class Match3GameManager : Component
     }
 
     /// <summary>
-    /// The bottom banner belongs to the advertising manager's network; without a manager the
-    /// match-3 screen shows none.
+    /// A bottom banner for the banner unit; the advertising manager keeps one view at a time, so
+    /// it replaces the loading screen's. Without a manager the match-3 screen shows none.
     /// </summary>
     public void RequestBanner()
     {
         if (adManager == null) return;
         Log.Write("[Match3GameManager] RequestBanner()");
+        bannerView = adManager.RequestBanner();
     }
 
     // ---- play ---------------------------------------------------------------------------
@@ -156,7 +157,7 @@ public class Match3GameManager : Component
     public void NextStage()
     {
         Unregister();
-        LoadOrReplay(LOAD_SCENE);
+        Scenes.Load(LOAD_SCENE);
     }
 
     public void StageRestart()
@@ -164,35 +165,18 @@ public class Match3GameManager : Component
         // Undo the advance of a clear: the loading screen starts the stage stored here.
         if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
         Unregister();
-        LoadOrReplay(LOAD_SCENE);
+        Scenes.Load(LOAD_SCENE);
     }
 
     public void StageCancel()
     {
         Unregister();
-        LoadStageSelection();
+        Scenes.Load(STAGE_SCENE);
     }
 
     private void Unregister()
     {
         if (adManager != null) adManager.UnregistToADManager();
-    }
-
-    // Until the loading screen exists, a stage started straight from the command line plays
-    // its own file again.
-    private void LoadOrReplay(string scene)
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(scene)) scenes.Load(scene);
-        else if (scenes.current != null) scenes.Load(scenes.current);
-    }
-
-    private void LoadStageSelection()
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(STAGE_SCENE)) { scenes.Load(STAGE_SCENE); return; }
-        foreach (var title in TITLE_SCENES)
-            if (scenes.Has(title)) { scenes.Load(title); return; }
     }
 
     // ---- a stage that cannot be played --------------------------------------------------
@@ -206,11 +190,11 @@ public class Match3GameManager : Component
         panelStageError?.SetActive(true);
     }
 
-    /// <summary>The error panel's button: back to the stage selection, else the title screen.</summary>
+    /// <summary>The error panel's button: back to the stage selection.</summary>
     public void BackFromStageError()
     {
         Unregister();
-        LoadStageSelection();
+        Scenes.Load(STAGE_SCENE);
     }
 
     // ---- options ------------------------------------------------------------------------
@@ -219,6 +203,8 @@ public class Match3GameManager : Component
     {
         if (engine.Input.GetKeyDown(Key.Escape) && canvasOptionSetting != null)
         {
+            // Esc first lets go of a picked piece; only then does it open the options.
+            if (!optionsOpen && inputManager != null && inputManager.ClearSelection()) return;
             if (optionsOpen) CloseOptionDialog();
             else ShowOptionSetting();
             return;
