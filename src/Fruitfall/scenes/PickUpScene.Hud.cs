@@ -18,8 +18,12 @@ public static partial class PickUpScene
         top.targetRect.sprite = L.MissionRectSprites()[1];
         top.targetCircle.sprite = L.MissionCircleSprites()[1];
         gm.textStage = top.stageNumber;
+        // "TARGET" over the limit takes two lines, so it sits in the frame's left end, the clock in the rest.
         gm.textTarget = top.caption;
+        gm.textTarget.GetComponent<UIRect>().Set(P.TargetText);
         gm.textTimer = top.limit;
+        gm.textTimer.GetComponent<UIRect>().Set(P.TimerText);
+        gm.textTimer.horizontalAlign = HAlign.Right;
         gm.sliderTimer = top.progress;
 
         ScreenKit.LightText(hud, "PICK THE FRUITS IN THIS ORDER", UI.SmallSize, P.QueueCaption, "QueueCaption");

@@ -50,6 +50,10 @@ public static class PickUpSceneLayout
 
     // ---- HUD (design pixels): the top bar is the match-3 screen's ------------------------------
 
+    /// <summary>The time limit's two lines and the clock, in the top bar's limit frame (the bar's children stand 30 px lower).</summary>
+    public static readonly UIPlace TargetText = UIPlace.Rect(402f, 30f + 38f, 120f, 64f);
+    public static readonly UIPlace TimerText = UIPlace.Rect(512f, 30f + 40f, 176f, 60f);
+
     /// <summary>The plaque of the picks, under the field.</summary>
     public static readonly UIPlace PicksPlaque = UIPlace.At(0.5f, 0f, 0f, 972f, 400f, 104f);
     public static readonly UIPlace PicksBadgeIcon = UIPlace.Rect(18f, 12f, 80f, 80f);
