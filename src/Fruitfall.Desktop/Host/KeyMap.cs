@@ -24,5 +24,11 @@ internal static class KeyMap
         (Key.M, KeyboardKey.M),
         (Key.H, KeyboardKey.H),
         (Key.D, KeyboardKey.D),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
+        (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End),
     };
 }
