@@ -78,6 +78,23 @@ internal static class IconPainter
         return Glyph((Notes() - slash.Inflate(0.05f)) | slash);
     }
 
+    // Four corner brackets: pointing out (the window fills the screen) or in (back to a window).
+    private static Shape Corners(bool outward)
+    {
+        var parts = new List<Shape>();
+        foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            float cx = 0.5f + sx * (outward ? 0.3f : 0.1f), cy = 0.5f + sy * (outward ? 0.3f : 0.1f);
+            float dx = outward ? -sx : sx, dy = outward ? -sy : sy;
+            parts.Add(Sdf.Polyline(0.055f, cx + dx * 0.2f, cy, cx, cy, cx, cy + dy * 0.2f));
+        }
+        return Sdf.Union(parts);
+    }
+
+    public static Canvas FullscreenOn() => Glyph(Corners(outward: true));
+
+    public static Canvas FullscreenOff() => Glyph(Corners(outward: false));
+
     public static Canvas Close() =>
         Glyph(Sdf.Capsule(0.28f, 0.28f, 0.72f, 0.72f, 0.085f) | Sdf.Capsule(0.28f, 0.72f, 0.72f, 0.28f, 0.085f));
 

@@ -29,6 +29,7 @@ public static partial class Match3Scene
         var start = ScreenKit.Button(panel, "START", L.MainButton.name, gm.GameStart, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
         UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
         dialog.btnStart = start.gameObject;
+        canvas.defaultButton = start;
         canvas.gameObject.SetActive(false);
         return dialog;
     }
@@ -59,8 +60,12 @@ public static partial class Match3Scene
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
-        dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
-        dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
+        var next = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext");
+        dialog.btnNextstage = next.gameObject;
+        var retry = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart");
+        dialog.btnRestart = retry.gameObject;
+        // Next after a clear; after a failure (no next button) the focus rules pick the first shown, retry.
+        canvas.defaultButton = next;
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "+5\nMoves", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
         dialog.btnReward = reward.gameObject;
@@ -69,7 +74,7 @@ public static partial class Match3Scene
         return dialog;
     }
 
-    private static void RibbonTitle(UIParent panel, string title, bool narrow = false)
+    internal static void RibbonTitle(UIParent panel, string title, bool narrow = false)
     {
         UI.Image(panel, narrow ? L.NarrowRibbon : L.DialogRibbon, L.Ribbon, name: "Ribbon");
         UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
@@ -127,7 +132,8 @@ public static partial class Match3Scene
         UI.Image(panel, UIPlace.At(0.5f, 0f, 0f, 66f, 96f, 96f), L.RewardBadge, name: "Icon");
         UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
         ScreenKit.Button(panel, "WATCH", L.MainButton.name, keeper.ButtonConfirmed, L.SmallDialogLeft, "ButtonConfirm");
-        ScreenKit.Button(panel, "NO", L.CloseButton.name, keeper.ButtonCanceled, L.SmallDialogRight, "ButtonCancel");
+        canvas.defaultButton = ScreenKit.Button(panel, "NO", L.CloseButton.name, keeper.ButtonCanceled, L.SmallDialogRight, "ButtonCancel");
+        canvas.onBack = keeper.ButtonCanceled;
         keeper.dialogConfirm = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }
@@ -154,7 +160,8 @@ public static partial class Match3Scene
             keeper.panelCandy = TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,
                 "Clear the way under the cookies.\nThey leave the board\nwhere the arrows point.");
         }
-        ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.defaultButton = ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.onBack = keeper.CloseTutorial;
         canvas.gameObject.SetActive(false);
     }
 
@@ -176,32 +183,25 @@ public static partial class Match3Scene
         var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
         RibbonTitle(panel, "OPTIONS", narrow: true);
         ScreenKit.IconButton(panel, "close", L.CloseButton.name, gm.CloseOptionDialog, L.OptionClose, "ButtonClose");
-        gm.toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", "sound_on", gm.SoundOnOff);
-        gm.toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", "music_on", gm.MusicOnOff);
-        ScreenKit.Button(panel, "RESUME", L.MainButton.name, gm.CloseOptionDialog, L.OptionResume, "ButtonResume");
-        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, gm.StageCancel, L.OptionLeave, "ButtonStages");
+        gm.toggleSound = ScreenKit.SwitchRow(panel, L.OptionSoundRow, "Sound", "sound_on", "sound_off", gm.SoundOnOff);
+        gm.toggleMusic = ScreenKit.SwitchRow(panel, L.OptionMusicRow, "Music", "music_on", "music_off", gm.MusicOnOff);
+        ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, gm.ShowSettings, L.OptionSettings, "ButtonSettings");
+        var resume = ScreenKit.Button(panel, "RESUME", L.MainButton.name, gm.CloseOptionDialog, L.OptionResume, "ButtonResume");
+        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, gm.AskLeaveStage, L.OptionLeave, "ButtonStages");
+        canvas.defaultButton = resume;
+        canvas.onBack = gm.CloseOptionDialog;
         gm.canvasOptionSetting = canvas.gameObject;
         canvas.gameObject.SetActive(false);
-    }
-
-    private static UIToggle OptionRow(SceneObject panel, UIPlace place, string caption, string icon, Action<bool> changed)
-    {
-        var row = UI.Rect(panel, place, caption + "Row");
-        var badge = UI.Image(row, L.OptionRowIcon, L.SecondButton, name: "IconBack");
-        var glyph = UI.Image(badge, UIPlace.Inset(12f, 10f, 12f, 14f), new Sprite(icon), name: "Icon");
-        glyph.preserveAspect = true;
-        UI.Label(row, caption, UI.HeadingSize, L.OptionRowCaption, align: HAlign.Left, name: "Caption");
-        var toggle = UI.Toggle(row, L.OptionToggle, false, changed, L.ToggleOff, L.ToggleOn, name: "Toggle" + caption);
-        // The lit switch covers the grey one whole.
-        toggle.graphic.GetComponent<UIRect>().Set(UIPlace.Fill);
-        return toggle;
+        gm.settingsPanel = SettingsDialog.Build(L.SettingsOrder);
+        gm.leaveConfirm = ScreenKit.Confirm("DialogLeave", L.LeaveOrder);
     }
 
     private static void BuildStageErrorPanel(Match3GameManager gm)
     {
         var (canvas, panel) = UI.Dialog("PanelStageError", L.ErrorOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
         gm.textStageError = UI.Label(panel, "", UI.SmallSize, L.SmallDialogText, name: "Text");
-        ScreenKit.Button(panel, "BACK", L.MainButton.name, gm.BackFromStageError, L.DialogMainButton, "ButtonBack");
+        canvas.defaultButton = ScreenKit.Button(panel, "BACK", L.MainButton.name, gm.BackFromStageError, L.DialogMainButton, "ButtonBack");
+        canvas.onBack = gm.BackFromStageError;
         gm.panelStageError = canvas.gameObject;
         canvas.gameObject.SetActive(false);
     }

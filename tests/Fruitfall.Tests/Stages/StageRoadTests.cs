@@ -76,6 +76,11 @@ public class StageRoadTests
         rig.Click("ButtonOption");
         rig.Click("ButtonStages");
         rig.host.Step();
+        // A stage under way is left only once the player says so.
+        Assert.Equal("Match3Scene", rig.scene);
+        Assert.True(rig.Named("DialogLeave").activeSelf);
+        rig.Click("ButtonYes");
+        rig.host.Step();
         Assert.Equal("StageScene", rig.scene);
         rig.Click(rig.engine.Find<StageManager>().stagePanel.GetChild(2));
 
@@ -167,6 +172,7 @@ public class FirstSessionTests
 
         rig.Click("ButtonOption");
         rig.Click("ButtonStages");
+        rig.Click("ButtonYes");
         rig.host.Step();
         Assert.Equal("StageScene", rig.scene);
         var first = rig.engine.Find<StageManager>().stagePanel.GetChild(0);

@@ -22,6 +22,10 @@ public class Match3GameManager : Component
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
     public UIToggle toggleSound, toggleMusic;
+    /// <summary>The game's settings panel, opened from the options.</summary>
+    public Stages.SettingsPanel settingsPanel;
+    /// <summary>Asks before a stage in progress is left.</summary>
+    public Stages.ConfirmDialog leaveConfirm;
     public int totalStageCount;
     public int lastClearStage;
     public int lastOpenStage;
@@ -244,6 +248,25 @@ public class Match3GameManager : Component
         canvasOptionSetting?.SetActive(false);
         if (matchManager != null && optionsOpen) matchManager.isRunning = runningBeforeOptions;
         optionsOpen = false;
+    }
+
+    /// <summary>
+    /// The options' Stages button: a stage under way is left only after the player says so,
+    /// since its moves are lost; before the start or after the end it is left at once.
+    /// </summary>
+    public void AskLeaveStage()
+    {
+        if (leaveConfirm == null || !runningBeforeOptions) { StageCancel(); return; }
+        leaveConfirm.Ask("Leave this stage?", "The moves made in it\nwill be lost.", "Leave", StageCancel);
+    }
+
+    /// <summary>Opens the settings over the options; closing them shows the options' switches anew.</summary>
+    public void ShowSettings()
+    {
+        if (settingsPanel == null) return;
+        settingsPanel.soundChanged = SoundOnOff;
+        settingsPanel.closed = ShowOptionSetting;
+        settingsPanel.Show();
     }
 
     public void SoundOnOff(bool soundOn)
