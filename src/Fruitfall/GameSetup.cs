@@ -25,12 +25,13 @@ public static class GameSetup
     /// <summary>Every scene of the game by name.</summary>
     public static void RegisterScenes(SceneRegistry scenes)
     {
-        scenes.Register(TitleScene.Name, TitleScene.Build);
         Match3Scene.Register(scenes);
         Looks.Match3Showcase.Register(scenes);
         scenes.Register(IntroScene.Name, IntroScene.Build);
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
+        scenes.Register(OneTo50Scene.Name, e => OneTo50Scene.Build(e));
+        Looks.OneToShowcase.Register(scenes);
     }
 }

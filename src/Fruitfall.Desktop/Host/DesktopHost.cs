@@ -47,7 +47,8 @@ internal sealed class DesktopHost : IDisposable
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
+        string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
@@ -106,9 +107,19 @@ internal sealed class DesktopHost : IDisposable
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
             Raylib.EndDrawing();
-            if (last) return saved;
+            if (last) return Finish(saved);
         }
-        return ExitCodes.Ok;
+        return Finish(ExitCodes.Ok);
+    }
+
+    private int Finish(int code)
+    {
+        if (options.drawCounts)
+        {
+            var (sprites, labels) = renderer.DrawCounts;
+            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps");
+        }
+        return code;
     }
 
     private bool? wasFocused;

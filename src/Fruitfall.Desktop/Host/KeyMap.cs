@@ -30,5 +30,10 @@ internal static class KeyMap
         (Key.PageDown, KeyboardKey.PageDown),
         (Key.Home, KeyboardKey.Home),
         (Key.End, KeyboardKey.End),
+        (Key.D1, KeyboardKey.One),
+        (Key.D2, KeyboardKey.Two),
+        (Key.D3, KeyboardKey.Three),
+        (Key.D4, KeyboardKey.Four),
+        (Key.D5, KeyboardKey.Five),
     };
 }

@@ -21,7 +21,7 @@ public static class SettingsDialog
     {
         var (canvas, panel) = UI.Dialog(CanvasName, sortOrder, Width, Height, L.Panel);
         var settings = canvas.gameObject.AddComponent<SettingsPanel>();
-        Match3Scene.RibbonTitle(panel, "SETTINGS", narrow: true);
+        DialogKit.RibbonTitle(panel, "SETTINGS", narrow: true);
         ScreenKit.IconButton(panel, "close", L.CloseButton.name, settings.Close, L.OptionClose, "ButtonClose");
         settings.toggleSound = ScreenKit.SwitchRow(panel, SoundRow, "Sound", "sound_on", "sound_off", settings.SoundOnOff);
         settings.toggleMusic = ScreenKit.SwitchRow(panel, MusicRow, "Music", "music_on", "music_off", settings.MusicOnOff);

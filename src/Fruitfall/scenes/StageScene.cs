@@ -51,7 +51,6 @@ public static class StageScene
         manager.stageTemplate = StageButtonTemplate();
         manager.stageScroll = scroll;
         manager.nextStageClip = UIAnims.Pulse(1.1f, 0.07f);
-        manager.nextMarkerTemplate = NextMarkerTemplate();
         manager.lockedClip = UIAnims.Shake();
         manager.lockedSound = Looks.Sfx.Locked;
     }
@@ -69,19 +68,15 @@ public static class StageScene
         return row;
     }
 
-    /// <summary>The badge on the next stage's button: a play arrow on a small green disc.</summary>
-    public static Template NextMarkerTemplate() => new("NextMarker", () =>
+    /// <summary>The badge the next stage's button shows: a play arrow on a small green disc, hidden on the others.</summary>
+    private static void NextMarker(SceneObject root)
     {
-        var root = new SceneObject("NextMarker");
-        root.AddComponent<UIRect>().Set(UIPlace.At(0f, 0f, -4f, -4f, 50f, 50f));
-        var disc = root.AddComponent<UIImage>();
-        disc.sprite = new Sprite("button_green");
+        var disc = UI.Image(root, UIPlace.At(0f, 0f, -4f, -4f, 50f, 50f), new Sprite("button_green"), name: StageManager.NextMarkerName);
         disc.sliced = true;
-        disc.raycastTarget = false;
-        var arrow = UI.Image(root, UIPlace.Inset(9f, 8f, 7f, 10f), new Sprite("play"), name: "Arrow");
+        var arrow = UI.Image(disc, UIPlace.Inset(9f, 8f, 7f, 10f), new Sprite("play"), name: "Arrow");
         arrow.preserveAspect = true;
-        return root;
-    });
+        disc.gameObject.SetActive(false);
+    }
 
     // The bars sit on a canvas above the grid and hide the buttons that scroll under them.
     private static void BuildBars(StageManager manager, ConfirmDialog confirm)
@@ -105,7 +100,8 @@ public static class StageScene
 
     /// <summary>
     /// A stage button: its children are, in this order, the three game-type panels (hidden),
-    /// the cleared mark, the lock mark and the stage number, as the stage selection expects.
+    /// the cleared mark, the lock mark and the stage number, as the stage selection expects;
+    /// then the mini-game badge, drawn over the lock.
     /// </summary>
     public static Template StageButtonTemplate() => new("StageButton", () =>
     {
@@ -137,6 +133,8 @@ public static class StageScene
         cleared.gameObject.SetActive(false);
         locked.gameObject.SetActive(false);
         item.textStageNumber.gameObject.SetActive(false);
+        NextMarker(root);
+        Looks.StageTypeBadge.AddTo(root);
         return root;
     });
 

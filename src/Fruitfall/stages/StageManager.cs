@@ -17,6 +17,8 @@ public sealed class StageManager : Component
     public const int ChildCleared = 3, ChildLocked = 4, ChildNumber = 5;
     /// <summary>The number label inside the lock mark.</summary>
     public const string LockedNumberName = "LockedNumber";
+    /// <summary>The "play next" badge a stage button shows when it is the next stage.</summary>
+    public const string NextMarkerName = "NextMarker";
 
     public SceneObject stagePanel;
     public Template stageTemplate;
@@ -37,8 +39,6 @@ public sealed class StageManager : Component
     public Func<SceneObject, StageSection, UIRect> headingTemplate;
     /// <summary>Where the headings go: beside the buttons' container, so the buttons stay its only children.</summary>
     public SceneObject headingPanel;
-    /// <summary>Put on the next stage's button (a "play next" badge).</summary>
-    public Template nextMarkerTemplate;
     /// <summary>The stage the player should play next (the first opened stage not yet cleared), or 0 when none is left.</summary>
     public int nextStage { get; private set; }
 
@@ -92,7 +92,7 @@ public sealed class StageManager : Component
             animator.Add(nextStageClip, asDefault: true);
             animator.Play();
         }
-        if (nextMarkerTemplate != null) engine.Instantiate(nextMarkerTemplate, button);
+        button.FindChild(NextMarkerName)?.SetActive(true);
         var canvas = GetComponent<UICanvas>();
         if (canvas != null) canvas.defaultButton = button.GetComponent<UIButton>();
     }
@@ -171,12 +171,17 @@ public sealed class StageManager : Component
     /// Deletes every stored key, then shows the screen again. The list itself outlives the
     /// reset, so its length is stored again at once: otherwise the missing "TotalStage" reads
     /// as 1 for the rest of the run, the screen shows a single stage, and clearing it sends the
-    /// player back here with nothing left to play.
+    /// player back here with nothing left to play. The list's numbering is stored again too, or
+    /// the next start would take the fresh progress for numbers of an older build and move them.
     /// </summary>
     public void ResetProgress()
     {
         Prefs.DeleteAll();
-        if (stageList != null) Prefs.SetInt(DEF.PREF_TOTAL_STAGE, stageList.Count);
+        if (stageList != null)
+        {
+            Prefs.SetInt(DEF.PREF_TOTAL_STAGE, stageList.Count);
+            StoredStageNumbers.Record(stageList);
+        }
         Scenes.Load(SceneName);
     }
 

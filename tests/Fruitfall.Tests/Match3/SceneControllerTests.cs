@@ -127,6 +127,26 @@ public class SceneControllerTests
     }
 
     [Fact]
+    public void escape_first_lets_go_of_a_picked_piece_and_then_opens_the_options()
+    {
+        var rig = new SceneRig().Load(SceneRig.PlainStage);
+        rig.Click(rig.engine.FindByName("ButtonStart"));
+        Assert.True(rig.engine.RunUntil(() => rig.matchManager.allowUser && !rig.matchManager.needToCheck, 10f));
+        var input = rig.engine.Find<InputManager>();
+        input.Select(rig.matchManager.cellGridList[0].cell.gameObject);
+        Assert.NotNull(input.selectedObject);
+        var esc = new InputSnapshot();
+        esc.keysHeld.Add(Key.Escape);
+
+        rig.Frame(esc);
+        Assert.Null(input.selectedObject);
+        Assert.False(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+        rig.Frame();
+        rig.Frame(esc);
+        Assert.True(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+    }
+
+    [Fact]
     public void the_option_panel_never_starts_a_stage_that_is_not_being_played()
     {
         var rig = new SceneRig().Load(SceneRig.PlainStage);
@@ -180,9 +200,9 @@ public class SceneControllerTests
     }
 
     [Fact]
-    public void a_missing_stage_shows_why_and_offers_a_way_back_to_the_title_while_there_is_no_stage_selection()
+    public void a_missing_stage_shows_why_and_offers_a_way_back_to_the_stage_selection()
     {
-        var rig = new SceneRig(onlyScenes: new[] { "TitleScene" }).Load("Stages/TestStage/NoSuchStage");
+        var rig = new SceneRig(onlyScenes: new[] { "StageScene" }).Load("Stages/TestStage/NoSuchStage");
         var panel = rig.engine.FindByName("PanelStageError");
         Assert.True(panel.activeSelf);
         Assert.Contains("NoSuchStage", rig.gameManager.textStageError.text.Replace('\n', ' '));
@@ -194,20 +214,20 @@ public class SceneControllerTests
 
         rig.Click(rig.engine.FindByName("ButtonBack"));
         rig.Frame();
-        Assert.Equal("TitleScene", rig.engine.Scenes.current);
+        Assert.Equal("StageScene", rig.engine.Scenes.current);
     }
 
     [Fact]
     public void starting_a_stage_that_failed_to_load_runs_nothing_and_never_throws()
     {
-        var rig = new SceneRig(onlyScenes: new[] { "TitleScene" }).Load("Stages/TestStage/NoSuchStage");
+        var rig = new SceneRig(onlyScenes: new[] { "StageScene" }).Load("Stages/TestStage/NoSuchStage");
         rig.gameManager.GameStart();
         for (int i = 0; i < 10; i++) rig.Frame();
         Assert.True(rig.engine.FindByName("PanelStageError").activeSelf);
     }
 
     [Fact]
-    public void a_broken_stage_file_leads_back_to_the_stage_selection_once_it_exists()
+    public void a_broken_stage_file_leads_back_to_the_stage_selection()
     {
         var dir = Directory.CreateTempSubdirectory("fruitfall-stage");
         try

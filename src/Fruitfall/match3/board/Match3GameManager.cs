@@ -14,18 +14,14 @@ public class Match3GameManager : Component
 {
     public const string LOAD_SCENE = "LoadScene";
     public const string STAGE_SCENE = "StageScene";
-    /// <summary>Where a broken stage or a cancel leads while there is no stage selection.</summary>
-    public static readonly string[] TITLE_SCENES = { "IntroScene", "TitleScene" };
 
     public MatchManager matchManager;
+    public InputManager inputManager;
     public OperateManager operateManager;
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
     public UIToggle toggleSound, toggleMusic;
-    /// <summary>The game's settings panel, opened from the options.</summary>
-    public Stages.SettingsPanel settingsPanel;
-    /// <summary>Asks before a stage in progress is left.</summary>
-    public Stages.ConfirmDialog leaveConfirm;
+
     public int totalStageCount;
     public int lastClearStage;
     public int lastOpenStage;
@@ -160,7 +156,7 @@ public class Match3GameManager : Component
     public void NextStage()
     {
         Unregister();
-        LoadOrReplay(LOAD_SCENE);
+        Scenes.Load(LOAD_SCENE);
     }
 
     public void StageRestart()
@@ -168,35 +164,18 @@ public class Match3GameManager : Component
         // Undo the advance of a clear: the loading screen starts the stage stored here.
         if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
         Unregister();
-        LoadOrReplay(LOAD_SCENE);
+        Scenes.Load(LOAD_SCENE);
     }
 
     public void StageCancel()
     {
         Unregister();
-        LoadStageSelection();
+        Scenes.Load(STAGE_SCENE);
     }
 
     private void Unregister()
     {
         if (adManager != null) adManager.UnregistToADManager();
-    }
-
-    // Until the loading screen exists, a stage started straight from the command line plays
-    // its own file again.
-    private void LoadOrReplay(string scene)
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(scene)) scenes.Load(scene);
-        else if (scenes.current != null) scenes.Load(scenes.current);
-    }
-
-    private void LoadStageSelection()
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(STAGE_SCENE)) { scenes.Load(STAGE_SCENE); return; }
-        foreach (var title in TITLE_SCENES)
-            if (scenes.Has(title)) { scenes.Load(title); return; }
     }
 
     // ---- a stage that cannot be played --------------------------------------------------
@@ -210,11 +189,11 @@ public class Match3GameManager : Component
         panelStageError?.SetActive(true);
     }
 
-    /// <summary>The error panel's button: back to the stage selection, else the title screen.</summary>
+    /// <summary>The error panel's button: back to the stage selection.</summary>
     public void BackFromStageError()
     {
         Unregister();
-        LoadStageSelection();
+        Scenes.Load(STAGE_SCENE);
     }
 
     // ---- options ------------------------------------------------------------------------
@@ -223,6 +202,8 @@ public class Match3GameManager : Component
     {
         if (engine.Input.GetKeyDown(Key.Escape) && canvasOptionSetting != null)
         {
+            // Esc first lets go of a picked piece; only then does it open the options.
+            if (!optionsOpen && inputManager != null && inputManager.ClearSelection()) return;
             if (optionsOpen) CloseOptionDialog();
             else ShowOptionSetting();
             return;
@@ -250,24 +231,8 @@ public class Match3GameManager : Component
         optionsOpen = false;
     }
 
-    /// <summary>
-    /// The options' Stages button: a stage under way is left only after the player says so,
-    /// since its moves are lost; before the start or after the end it is left at once.
-    /// </summary>
-    public void AskLeaveStage()
-    {
-        if (leaveConfirm == null || !runningBeforeOptions) { StageCancel(); return; }
-        leaveConfirm.Ask("Leave this stage?", "The moves made in it\nwill be lost.", "Leave", StageCancel);
-    }
-
-    /// <summary>Opens the settings over the options; closing them shows the options' switches anew.</summary>
-    public void ShowSettings()
-    {
-        if (settingsPanel == null) return;
-        settingsPanel.soundChanged = SoundOnOff;
-        settingsPanel.closed = ShowOptionSetting;
-        settingsPanel.Show();
-    }
+    /// <summary>The options were opened over a stage under way: leaving now throws its moves away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
 
     public void SoundOnOff(bool soundOn)
     {
