@@ -8,8 +8,9 @@ namespace Fruitfall;
 /// <summary>
 /// The first screen and main menu: the game's name over the orchard, a row of fruits that hop
 /// on the ground, the menu (Play, Stages, Settings, How to play, Quit) whose buttons appear
-/// once the stage list is built, the privacy page link and the version. It also brings the objects that live across scenes: the stage
-/// list holder, the music player and the cursor.
+/// once the stage list is built, the privacy page link and the version. It also brings the
+/// objects that live across scenes: the stage list holder, the advertising manager, the music
+/// player and the cursor.
 /// </summary>
 public static class IntroScene
 {
@@ -23,6 +24,7 @@ public static class IntroScene
     {
         ScreenKit.Background(engine);
         new SceneObject("StageListLoader").AddComponent<StageListLoader>();
+        ScreenKit.AdvertManager();
         ScreenKit.MusicPlayer();
         ScreenKit.Cursor();
         BuildGround(engine);

@@ -3,13 +3,13 @@ using Fruitfall.Core;
 namespace Fruitfall.Stages;
 
 /// <summary>
-/// The settings, one panel for the whole game: sound, music and fullscreen. The intro opens it,
+/// The settings, one panel for the whole game: sound, music, fullscreen and adverts. The intro opens it,
 /// and so does every game scene's options panel; it reads and writes the same keys as the
 /// options' own switches ("Sound", "Music"), so both always agree.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    public UIToggle toggleSound, toggleMusic, toggleFullscreen;
+    public UIToggle toggleSound, toggleMusic, toggleFullscreen, toggleAdverts;
     /// <summary>Told when the player switched the sound, so a game scene's own sound flags follow.</summary>
     public Action<bool> soundChanged;
     /// <summary>Told when the panel closes (a game scene's options then show the switches anew).</summary>
@@ -22,6 +22,7 @@ public sealed class SettingsPanel : Component
         toggleSound?.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_SOUND, 0) == 1);
         toggleMusic?.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1);
         toggleFullscreen?.SetIsOnWithoutNotify(engine.Window.isFullscreen);
+        toggleAdverts?.SetIsOnWithoutNotify(engine.Adverts.enabled);
         gameObject.SetActive(true);
     }
 
@@ -53,4 +54,7 @@ public sealed class SettingsPanel : Component
     }
 
     public void FullscreenOnOff(bool on) => engine.Window.SetFullscreen(on);
+
+    /// <summary>The advert network's one switch; it holds for this run (the command line sets the start).</summary>
+    public void AdvertsOnOff(bool on) => engine.Adverts.enabled = on;
 }

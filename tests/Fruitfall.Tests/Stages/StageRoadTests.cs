@@ -89,6 +89,37 @@ public class StageRoadTests
     }
 
     [Fact]
+    public void in_a_stage_esc_opens_the_options_then_closes_one_layer_at_a_time_and_enter_confirms_leaving()
+    {
+        var rig = Game();
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, new WalkPlayer(rig));
+        void Esc() { rig.host.PressKey(Key.Escape); rig.RunScript(); }
+
+        Esc();
+        Assert.True(Shown(rig, "CanvasOptionSetting"));
+        rig.Click("ButtonSettings");
+        Assert.True(Shown(rig, SettingsDialog.CanvasName));
+        Esc();
+        Assert.False(Shown(rig, SettingsDialog.CanvasName));
+        Assert.True(Shown(rig, "CanvasOptionSetting"));
+        Esc();
+        Assert.False(Shown(rig, "CanvasOptionSetting"));
+
+        Esc();
+        rig.Click("ButtonStages");
+        Assert.True(Shown(rig, "DialogLeave"));
+        Esc();
+        Assert.False(Shown(rig, "DialogLeave"));
+        Assert.Equal("Match3Scene", rig.scene);
+        rig.Click("ButtonStages");
+        rig.host.PressKey(Key.Enter);
+        rig.RunScript(2);
+        Assert.Equal("StageScene", rig.scene);
+    }
+
+    [Fact]
     public void retry_after_a_lost_stage_goes_through_the_loading_screen_to_the_same_stage()
     {
         var rig = new ScreenRig(seed: 4).WithStages(DEF.FOLDER_MAIN_EASY, 2, json: StageJson.OneMoveToLose);
