@@ -156,6 +156,7 @@ public class Match3GameManager : Component
     public void NextStage()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         LoadOrReplay(LOAD_SCENE);
     }
 
@@ -164,12 +165,14 @@ public class Match3GameManager : Component
         // Undo the advance of a clear: the loading screen starts the stage stored here.
         if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: true)) return;
         LoadOrReplay(LOAD_SCENE);
     }
 
     public void StageCancel()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         LoadStageSelection();
     }
 
@@ -210,6 +213,7 @@ public class Match3GameManager : Component
     public void BackFromStageError()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         LoadStageSelection();
     }
 
