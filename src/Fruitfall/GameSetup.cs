@@ -25,7 +25,6 @@ public static class GameSetup
     /// <summary>Every scene of the game by name.</summary>
     public static void RegisterScenes(SceneRegistry scenes)
     {
-        scenes.Register(TitleScene.Name, TitleScene.Build);
         Match3Scene.Register(scenes);
         Looks.Match3Showcase.Register(scenes);
         scenes.Register(IntroScene.Name, IntroScene.Build);

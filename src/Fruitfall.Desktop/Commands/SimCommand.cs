@@ -120,7 +120,10 @@ public static class SimCommand
             return 2;
         }
 
-        output.WriteLine($"sim: {options.stages.Count} stages x {options.plays} plays, bot {parse.GetValue(BotOption)}, level {options.level}, seed {options.seed}, jobs {options.jobs}");
+        int played = options.stages.Count(s => !s.IsMiniGame);
+        output.WriteLine($"sim: {played} stages x {options.plays} plays, bot {parse.GetValue(BotOption)}, level {options.level}, seed {options.seed}, jobs {options.jobs}");
+        foreach (var mini in options.stages.Where(s => s.IsMiniGame))
+            output.WriteLine($"  stage {mini.number} {mini.name}: {mini.SkipReason}");
         var report = SimRunner.Run(options, catalog, s =>
             errors.WriteLine($"  {s.stage.name}: {s.wins}/{s.plays}"));
         output.Write(report.ToTable());

@@ -1,10 +1,15 @@
 using System.CommandLine;
+using System.Globalization;
 using Fruitfall.Core;
 using Fruitfall.Sim;
+using Fruitfall.Stages;
 
 namespace Fruitfall.Desktop.Commands;
 
-/// <summary>"fruitfall stages check [FILE...]": checks every shipped stage file, or the files given.</summary>
+/// <summary>
+/// "fruitfall stages check [FILE...]": checks every shipped stage file, or the files given.
+/// "fruitfall stages list": the stage list as the game numbers it, mini-game entries included.
+/// </summary>
 public static class StagesCommand
 {
     private static readonly Argument<string[]> Files = new("FILE")
@@ -20,7 +25,37 @@ public static class StagesCommand
         check.Arguments.Add(Files);
         check.SetAction(parse => Check(parse.GetValue(Files), ResourceStore.DefaultRoot, Console.Out));
         stages.Subcommands.Add(check);
+        var list = new Command("list", "Print the stage list as the game numbers it: number, level, game type and path of every entry");
+        list.SetAction(_ => List(ResourceStore.DefaultRoot, Console.Out));
+        stages.Subcommands.Add(list);
         root.Subcommands.Add(stages);
+    }
+
+    public static int List(string resourceRoot, TextWriter output)
+    {
+        var entries = StageCatalog.Open(resourceRoot).Entries;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,4}  {1,3}  {2,-4}  {3}", "No", "Lvl", "Type", "Path"));
+        int miniGames = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            string type = StageName.GameType(entry.stageName) ?? "?";
+            string what = MiniGameText(type, entry.stageName);
+            if (what != null) miniGames++;
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,4}  {1,3}  {2,-4}  {3}{4}",
+                i + 1, entry.level, type, entry.path, what == null ? "" : "  (" + what + ")"));
+        }
+        output.WriteLine($"{entries.Count} stages: {entries.Count - miniGames} match-3, {miniGames} mini-games");
+        return 0;
+    }
+
+    private static string MiniGameText(string type, string name)
+    {
+        if (!StageName.IsMiniGame(type)) return null;
+        StageName.TryReadCountAndTime(name, out int count, out int seconds);
+        return type == StageName.TYPE_ONETO
+            ? $"number order: touch 1 to {count} in {seconds} s"
+            : $"fruit picking: {count} fruits in {seconds} s";
     }
 
     public static int Check(string[] files, string resourceRoot, TextWriter output)

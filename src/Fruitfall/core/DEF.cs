@@ -164,6 +164,8 @@ public static class DEF
     public const string PREF_CUR_STAGE = "CurStage";
     public const string PREF_CUR_STAGE_FILENAME = "CurStageFileName";
     public const string PREF_CUR_STAGE_LEVEL = "CurStageLevel";
+    /// <summary>How the stored stage numbers count: 0 match-3 stages only, 1 with the mini-game entries among them.</summary>
+    public const string PREF_STAGE_LIST_VERSION = "StageListVersion";
     public const string PREF_OT_STAGE_COUNT = "OneToCount";
     public const string PREF_OT_STAGE_TIME = "OneToTime";
     public const string PREF_OT_STAGE_BEST25 = "OneTo25Best";

@@ -25,13 +25,16 @@ public static class Util
 
     /// <summary>
     /// Level 0 gives one and a half times the authored limit; each level above takes 9 % of
-    /// the authored limit away again. Single precision, truncated, so the tables stay as tuned.
+    /// the authored limit away again. Single precision, truncated, so the tables stay as tuned;
+    /// the sum is taken in 64 bits and held to the int range, so a huge limit stays huge instead
+    /// of wrapping round to a negative one.
     /// </summary>
     public static int GetLeveledLimit(int limit, int level)
     {
-        int half = (int)(limit * 0.5f);
-        int cut = (int)(limit * 0.09f * level);
-        return limit + half - cut;
+        // Float-to-int casts saturate, so neither part can wrap.
+        long half = (int)(limit * 0.5f);
+        long cut = (int)(limit * 0.09f * level);
+        return (int)Math.Clamp(limit + half - cut, int.MinValue, int.MaxValue);
     }
 
     /// <summary>Minutes and seconds ("1:15"), with hundredths ("1:15.25") when <paramref name="msce"/> is set.</summary>

@@ -89,7 +89,7 @@ public sealed class EditorSession : Component
         prefs.SetInt(DEF.PREF_CUR_STAGE, PlayStageNumber);
         prefs.SetInt(DEF.PREF_TOTAL_STAGE, PlayStageNumber);
         prefs.SetInt(DEF.PREF_CUR_STAGE_LEVEL, 0);
-        engine.Scenes.Load(Match3Scene.GameTypeOf(def.name) == "VS" ? Match3Scene.VSName : Match3Scene.Name);
+        engine.Scenes.Load(Stages.StageName.GameType(def.name) == "VS" ? Match3Scene.VSName : Match3Scene.Name);
         return true;
     }
 

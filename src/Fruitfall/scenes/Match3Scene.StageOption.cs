@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fruitfall.Core;
+using Fruitfall.Stages;
 
 namespace Fruitfall;
 
@@ -15,44 +16,26 @@ public static partial class Match3Scene
     /// </summary>
     public static string UseStage(Engine engine, string stagePath)
     {
-        string name = StageNameOf(stagePath);
+        string name = StageName.NameOf(stagePath);
         engine.Prefs.SetString(DEF.PREF_CUR_STAGE_FILENAME, stagePath ?? "");
-        int number = ListedNumberOf(engine.Resources, stagePath);
+        int number = ListedNumberOf(engine, stagePath);
         engine.Prefs.SetInt(DEF.PREF_CUR_STAGE, number > 0 ? number : StageNumberOf(name));
-        return GameTypeOf(name) == "VS" ? VSName : Name;
+        return StageName.GameType(name) == StageName.TYPE_VS ? VSName : Name;
     }
 
     /// <summary>
-    /// The number of a shipped stage in the stage list's first pass (tutorial, easy, normal,
-    /// hard, by name), or 0. The name's own prefix only counts within its folder: stage 6 of the
-    /// easy folder is stage 12 of the game, and taking it for 6 would show the VS tutorial.
+    /// The number of a shipped stage in the stage list (its first entry, the one of level 0), or
+    /// 0 for a path the list does not hold. The name's own prefix only counts within its folder:
+    /// stage 6 of the easy folder is stage 12 of the game, and taking it for 6 would show the VS
+    /// tutorial. Only paths in the stage folders build the list, so a stage tried from elsewhere
+    /// costs no walk of every stage file.
     /// </summary>
-    public static int ListedNumberOf(ResourceStore resources, string stagePath)
+    public static int ListedNumberOf(Engine engine, string stagePath)
     {
-        if (resources == null || string.IsNullOrEmpty(stagePath)) return 0;
-        int number = 0;
-        foreach (var folder in DEF.FOLDER_LIST_ALL)
-            foreach (var name in resources.ListFolder(folder))
-            {
-                if (!name.Contains("M3", StringComparison.Ordinal)) continue;
-                number++;
-                if (string.Equals(folder + name, stagePath, StringComparison.Ordinal)) return number;
-            }
-        return 0;
-    }
-
-    public static string StageNameOf(string stagePath)
-    {
-        if (string.IsNullOrEmpty(stagePath)) return "";
-        int slash = stagePath.LastIndexOf('/');
-        return slash < 0 ? stagePath : stagePath[(slash + 1)..];
-    }
-
-    /// <summary>Field 1 of a stage name ("M3", "VS", ...), or empty.</summary>
-    public static string GameTypeOf(string stageName)
-    {
-        var fields = stageName.Split('_');
-        return fields.Length > 1 ? fields[1] : "";
+        if (engine == null || !StageName.IsInStageFolder(stagePath)) return 0;
+        engine.MakeCurrent();
+        var list = StageListLoader.GetStageList();
+        return list.FindIndex(entry => string.Equals(entry.path, stagePath, StringComparison.Ordinal)) + 1;
     }
 
     public static int StageNumberOf(string stageName)

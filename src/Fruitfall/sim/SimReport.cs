@@ -8,6 +8,8 @@ namespace Fruitfall.Sim;
 public sealed class SimReport
 {
     public readonly List<StageStats> stages = new();
+    /// <summary>Mini-game entries of the selection, which the bot does not play.</summary>
+    public readonly List<SimStage> skipped = new();
     public int level;
     public int seed;
     public BotKind bot;
@@ -26,14 +28,17 @@ public sealed class SimReport
         var sb = new StringBuilder();
         sb.AppendLine(string.Format(Inv, "{0,4}  {1,-26} {2,3} {3,6} {4,6} {5,7}  {6,-15} {7,6} {8,6} {9,6} {10,6} {11,7} {12,4}",
             "No", "Stage", "Lvl", "Plays", "Wins", "Pass", "95% interval", "Moves", "Shuf", "Made", "Fired", "SimSec", "Err"));
+        int next = 0;
         foreach (var s in stages)
         {
+            next = AppendSkipped(sb, next, s.stage.number);
             var (lo, hi) = s.Interval;
             sb.AppendLine(string.Format(Inv, "{0,4}  {1,-26} {2,3} {3,6} {4,6} {5,6:0.0}%  [{6,5:0.0}, {7,5:0.0}] {8,6:0.0} {9,6:0.00} {10,6:0.0} {11,6:0.0} {12,7:0.0} {13,4}",
                 s.stage.number, Clip(s.stage.name, 26), s.level, s.plays, s.wins, s.PassRate * 100, lo * 100, hi * 100,
                 s.Mean(s.movesUsed), s.Mean(s.shuffles), s.Mean(s.specialsMade), s.Mean(s.specialsFired),
                 s.Mean(s.simulatedSeconds), s.errors));
         }
+        AppendSkipped(sb, next, int.MaxValue);
         sb.AppendLine();
         foreach (var group in stages.GroupBy(s => s.stage.folder))
         {
@@ -51,6 +56,14 @@ public sealed class SimReport
             bot.ToString().ToLowerInvariant(), level, seed, jobs));
         foreach (var b in Breaches) sb.AppendLine("BREACH " + b);
         return sb.ToString();
+    }
+
+    // The skipped entries numbered below <paramref name="before"/>, from index <paramref name="next"/> on, in their places among the rows.
+    private int AppendSkipped(StringBuilder sb, int next, int before)
+    {
+        for (; next < skipped.Count && skipped[next].number < before; next++)
+            sb.AppendLine(string.Format(Inv, "{0,4}  {1,-26} {2}", skipped[next].number, Clip(skipped[next].name, 26), skipped[next].SkipReason));
+        return next;
     }
 
     private static string Clip(string s, int n) => s.Length <= n ? s : s[..(n - 1)] + "…";
@@ -73,6 +86,7 @@ public sealed class SimReport
                 errors = Errors,
                 breaches = Breaches.Count(),
             },
+            skipped = skipped.Select(s => new { s.number, s.name, s.path, reason = s.SkipReason }),
             stages = stages.Select(s => new
             {
                 number = s.stage.number,

@@ -25,33 +25,36 @@ public static class SimRunner
     {
         var clock = Stopwatch.StartNew();
         var report = new SimReport { level = options.level, seed = options.seed, bot = options.bot, jobs = Math.Max(1, options.jobs) };
+        // A mini-game entry has no board for the bot: the report names it and plays nothing.
+        report.skipped.AddRange(options.stages.Where(s => s.IsMiniGame).OrderBy(s => s.number));
+        var stages = options.stages.Where(s => !s.IsMiniGame).ToList();
         int plays = Math.Max(0, options.plays);
-        var results = new PlayResult[options.stages.Count, plays];
+        var results = new PlayResult[stages.Count, plays];
         var work = new List<(int stage, int play)>();
-        for (int s = 0; s < options.stages.Count; s++)
+        for (int s = 0; s < stages.Count; s++)
             for (int p = 0; p < plays; p++) work.Add((s, p));
-        var remaining = new int[options.stages.Count];
+        var remaining = new int[stages.Count];
         Array.Fill(remaining, plays);
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = report.jobs };
         var gate = new object();
         Parallel.ForEach(work, parallel, item =>
         {
-            var stage = options.stages[item.stage];
+            var stage = stages[item.stage];
             int seed = PlaySeed(options.seed, stage.path, item.play);
             var result = Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, seed, options);
             results[item.stage, item.play] = result;
             if (Interlocked.Decrement(ref remaining[item.stage]) == 0 && stageDone != null)
-                lock (gate) stageDone(Tally(options, results, item.stage, plays));
+                lock (gate) stageDone(Tally(stages[item.stage], options.level, results, item.stage, plays));
         });
-        for (int s = 0; s < options.stages.Count; s++) report.stages.Add(Tally(options, results, s, plays));
+        for (int s = 0; s < stages.Count; s++) report.stages.Add(Tally(stages[s], options.level, results, s, plays));
         report.wallSeconds = clock.Elapsed.TotalSeconds;
         Engine.ClearCurrent();
         return report;
     }
 
-    private static StageStats Tally(SimOptions options, PlayResult[,] results, int s, int plays)
+    private static StageStats Tally(SimStage stage, int level, PlayResult[,] results, int s, int plays)
     {
-        var stats = new StageStats(options.stages[s], options.level);
+        var stats = new StageStats(stage, level);
         for (int p = 0; p < plays; p++) stats.Add(results[s, p]);
         return stats;
     }

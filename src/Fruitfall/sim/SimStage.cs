@@ -1,3 +1,5 @@
+using Fruitfall.Stages;
+
 namespace Fruitfall.Sim;
 
 /// <summary>
@@ -7,15 +9,16 @@ namespace Fruitfall.Sim;
 /// </summary>
 public sealed record SimStage(int number, string path, string folder, string name)
 {
-    /// <summary>The game type of the name ("M3" or "VS"): the second "_" field.</summary>
-    public string GameType
-    {
-        get
-        {
-            var fields = name.Split('_');
-            return fields.Length > 1 ? fields[1] : "";
-        }
-    }
+    /// <summary>The game type of the name ("M3", "VS", "OT", "PU"): the second "_" field.</summary>
+    public string GameType => StageName.GameType(name) ?? "";
 
-    public bool IsVersus => GameType == "VS";
+    public bool IsVersus => GameType == StageName.TYPE_VS;
+
+    /// <summary>A number-order or picking entry: no board, so the bot does not play it.</summary>
+    public bool IsMiniGame => StageName.IsMiniGame(GameType);
+
+    /// <summary>What the report says in place of the plays of a mini-game entry.</summary>
+    public string SkipReason => GameType == StageName.TYPE_ONETO
+        ? "skipped: a number-order game, which the bot does not play"
+        : "skipped: a fruit-picking game, which the bot does not play";
 }

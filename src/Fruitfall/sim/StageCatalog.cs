@@ -20,6 +20,9 @@ public sealed class StageCatalog
 
     public int TotalStages => list.Count;
 
+    /// <summary>Every entry of the stage list, in number order.</summary>
+    public IReadOnlyList<StageListData> Entries => list;
+
     private StageCatalog(string root, List<StageListData> list)
     {
         this.root = root;
@@ -43,7 +46,9 @@ public sealed class StageCatalog
 
     /// <summary>
     /// The stages of a selection: "all", "tutorial", "easy", "normal" or "hard", in list order,
-    /// each once, numbered as its entry of <paramref name="level"/> (or its first entry).
+    /// each once, numbered as its entry of <paramref name="level"/> (or its first entry). "all"
+    /// also holds the mini-game entries of that level's pass, each at its own number, for the
+    /// report to name; the bot skips them.
     /// </summary>
     public List<SimStage> Select(string which, int level)
     {
@@ -58,12 +63,19 @@ public sealed class StageCatalog
         };
         var result = new List<SimStage>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var entry = list[i];
+            if (which == "all" && IsMiniGameEntry(entry))
+            {
+                if (entry.level == level) result.Add(new SimStage(i + 1, entry.path, entry.folder, entry.stageName));
+                continue;
+            }
             if (Array.IndexOf(folders, entry.folder) < 0) continue;
-            string path = entry.folder + entry.stageName;
-            if (seen.Add(path)) result.Add(Resolve(path, level));
+            if (seen.Add(entry.path)) result.Add(Resolve(entry.path, level));
         }
+        // Mini-game entries keep their own numbers; the rest by the level's entry.
+        result.Sort((a, b) => a.number.CompareTo(b.number));
         return result;
     }
 
@@ -77,12 +89,14 @@ public sealed class StageCatalog
         int number = NumberOf(pathOrFile, level);
         string folder = FolderOf(pathOrFile);
         string name = pathOrFile[(pathOrFile.LastIndexOf('/') + 1)..];
+        // A listed mini-game entry has no stage file: it is named in the report and not played.
+        if (number <= list.Count && IsMiniGameEntry(list[number - 1])) return new SimStage(number, pathOrFile, folder, name);
         if (!templates.ContainsKey(pathOrFile))
         {
             string file = ResourcePath(pathOrFile);
             if (file == null || !File.Exists(file))
                 throw new FileNotFoundException($"no stage \"{pathOrFile}\" under {root}");
-            templates[pathOrFile] = StageFile.ToTemplate(StageFile.Parse(pathOrFile, File.ReadAllText(file)));
+            templates[pathOrFile] = StageFile.ToTemplate(StageFile.ParsePlayable(pathOrFile, File.ReadAllText(file)));
         }
         return new SimStage(number, pathOrFile, folder, name);
     }
@@ -95,7 +109,7 @@ public sealed class StageCatalog
         string name = Path.GetFileNameWithoutExtension(full);
         // Outside the resource folder: kept in memory under a path of its own, played as a stage after the list.
         string path = "Sim/" + name;
-        templates[path] = StageFile.ToTemplate(StageFile.Parse(path, File.ReadAllText(full)));
+        templates[path] = StageFile.ToTemplate(StageFile.ParsePlayable(path, File.ReadAllText(full)));
         return new SimStage(list.Count + 1, path, OutsideFolder, name);
     }
 
@@ -116,6 +130,8 @@ public sealed class StageCatalog
         }
         return first != 0 ? first : list.Count + 1;
     }
+
+    private static bool IsMiniGameEntry(StageListData entry) => StageName.IsMiniGame(StageName.GameType(entry.stageName));
 
     private static string FolderOf(string path)
     {

@@ -65,7 +65,12 @@ public static partial class StageCheck
             return new List<StageProblem> { new(file, 0, $"cannot be read: {e.Message}") };
         }
         string path = ResourcePathOf(file, resourceRoot);
-        return CheckText(file, path, text, IsListed(path));
+        try { return CheckText(file, path, text, IsListed(path)); }
+        catch (Exception e)
+        {
+            // A fault of the check itself must not hide the files after this one.
+            return new List<StageProblem> { new(file, 0, $"could not be checked: {e.GetType().Name}: {e.Message}") };
+        }
     }
 
     /// <summary>
@@ -82,13 +87,13 @@ public static partial class StageCheck
             problems.Add(new StageProblem(file, e.line, e.problem));
             return problems;
         }
+        if (StageLimits.PlayProblem(def) is string why) problems.Add(new StageProblem(file, def.boardLine, why));
         var lines = new LineMap(text);
         var shape = new StageShape(def.board, def.point, def.addition);
         CheckPoints(file, shape, lines, problems);
         CheckTunnels(file, shape, lines, problems);
         CheckRefill(file, shape, lines, problems);
         CheckGoals(file, def, shape, lines, problems);
-        CheckLimit(file, def, lines, problems);
         if (listed) CheckName(file, def, lines, problems);
         return problems;
     }
@@ -174,14 +179,6 @@ public static partial class StageCheck
             problems.Add(new(file, lines.Field("point"), $"{cookies} cookies but no end point 'e' under a square: cookies can never leave"));
     }
 
-    private static void CheckLimit(string file, StageDefinition def, LineMap lines, List<StageProblem> problems)
-    {
-        bool time = def.missionType == Match3StageData.MissionType.Time;
-        int limit = time ? def.timeLimit : def.moveLimit;
-        string field = time ? "timeLimit" : "moveLimit";
-        if (limit <= 0) problems.Add(new(file, lines.Field(field), $"{field} must be above 0, not {limit}"));
-    }
-
     [GeneratedRegex(@"^\d{3}_(M3|VS)_")]
     private static partial Regex ListedName();
 
@@ -212,7 +209,7 @@ public static partial class StageCheck
 
         public LineMap(string text)
         {
-            root = JObject.Parse(text, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load, CommentHandling = CommentHandling.Ignore });
+            root = JObject.Parse(text.TrimStart('\uFEFF'), new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load, CommentHandling = CommentHandling.Ignore });
         }
 
         public int Field(string name) => LineOf(root[name]);

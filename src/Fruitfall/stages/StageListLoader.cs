@@ -61,8 +61,9 @@ public sealed class StageListLoader : Component
 
     /// <summary>
     /// Builds a new list: the four stage folders at level 0, then the normal and hard folders
-    /// again at levels 1 and 2; stores its length under "TotalStage". Readers that kept the
-    /// old list keep it unchanged.
+    /// again at levels 1 and 2; stores its length under "TotalStage" and moves stored stage
+    /// numbers of an older numbering onto the same stages. Readers that kept the old list keep
+    /// it unchanged.
     /// </summary>
     public static void GenerateStageList()
     {
@@ -73,6 +74,7 @@ public sealed class StageListLoader : Component
         AddFolders(list, DEF.FOLDER_LIST_REPEAT, 1);
         AddFolders(list, DEF.FOLDER_LIST_REPEAT, 2);
         Prefs.SetInt(DEF.PREF_TOTAL_STAGE, list.Count);
+        StoredStageNumbers.Follow(list);
         Log.Write("[StageListLoader] Stage List Generating Complete : stage count = " + list.Count);
     }
 

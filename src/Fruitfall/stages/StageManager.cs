@@ -112,12 +112,17 @@ public sealed class StageManager : Component
     /// Deletes every stored key, then shows the screen again. The list itself outlives the
     /// reset, so its length is stored again at once: otherwise the missing "TotalStage" reads
     /// as 1 for the rest of the run, the screen shows a single stage, and clearing it sends the
-    /// player back here with nothing left to play.
+    /// player back here with nothing left to play. The list's numbering is stored again too, or
+    /// the next start would take the fresh progress for numbers of an older build and move them.
     /// </summary>
     public void ResetProgress()
     {
         Prefs.DeleteAll();
-        if (stageList != null) Prefs.SetInt(DEF.PREF_TOTAL_STAGE, stageList.Count);
+        if (stageList != null)
+        {
+            Prefs.SetInt(DEF.PREF_TOTAL_STAGE, stageList.Count);
+            StoredStageNumbers.Record(stageList);
+        }
         Scenes.Load(SceneName);
     }
 

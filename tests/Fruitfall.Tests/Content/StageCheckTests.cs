@@ -105,6 +105,16 @@ public class StageCheckTests
     public void zero_move_limit_is_a_problem()
     {
         var problems = Check(Stage("...../#####", "sssss/.....", extra: "\"moveLimit\": 0"));
-        Assert.Contains(problems, p => p.problem.Contains("moveLimit must be above 0"));
+        Assert.Contains(problems, p => p.problem.Contains("moveLimit must be 1 to 500, not 0"));
+    }
+
+    [Fact]
+    public void a_stage_without_a_possible_swap_is_a_problem_in_the_words_of_the_reader()
+    {
+        var text = Stage("...../#####", "sssss/.....", addition: "...../BWBWB");
+        var problem = Assert.Single(Check(text));
+        var refusal = Assert.Throws<Fruitfall.Match3.StageFileException>(() => Fruitfall.Match3.StageFile.ParsePlayable("Stages/Main/0_Easy/001_M3_Test", text));
+        Assert.Equal(refusal.problem, problem.problem);
+        Assert.Equal(refusal.line, problem.line);
     }
 }

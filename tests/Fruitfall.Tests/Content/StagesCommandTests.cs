@@ -28,10 +28,48 @@ public class StagesCommandTests
     }
 
     [Fact]
+    public void check_goes_on_after_bad_files_and_prints_its_summary()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fruitfall-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var texts = new[]
+        {
+            "{\n  \"moveLimit\": 1000000000000000000000000000000,\n  \"board\": [\"###\"]\n}",
+            "{\n  \"numberOfColor\": 9223372036854775808,\n  \"board\": [\"###\"]\n}",
+            "{\n  \"board\": [\"###\",],\n}",
+            "{\n  \"numberOfColor\": 1,\n  \"board\": [\"###\"]\n}",
+        };
+        var files = texts.Select((t, i) => Path.Combine(dir, $"{i}.json")).ToArray();
+        for (int i = 0; i < texts.Length; i++) File.WriteAllText(files[i], texts[i]);
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(1, StagesCommand.Check(files, ResourceStore.DefaultRoot, output));
+            string text = output.ToString();
+            foreach (var f in files) Assert.Contains($"{f}, line 2: ", text);
+            Assert.EndsWith($"4 stage files checked, 4 problems{Environment.NewLine}", text);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void check_of_a_missing_file_is_a_problem()
     {
         var output = new StringWriter();
         Assert.Equal(1, StagesCommand.Check(new[] { "/nonexistent/stage.json" }, ResourceStore.DefaultRoot, output));
         Assert.Contains("cannot be read", output.ToString());
+    }
+
+    [Fact]
+    public void list_numbers_every_entry_of_the_stage_list()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, StagesCommand.List(ResourceStore.DefaultRoot, output));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd()).ToList();
+
+        Assert.Equal("   1    0  M3    Stages/Tutorial/001_M3_FirstBite", lines[1]);
+        Assert.Equal("   6    0  VS    Stages/Tutorial/006_VS_M3_Duel", lines[6]);
+        Assert.Equal(" 146    2  M3    Stages/Main/2_Hard/020_M3_Finale", lines[^2]);
+        Assert.Equal("146 stages: 146 match-3, 0 mini-games", lines[^1]);
     }
 }

@@ -25,6 +25,17 @@ public class UtilTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 0, int.MaxValue)]
+    [InlineData(int.MaxValue, 2, int.MaxValue)]
+    [InlineData(1_600_000_000, 0, int.MaxValue)]
+    [InlineData(int.MinValue, 0, int.MinValue)]
+    [InlineData(1_000_000, 2, 1_320_000)]
+    public void leveled_limit_of_a_huge_limit_is_held_to_the_int_range(int limit, int level, int expected)
+    {
+        Assert.Equal(expected, Util.GetLeveledLimit(limit, level));
+    }
+
+    [Theory]
     [InlineData(75.25f, true, "1:15.25")]
     [InlineData(75.25f, false, "1:15")]
     [InlineData(9f, false, "0:09")]

@@ -8,7 +8,7 @@ public class CommandLineTests
 {
     [Theory]
     [InlineData("--frames 30 --screenshot a.png")]
-    [InlineData("--seed 42 --dev --scene TitleScene")]
+    [InlineData("--seed 42 --dev --scene StageScene")]
     [InlineData("--data-dir /tmp/x --frames 1")]
     [InlineData("--window 1000x500 --frames 2")]
     public void accepted_command_lines(string line)
@@ -49,12 +49,12 @@ public class CommandLineTests
         Assert.False(PlayCommand.TryParseSize(text, out _, out _));
 
     [Fact]
-    public void without_a_request_the_intro_comes_first_else_the_title()
+    public void without_a_request_the_intro_comes_first()
     {
         var e = new Core.Engine(1);
         e.Scenes.Register("Match3Scene", _ => { });
-        e.Scenes.Register("TitleScene", _ => { });
-        Assert.Equal("TitleScene", StartScene.Choose(e.Scenes, null));
+        e.Scenes.Register("StageScene", _ => { });
+        Assert.Equal("Match3Scene", StartScene.Choose(e.Scenes, null));
         e.Scenes.Register("IntroScene", _ => { });
         Assert.Equal("IntroScene", StartScene.Choose(e.Scenes, null));
         Assert.Equal("Match3Scene", StartScene.Choose(e.Scenes, "Match3Scene"));

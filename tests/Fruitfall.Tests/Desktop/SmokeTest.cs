@@ -29,10 +29,10 @@ public class SmokeTest : IDisposable
     }
 
     [NeedsVirtualDisplayFact]
-    public void a_wide_window_shows_the_title_between_two_dark_bars_with_every_picture_painted()
+    public void a_wide_window_shows_the_intro_between_two_dark_bars_with_every_picture_painted()
     {
         var png = Path.Combine(folder, "wide.png");
-        var run = RunUnderXvfb("--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--window", "1000x500", "--scene", "TitleScene");
+        var run = RunUnderXvfb("--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--window", "1000x500", "--scene", "IntroScene");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
         var picture = PngPicture.Load(png);

@@ -49,14 +49,14 @@ public class BoardStageDataTests : IDisposable
     }
 
     [Fact]
-    public void two_colour_goals_on_two_colours_take_both_colours()
+    public void three_colour_goals_on_three_colours_take_all_three()
     {
         for (int seed = 0; seed < 10; seed++)
         {
             engine.Random.Reseed(seed);
-            var goals = Load($$"""{"numberOfColor": 2, "items": {{Items(("Color_Random", 3), ("Color_Random", 3))}}, "board": ["#"]}""")
+            var goals = Load($$"""{"numberOfColor": 3, "items": {{Items(("Color_Random", 3), ("Color_Random", 3), ("Color_Random", 3))}}, "board": ["#"]}""")
                 .Initialize(1).missionItemInfos;
-            Assert.Equal(new[] { 0, 1 }, goals.Select(g => g.itemProperty).OrderBy(c => c));
+            Assert.Equal(new[] { 0, 1, 2 }, goals.Select(g => g.itemProperty).OrderBy(c => c));
             Assert.All(goals, g => Assert.Equal(DEF.CELL_NORMAL, g.cellType));
         }
     }

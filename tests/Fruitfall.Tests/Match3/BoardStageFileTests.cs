@@ -103,12 +103,25 @@ public class BoardStageFileTests
     [InlineData("{\n  \"board\": [\"###\",\n            \"##\"]\n}", 3, "board row 2 is 2 wide, the board is 3")]
     [InlineData("{\n  \"board\": [\"#x#\"]\n}", 2, "unknown character 'x' in board row 1, column 2")]
     [InlineData("{\n  \"board\": [\"###\"],\n  \"addition\": [\"I.i\"]\n}", 3, "unknown character 'i' in addition row 1, column 3")]
-    [InlineData("{\n  \"numberOfColor\": 2,\n  \"items\": [{\"type\": \"Color_Random\", \"target\": 1}, {\"type\": \"Color_Random\", \"target\": 1},\n            {\"type\": \"Color_Random\", \"target\": 1}],\n  \"board\": [\"###\"]\n}", 3, "3 Color_Random goals but only 2 colours")]
+    [InlineData("{\n  \"numberOfColor\": 3,\n  \"items\": [{\"type\": \"Color_Random\", \"target\": 1}, {\"type\": \"Color_Random\", \"target\": 1},\n            {\"type\": \"Color_Random\", \"target\": 1}, {\"type\": \"Color_Random\", \"target\": 1}],\n  \"board\": [\"###\"]\n}", 3, "4 Color_Random goals but only 3 colours")]
     [InlineData("{\n  \"board\": [\"...\"]\n}", 2, "no board square")]
     [InlineData("{\n  \"point\": [\"...\"]\n}", 1, "no \"board\" layer")]
     [InlineData("{\n  \"moveLimit\": \"ten\",\n  \"board\": [\"#\"]\n}", 2, "moveLimit must be a whole number")]
     [InlineData("{\n  \"board\": [\"#\"],\n  \"colour\": 3\n}", 3, "unknown field \"colour\"")]
-    [InlineData("{\n  \"numberOfColor\": 7,\n  \"board\": [\"#\"]\n}", 2, "numberOfColor must be 1 to 6")]
+    [InlineData("{\n  \"numberOfColor\": 7,\n  \"board\": [\"#\"]\n}", 2, "numberOfColor must be 3 to 6, not 7")]
+    [InlineData("{\n  \"numberOfColor\": 2,\n  \"board\": [\"#\"]\n}", 2, "numberOfColor must be 3 to 6, not 2")]
+    [InlineData("{\n  \"numberOfColor\": 9223372036854775808,\n  \"board\": [\"#\"]\n}", 2, "numberOfColor must be 3 to 6, not 9223372036854775808")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"moveLimit\": 1000000000000000000000000000000\n}", 3, "moveLimit must be 1 to 500, not 10000000000000000000…")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"moveLimit\": -1\n}", 3, "moveLimit must be 1 to 500, not -1")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"timeLimit\": 2147483647\n}", 3, "timeLimit must be 1 to 1200, not 2147483647")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"moveLimit\": 12.5\n}", 3, "moveLimit must be a whole number")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"items\": [{\"type\": \"Trap_Ice\", \"target\": 1000}]\n}", 3, "target must be 0 to 999, not 1000")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"items\": [{\"type\": \"Trap_Ice\", \"target\": -2}]\n}", 3, "target must be 0 to 999, not -2")]
+    [InlineData("{\n  \"board\": [\"###\",],\n}", 2, "not valid JSON")]
+    [InlineData("{\n  \"board\": ['###']\n}", 2, "not valid JSON")]
+    [InlineData("{\n  board: [\"###\"]\n}", 2, "not valid JSON")]
+    [InlineData("{\n  \"board\": [\"###\"]\n}\n{}", 4, "not valid JSON")]
+    [InlineData("", 1, "not valid JSON")]
     public void bad_files_are_refused_naming_file_line_and_problem(string json, int line, string problem)
     {
         var e = Assert.Throws<StageFileException>(() => StageFile.Parse("TestStage/Broken", json));
@@ -121,7 +134,7 @@ public class BoardStageFileTests
     [Fact]
     public void colour_goals_with_a_zero_target_do_not_count_against_the_colours()
     {
-        var json = """{"numberOfColor": 1, "items": [{"type": "Color_Random", "target": 4}, {"type": "Color_Random", "target": 0}], "board": ["#"]}""";
+        var json = """{"numberOfColor": 3, "items": [{"type": "Color_Random", "target": 4}, {"type": "Color_Random", "target": 2}, {"type": "Color_Random", "target": 2}, {"type": "Color_Random", "target": 0}], "board": ["#"]}""";
         Assert.Equal(4, StageFile.Parse("s", json).itemTargets[0]);
     }
 

@@ -180,9 +180,9 @@ public class SceneControllerTests
     }
 
     [Fact]
-    public void a_missing_stage_shows_why_and_offers_a_way_back_to_the_title_while_there_is_no_stage_selection()
+    public void a_missing_stage_shows_why_and_offers_a_way_back_to_the_stage_selection()
     {
-        var rig = new SceneRig(onlyScenes: new[] { "TitleScene" }).Load("Stages/TestStage/NoSuchStage");
+        var rig = new SceneRig(onlyScenes: new[] { "StageScene" }).Load("Stages/TestStage/NoSuchStage");
         var panel = rig.engine.FindByName("PanelStageError");
         Assert.True(panel.activeSelf);
         Assert.Contains("NoSuchStage", rig.gameManager.textStageError.text.Replace('\n', ' '));
@@ -194,20 +194,20 @@ public class SceneControllerTests
 
         rig.Click(rig.engine.FindByName("ButtonBack"));
         rig.Frame();
-        Assert.Equal("TitleScene", rig.engine.Scenes.current);
+        Assert.Equal("StageScene", rig.engine.Scenes.current);
     }
 
     [Fact]
     public void starting_a_stage_that_failed_to_load_runs_nothing_and_never_throws()
     {
-        var rig = new SceneRig(onlyScenes: new[] { "TitleScene" }).Load("Stages/TestStage/NoSuchStage");
+        var rig = new SceneRig(onlyScenes: new[] { "StageScene" }).Load("Stages/TestStage/NoSuchStage");
         rig.gameManager.GameStart();
         for (int i = 0; i < 10; i++) rig.Frame();
         Assert.True(rig.engine.FindByName("PanelStageError").activeSelf);
     }
 
     [Fact]
-    public void a_broken_stage_file_leads_back_to_the_stage_selection_once_it_exists()
+    public void a_broken_stage_file_leads_back_to_the_stage_selection()
     {
         var dir = Directory.CreateTempSubdirectory("fruitfall-stage");
         try

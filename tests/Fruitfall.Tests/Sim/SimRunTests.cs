@@ -96,4 +96,23 @@ public class SimRunTests
         Assert.Equal(2, doc.RootElement.GetProperty("totals").GetProperty("plays").GetInt32());
         Assert.Contains("001_M3_FirstBite", report.ToTable());
     }
+
+    [Fact]
+    public void mini_game_entries_are_named_in_their_places_and_not_played()
+    {
+        var number = new SimStage(25, "Subgame/0_OT_25_25", "Subgame/", "0_OT_25_25");
+        var picking = new SimStage(50, "Subgame/0_PU_8_90", "Subgame/", "0_PU_8_90");
+        var report = Run(new[] { picking, Catalog.Resolve("Stages/Tutorial/001_M3_FirstBite", 0), number }, plays: 2);
+
+        Assert.Single(report.stages);
+        Assert.Equal(2, report.Plays);
+        Assert.Equal(new[] { 25, 50 }, report.skipped.Select(s => s.number));
+        var rows = report.ToTable().Split('\n').Where(l => l.Length > 4 && int.TryParse(l[..4], out _)).ToList();
+        Assert.Equal(3, rows.Count);
+        Assert.StartsWith("   1  001_M3_FirstBite", rows[0]);
+        Assert.Matches(@"^  25  0_OT_25_25 +skipped: a number-order game", rows[1]);
+        Assert.Matches(@"^  50  0_PU_8_90 +skipped: a fruit-picking game", rows[2]);
+        using var doc = JsonDocument.Parse(report.ToJson());
+        Assert.Equal("0_OT_25_25", doc.RootElement.GetProperty("skipped")[0].GetProperty("name").GetString());
+    }
 }

@@ -33,6 +33,21 @@ internal static class StageFixtures
         foreach (var name in names) engine.Resources.Add(folder + name, new Template(name, () => new SceneObject(name)));
     }
 
+    /// <summary>
+    /// Makes the engine's stage list <paramref name="match3"/> match-3 entries of the easy
+    /// folder with a mini-game entry at every 25th place, as generation lays it out.
+    /// </summary>
+    public static List<Fruitfall.Stages.StageListData> ListWithMiniGames(int match3)
+    {
+        Fruitfall.Stages.StageListLoader.stageList = new List<Fruitfall.Stages.StageListData>();
+        for (int i = 1; i <= match3; i++)
+        {
+            Fruitfall.Stages.StageListLoader.stageList.Add(new Fruitfall.Stages.StageListData(DEF.FOLDER_MAIN_EASY, $"{i:000}_M3_S{i}", 0));
+            Fruitfall.Stages.StageListLoader.InsertSubstage(DEF.FOLDER_MAIN_SUBGAME, 0);
+        }
+        return Fruitfall.Stages.StageListLoader.stageList;
+    }
+
     /// <summary>Registers a scene that holds nothing but an object named after it, so tests can see where a load went.</summary>
     public static void RegisterMarkerScene(Core.Engine engine, string name) =>
         engine.Scenes.Register(name, _ => new SceneObject("in " + name));

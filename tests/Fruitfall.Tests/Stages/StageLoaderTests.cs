@@ -176,6 +176,28 @@ public class StageLoaderTests
     }
 
     [Fact]
+    public void the_game_counter_counts_visits_to_every_kind_of_stage()
+    {
+        // a road through both kinds of stage, with a restart of the number-order stage
+        int[] stages = { 24, 25, 25, 26, 49, 50, 51, 25, 1, 50 };
+        string[] scenes = { "Match3Scene", "OneTo50Scene", "OneTo50Scene", "Match3Scene", "Match3Scene", "PickUpScene", "Match3Scene", "OneTo50Scene", "Match3Scene", "PickUpScene" };
+        var engine = LoadingEngine();
+        StageFixtures.ListWithMiniGames(49);
+        engine.Prefs.SetInt(DEF.PREF_TOTAL_STAGE, StageListLoader.stageList.Count);
+
+        for (int visit = 1; visit <= stages.Length; visit++)
+        {
+            engine.Prefs.SetInt(DEF.PREF_CUR_STAGE, stages[visit - 1]);
+            Assert.Equal(scenes[visit - 1], VisitLoadingScreen(engine));
+            Assert.Equal(visit, StageLoader.gameCount);
+        }
+        // The tenth game started is a picking stage: the count the mini-games space their adverts by.
+        Assert.Equal(10, StageLoader.gameCount);
+        Assert.Equal((8, 90), (engine.Prefs.GetInt(DEF.PREF_PICK_STAGE_COUNT, 0), engine.Prefs.GetInt(DEF.PREF_PICK_STAGE_TIME, 0)));
+        Assert.Equal("Subgame/0_PU_8_90", engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+    }
+
+    [Fact]
     public void the_loading_screen_sets_30_frames_and_the_normal_fixed_step()
     {
         var engine = LoadingEngine("001_M3_A");

@@ -14,8 +14,6 @@ public class Match3GameManager : Component
 {
     public const string LOAD_SCENE = "LoadScene";
     public const string STAGE_SCENE = "StageScene";
-    /// <summary>Where a broken stage or a cancel leads while there is no stage selection.</summary>
-    public static readonly string[] TITLE_SCENES = { "IntroScene", "TitleScene" };
 
     public MatchManager matchManager;
     public OperateManager operateManager;
@@ -157,7 +155,7 @@ public class Match3GameManager : Component
     {
         Unregister();
         if (Editor.EditorSession.Leave(engine, restart: false)) return;
-        LoadOrReplay(LOAD_SCENE);
+        Scenes.Load(LOAD_SCENE);
     }
 
     public void StageRestart()
@@ -166,36 +164,19 @@ public class Match3GameManager : Component
         if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
         Unregister();
         if (Editor.EditorSession.Leave(engine, restart: true)) return;
-        LoadOrReplay(LOAD_SCENE);
+        Scenes.Load(LOAD_SCENE);
     }
 
     public void StageCancel()
     {
         Unregister();
         if (Editor.EditorSession.Leave(engine, restart: false)) return;
-        LoadStageSelection();
+        Scenes.Load(STAGE_SCENE);
     }
 
     private void Unregister()
     {
         if (adManager != null) adManager.UnregistToADManager();
-    }
-
-    // Until the loading screen exists, a stage started straight from the command line plays
-    // its own file again.
-    private void LoadOrReplay(string scene)
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(scene)) scenes.Load(scene);
-        else if (scenes.current != null) scenes.Load(scenes.current);
-    }
-
-    private void LoadStageSelection()
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(STAGE_SCENE)) { scenes.Load(STAGE_SCENE); return; }
-        foreach (var title in TITLE_SCENES)
-            if (scenes.Has(title)) { scenes.Load(title); return; }
     }
 
     // ---- a stage that cannot be played --------------------------------------------------
@@ -209,12 +190,12 @@ public class Match3GameManager : Component
         panelStageError?.SetActive(true);
     }
 
-    /// <summary>The error panel's button: back to the stage selection, else the title screen.</summary>
+    /// <summary>The error panel's button: back to the stage selection.</summary>
     public void BackFromStageError()
     {
         Unregister();
         if (Editor.EditorSession.Leave(engine, restart: false)) return;
-        LoadStageSelection();
+        Scenes.Load(STAGE_SCENE);
     }
 
     // ---- options ------------------------------------------------------------------------

@@ -17,7 +17,7 @@ public static class StageFile
     /// <summary>Makes ".json" stage files loadable through <paramref name="store"/>.</summary>
     public static void Register(ResourceStore store)
     {
-        store.RegisterLoader(Extension, (path, text) => ToTemplate(Parse(path, text)));
+        store.RegisterLoader(Extension, (path, text) => ToTemplate(ParsePlayable(path, text)));
     }
 
     /// <summary>The template of a parsed stage: each build makes a fresh stage object.</summary>
@@ -27,6 +27,8 @@ public static class StageFile
     public static StageDefinition Parse(string path, string text)
     {
         string file = FileLabel(path);
+        text = (text ?? "").TrimStart('\uFEFF');
+        CheckStrictJson(file, text);
         JObject root;
         try
         {
@@ -36,7 +38,7 @@ public static class StageFile
                 DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
                 CommentHandling = CommentHandling.Ignore,
             };
-            root = JObject.Parse(text ?? "", settings);
+            root = JObject.Parse(text, settings);
         }
         catch (JsonReaderException e)
         {
@@ -49,6 +51,46 @@ public static class StageFile
         reader.CheckLayers();
         reader.CheckGoals();
         return def;
+    }
+
+    /// <summary>
+    /// <see cref="Parse"/>, then refuses a stage the game cannot play: one that does not fit the
+    /// screen, or where no swap is ever possible. The game and the sim load stages this way; the
+    /// check reports the same words.
+    /// </summary>
+    public static StageDefinition ParsePlayable(string path, string text)
+    {
+        var def = Parse(path, text);
+        if (StageLimits.PlayProblem(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
+        return def;
+    }
+
+    // The object reader below forgives trailing commas, single quotes, bare names and NaN; a
+    // strict pass first keeps stage files plain JSON (with comments) that any tool reads alike.
+    private static void CheckStrictJson(string file, string text)
+    {
+        var options = new System.Text.Json.JsonReaderOptions
+        {
+            AllowTrailingCommas = false,
+            CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            MaxDepth = 32,
+        };
+        var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(text), options);
+        try
+        {
+            while (reader.Read()) { }
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            int line = (int)(e.LineNumber ?? 0) + 1;
+            throw new StageFileException(file, line, $"not valid JSON: {StrictMessage(e.Message)}");
+        }
+    }
+
+    private static string StrictMessage(string message)
+    {
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd(' ', '.');
     }
 
     private static string FileLabel(string path)
@@ -148,7 +190,7 @@ public static class StageFile
         private readonly string file;
         private readonly StageDefinition def;
         private readonly JObject root;
-        private int boardLine, colorLine = 1, itemsLine = 1;
+        private int colorLine = 1, itemsLine = 1;
 
         public Reader(string file, StageDefinition def, JObject root)
         {
@@ -168,18 +210,16 @@ public static class StageFile
                 switch (prop.Name)
                 {
                     case "numberOfColor":
-                        def.numberOfColor = Int(v, prop.Name);
+                        def.numberOfColor = Int(v, prop.Name, StageLimits.MIN_COLORS, StageLimits.MAX_COLORS);
                         colorLine = LineOf(v);
-                        if (def.numberOfColor < 1 || def.numberOfColor > 6)
-                            throw Fail(v, $"numberOfColor must be 1 to 6, not {def.numberOfColor}");
                         break;
                     case "direction": def.direction = Enum<Match3StageData.Direction>(v, prop.Name); break;
                     case "missionType": def.missionType = Enum<Match3StageData.MissionType>(v, prop.Name); break;
-                    case "moveLimit": def.moveLimit = Int(v, prop.Name); break;
-                    case "timeLimit": def.timeLimit = Int(v, prop.Name); break;
+                    case "moveLimit": def.moveLimit = Int(v, prop.Name, 1, StageLimits.MAX_MOVES); break;
+                    case "timeLimit": def.timeLimit = Int(v, prop.Name, 1, StageLimits.MAX_SECONDS); break;
                     case "level": def.level = Enum<Match3StageData.Level>(v, prop.Name); break;
                     case "items": ReadItems(v); break;
-                    case "board": def.board = Grid(v, prop.Name, BoardChars); boardLine = LineOf(v); break;
+                    case "board": def.board = Grid(v, prop.Name, BoardChars); def.boardLine = LineOf(v); break;
                     case "point": def.point = Grid(v, prop.Name, PointChars); break;
                     case "addition": def.addition = Grid(v, prop.Name, AdditionChars); break;
                     default: throw Fail(prop, $"unknown field \"{prop.Name}\"");
@@ -189,13 +229,16 @@ public static class StageFile
 
         private static int LineOf(JToken t) => t is IJsonLineInfo li && li.HasLineInfo() ? li.LineNumber : 1;
 
-        private int Int(JToken v, string field)
+        // A number too big for 64 bits arrives as a BigInteger, which Value<long>() cannot convert.
+        private int Int(JToken v, string field, int min, int max)
         {
             if (v.Type != JTokenType.Integer) throw Fail(v, $"{field} must be a whole number");
-            long n = v.Value<long>();
-            if (n < int.MinValue || n > int.MaxValue) throw Fail(v, $"{field} is out of range");
+            if (v is not JValue { Value: long n } || n < min || n > max)
+                throw Fail(v, $"{field} must be {min} to {max}, not {Shorten(v.ToString())}");
             return (int)n;
         }
+
+        private static string Shorten(string number) => number.Length <= 24 ? number : number[..20] + "…";
 
         private T Enum<T>(JToken v, string field) where T : struct, System.Enum
         {
@@ -221,10 +264,9 @@ public static class StageFile
                 foreach (var p in item.Properties())
                 {
                     if (p.Name == "type") type = Enum<Match3StageData.ItemType>(p.Value, "goal type");
-                    else if (p.Name == "target") target = Int(p.Value, "target");
+                    else if (p.Name == "target") target = Int(p.Value, "target", 0, StageLimits.MAX_TARGET);
                     else throw Fail(p, $"unknown field \"{p.Name}\" in goal {i + 1}");
                 }
-                if (target < 0) throw Fail(item, $"goal {i + 1} has a negative target");
                 def.itemTypes[i] = type;
                 def.itemTargets[i] = target;
             }
@@ -233,12 +275,17 @@ public static class StageFile
         private string[] Grid(JToken v, string field, string allowed)
         {
             if (v is not JArray list) throw Fail(v, $"{field} must be a list of text rows, top row first");
+            // Refused before anything is built: a board the screen cannot show is also one the engine chokes on.
+            if (list.Count > StageLimits.MAX_LINES)
+                throw Fail(v, $"{field} has {list.Count} rows; a stage has at most {StageLimits.MAX_LINES}");
             var rows = new string[list.Count];
             for (int i = 0; i < list.Count; i++)
             {
                 var row = list[i];
                 if (row.Type != JTokenType.String) throw Fail(row, $"{field} row {i + 1} must be text");
                 string s = row.Value<string>();
+                if (s.Length > StageLimits.MAX_LINES)
+                    throw Fail(row, $"{field} row {i + 1} is {s.Length} wide; a stage is at most {StageLimits.MAX_LINES}");
                 for (int x = 0; x < s.Length; x++)
                     if (allowed.IndexOf(s[x]) < 0)
                         throw Fail(row, $"unknown character '{s[x]}' in {field} row {i + 1}, column {x + 1} (allowed: {allowed})");
@@ -257,7 +304,7 @@ public static class StageFile
             CheckSize("addition", def.addition, width, height);
             bool anySquare = false;
             foreach (var row in def.board) if (row.Contains('#')) anySquare = true;
-            if (!anySquare) throw new StageFileException(file, boardLine, "the board layer has no board square ('#')");
+            if (!anySquare) throw new StageFileException(file, def.boardLine, "the board layer has no board square ('#')");
         }
 
         private void CheckSize(string field, string[] rows, int width, int height)
@@ -298,6 +345,8 @@ public sealed class StageDefinition
     public string[] board;
     public string[] point;
     public string[] addition;
+    /// <summary>Line of the "board" field in the file, for messages about the whole board.</summary>
+    public int boardLine = 1;
 }
 
 /// <summary>A stage file that cannot be used: which file, which line, what is wrong.</summary>

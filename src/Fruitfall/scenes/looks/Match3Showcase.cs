@@ -23,8 +23,8 @@ public static class Match3Showcase
             string m = moment;
             scenes.Register(Prefix + m, e =>
             {
-                string stage = Match3Scene.StageNameOf(e.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, ""));
-                var parts = Match3Scene.Build(e, vs: Match3Scene.GameTypeOf(stage) == "VS");
+                string stage = Stages.StageName.NameOf(e.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, ""));
+                var parts = Match3Scene.Build(e, vs: Stages.StageName.GameType(stage) == Stages.StageName.TYPE_VS);
                 var director = new SceneObject("ShowcaseDirector").AddComponent<ShowcaseDirector>();
                 director.moment = m;
                 director.parts = parts;

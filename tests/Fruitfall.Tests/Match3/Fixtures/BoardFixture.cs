@@ -82,8 +82,10 @@ public sealed class BoardFixture
             additionText[line] = a.ToString();
         }
 
-        string json = StageJson(boardText, pointText, additionText, direction, numberOfColor, items);
+        string json = StageJson(boardText, pointText, additionText, direction, Math.Max(numberOfColor, StageLimits.MIN_COLORS), items);
         var def = StageFile.Parse("TestStage/Fixture", json);
+        // The first fill is also tried with fewer colours than a stage file may ask for.
+        def.numberOfColor = numberOfColor;
         return Build(def, seed, vs, realFill ? null : cellRows, draws);
     }
 
