@@ -69,7 +69,7 @@ public sealed class EditorSession : Component
     public bool Play(out string why)
     {
         var def = history.Current.ToDefinition();
-        try { def = StageFile.Parse(PlayFolder + def.name, StageWriter.Write(def)); }
+        try { def = StageFile.ParsePlayable(PlayFolder + def.name, StageWriter.Write(def)); }
         catch (StageFileException e)
         {
             why = e.problem;

@@ -9,8 +9,12 @@ namespace Fruitfall.Editor;
 /// </summary>
 public sealed class StageDraft
 {
-    /// <summary>The largest board the editor offers, in cells; sideways stages swap the two.</summary>
-    public const int MaxWidth = 12, MaxHeight = 14;
+    /// <summary>
+    /// The largest grid the editor offers, in cells: the longest side of squares the screen
+    /// takes, turned either way, with a line of points on each side of it. Whether the squares
+    /// fit as drawn is the stage checks' to say.
+    /// </summary>
+    public const int MaxWidth = StageLimits.MAX_DOWN + 2, MaxHeight = StageLimits.MAX_DOWN + 2;
     public const int MinWidth = 3, MinHeight = 3;
 
     public StageDefinition fields = new();

@@ -23,7 +23,8 @@ public class StageWriterTests
         var original = StageFile.Parse(path, File.ReadAllText(file));
         string saved = StageWriter.Write(StageDraft.From(original).ToDefinition());
         var again = StageFile.Parse(path, saved);
-        foreach (var f in typeof(StageDefinition).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        // Line numbers say where a field stood in the file, not what the stage is.
+        foreach (var f in typeof(StageDefinition).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.Name.EndsWith("Line")))
             Assert.True(Same(Meaning(original, f), Meaning(again, f)), $"{name}: field {f.Name} changed on the way through the editor");
         Assert.Empty(StageCheck.CheckText(name, path, saved, StageCheck.IsListed(path)));
     }
