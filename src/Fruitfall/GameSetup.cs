@@ -31,5 +31,6 @@ public static class GameSetup
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
+        EditorScene.Register(scenes);
     }
 }

@@ -62,5 +62,7 @@ public sealed class DifficultyWatch
             Last = run.Result.Result;
             LastIsCurrent = true;
         }
+        // A run stopped before its end (the design was played meanwhile) is made again.
+        else if (!run.Result.IsCompletedSuccessfully) runVersion = -1;
     }
 }

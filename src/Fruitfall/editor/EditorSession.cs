@@ -15,8 +15,6 @@ public sealed class EditorSession : Component
     public const string SceneName = "EditorScene";
     /// <summary>Resource folder the design is put under while it is being played.</summary>
     public const string PlayFolder = "Editor/";
-    // Far past the stage list, so no tutorial panel opens and no list entry is read.
-    private const int PlayStageNumber = 10000;
 
     public EditHistory history;
     /// <summary>The file the design was opened from or last saved to, or null.</summary>
@@ -24,6 +22,9 @@ public sealed class EditorSession : Component
     /// <summary>Whether the design differs from what was opened or saved last.</summary>
     public int savedVersion;
     public DraftFiles files;
+    /// <summary>The tool and the difficulty figures stay as they were across a try of the design.</summary>
+    public EditorTool tool = EditorTool.Square;
+    public DifficultyWatch watch;
     public bool playing;
     private PrefStore savedPrefs;
 
@@ -39,6 +40,7 @@ public sealed class EditorSession : Component
         var session = obj.AddComponent<EditorSession>();
         session.history = new EditHistory(StageDraft.New(7, 9));
         session.files = DraftFiles.Beside(engine.Prefs);
+        session.watch = new DifficultyWatch(session.history);
         return session;
     }
 
@@ -86,8 +88,10 @@ public sealed class EditorSession : Component
         playing = true;
         var prefs = engine.Prefs;
         prefs.SetString(DEF.PREF_CUR_STAGE_FILENAME, path);
-        prefs.SetInt(DEF.PREF_CUR_STAGE, PlayStageNumber);
-        prefs.SetInt(DEF.PREF_TOTAL_STAGE, PlayStageNumber);
+        // One past the list, as a stage tried from a file: no tutorial panel, no list entry.
+        int number = savedPrefs.GetInt(DEF.PREF_TOTAL_STAGE, 0) + 1;
+        prefs.SetInt(DEF.PREF_CUR_STAGE, number);
+        prefs.SetInt(DEF.PREF_TOTAL_STAGE, number);
         prefs.SetInt(DEF.PREF_CUR_STAGE_LEVEL, 0);
         engine.Scenes.Load(Stages.StageName.GameType(def.name) == "VS" ? Match3Scene.VSName : Match3Scene.Name);
         return true;

@@ -26,11 +26,11 @@ public sealed class StageDraft
     private StageDraft() { }
 
     /// <summary>A fresh design: a full board of squares under a row of spawn points.</summary>
-    public static StageDraft New(int width, int height, string name = "Untitled")
+    public static StageDraft New(int width, int height, string title = "Untitled")
     {
         width = Math.Clamp(width, MinWidth, MaxWidth);
         height = Math.Clamp(height, MinHeight, MaxHeight);
-        var draft = new StageDraft { fields = new StageDefinition { name = name, level = Match3StageData.Level.Easy } };
+        var draft = new StageDraft { fields = new StageDefinition { name = StageNaming.Compose(title, versus: false), level = Match3StageData.Level.Easy } };
         draft.board = Grid(width, height, '#');
         draft.point = Grid(width, height, '.');
         draft.addition = Grid(width, height, '.');

@@ -62,7 +62,7 @@ public static class StageScene
             UIPlace.At(1f, 0.5f, -40f, -6f, 300f, 104f), "ButtonOpenAll");
     }
 
-    private static ConfirmDialog BuildConfirm()
+    internal static ConfirmDialog BuildConfirm()
     {
         var (canvas, panel) = UI.Dialog("ConfirmDialog", 10, 600f, 460f, new Sprite("panel"));
         var dialog = canvas.gameObject.AddComponent<ConfirmDialog>();
