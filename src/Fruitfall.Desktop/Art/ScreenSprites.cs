@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fruitfall.Desktop.Art;
 
 /// <summary>
@@ -24,6 +26,60 @@ internal static class ScreenSprites
         // A locked stage: the house button in a muted lavender grey, so it reads as "not yet".
         yield return ("button_locked", UiPainter.ButtonSize, UiPainter.ButtonSize,
             () => UiPainter.Button(Rgba.Hex("#8F82B2"), Rgba.Hex("#635789")), UiPainter.ButtonInset, UiPainter.ButtonMargin);
+        yield return ("badge_oneto", 128, 128, BadgeOneTo, 0, 0);
+        yield return ("badge_pick", 128, 128, BadgePick, 0, 0);
+    }
+
+    /// <summary>A cream disc with the panel's golden rim, on which a mini-game stage shows what it is.</summary>
+    private static Canvas Badge()
+    {
+        var c = new Canvas(128, 128, 128);
+        var disc = Sdf.Circle(0.5f, 0.48f, 0.42f);
+        Look.DropShadow(c, disc, 0.0f, 0.035f, 0.04f, 0.4f);
+        c.Fill(disc, Rgba.Hex("#E8B86A"));
+        var face = disc.Inflate(-0.05f);
+        c.Fill(face, Paint.Linear(0, 0.1f, 0, 0.86f, Rgba.Hex("#FFFBF2"), Rgba.Hex("#F6E6C8")));
+        return c;
+    }
+
+    /// <summary>The number-order stage: a stopwatch, since its numbers are touched against the clock.</summary>
+    public static Canvas BadgeOneTo()
+    {
+        var c = Badge();
+        const float cx = 0.5f, cy = 0.53f, r = 0.21f;
+        var knob = Sdf.RoundRect(0.45f, 0.17f, 0.55f, 0.27f, 0.025f) | Sdf.Capsule(0.5f, 0.25f, 0.5f, 0.32f, 0.03f);
+        var side = Sdf.Capsule(0.68f, 0.3f, 0.73f, 0.35f, 0.03f);
+        var body = Sdf.Circle(cx, cy, r + 0.05f);
+        Look.Glossy(c, body | knob | side, Rgba.Hex("#F0A640"), 0.025f, 0.35f, 0.35f);
+        var dial = Sdf.Circle(cx, cy, r - 0.005f);
+        c.Fill(dial, Rgba.White);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f;
+            c.Fill(Sdf.Capsule(cx + MathF.Sin(a) * (r - 0.045f), cy - MathF.Cos(a) * (r - 0.045f),
+                cx + MathF.Sin(a) * (r - 0.085f), cy - MathF.Cos(a) * (r - 0.085f), 0.018f), Cocoa);
+        }
+        c.Fill(Sdf.Capsule(cx, cy, cx + 0.1f, cy - 0.1f, 0.024f), Rgba.Hex("#E5584F"));
+        c.Fill(Sdf.Circle(cx, cy, 0.035f), Cocoa);
+        return c;
+    }
+
+    /// <summary>The picking stage: a wooden mallet with a red head over a hole, as it knocks a fruit.</summary>
+    public static Canvas BadgePick()
+    {
+        var c = Badge();
+        var hole = Sdf.Ellipse(0.5f, 0.72f, 0.27f, 0.075f);
+        c.Fill(hole, Rgba.Hex("#4A2E22"));
+        c.Fill(hole.Inflate(-0.02f).Move(0f, 0.015f), Rgba.Hex("#2A1A14"), 0.02f);
+        var centre = new Vector2(0.57f, 0.33f);
+        var handle = Sdf.Taper(0.27f, 0.7f, 0.56f, 0.35f, 0.04f, 0.05f);
+        Look.Glossy(c, handle, Rgba.Hex("#C98A4B"), 0.02f, 0.4f, 0.3f);
+        var head = Sdf.RoundRect(0.38f, 0.21f, 0.76f, 0.45f, 0.08f).Rotate(40f, centre);
+        var red = Look.Glossy(c, head, Rgba.Hex("#E5584F"), 0.025f, 0.4f, 0.35f);
+        Look.Highlight(c, red, 0.5f, 0.27f, 0.07f, 0.03f, 40f, 0.6f);
+        foreach (var (x0, y0, x1, y1) in new[] { (0.22f, 0.6f, 0.15f, 0.56f), (0.78f, 0.6f, 0.85f, 0.56f) })
+            c.Fill(Sdf.Capsule(x0, y0, x1, y1, 0.016f), Rgba.Hex("#F0A640"));
+        return c;
     }
 
     /// <summary>Two glossy eyes with a catch light each, looking slightly up and to the side.</summary>

@@ -77,7 +77,8 @@ public static class StageScene
 
     /// <summary>
     /// A stage button: its children are, in this order, the three game-type panels (hidden),
-    /// the cleared mark, the lock mark and the stage number, as the stage selection expects.
+    /// the cleared mark, the lock mark and the stage number, as the stage selection expects;
+    /// then the mini-game badge, drawn over the lock.
     /// </summary>
     public static Template StageButtonTemplate() => new("StageButton", () =>
     {
@@ -107,6 +108,7 @@ public static class StageScene
         cleared.gameObject.SetActive(false);
         locked.gameObject.SetActive(false);
         item.textStageNumber.gameObject.SetActive(false);
+        Looks.StageTypeBadge.AddTo(root);
         return root;
     });
 

@@ -74,6 +74,33 @@ public class StageSelectionTests
     }
 
     [Fact]
+    public void mini_game_stages_show_their_badge_over_the_lock_and_match3_stages_none()
+    {
+        var rig = new ScreenRig();
+        StageFixtures.ListWithMiniGames(49);
+        rig.engine.Prefs.SetInt(DEF.PREF_TOTAL_STAGE, 51);
+        rig.engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, 24);
+        rig.Open("StageScene");
+        rig.host.Step();
+
+        string Badge(int stage)
+        {
+            var button = Buttons(rig)[stage - 1];
+            var badge = button.GetChild(button.childCount - 1);
+            return badge.activeInHierarchy ? badge.GetComponent<UIImage>().sprite.name : null;
+        }
+        Assert.Equal("badge_oneto", Badge(25));
+        Assert.Equal("badge_pick", Badge(50));
+        Assert.All(new[] { 1, 24, 26, 49, 51 }, n => Assert.Null(Badge(n)));
+        // drawn after the lock mark, so a locked number-order stage still shows its stopwatch
+        var locked = Buttons(rig)[24];
+        Assert.True(locked.GetChild(StageManager.ChildLocked).activeSelf);
+        var order = rig.engine.UI.DrawList().Select(d => d.graphic.gameObject).ToList();
+        int lockAt = order.IndexOf(locked.GetChild(StageManager.ChildLocked)), badgeAt = order.IndexOf(locked.GetChild(locked.childCount - 1));
+        Assert.True(lockAt >= 0 && badgeAt > lockAt, $"lock drawn at {lockAt}, badge at {badgeAt}");
+    }
+
+    [Fact]
     public void an_unknown_game_type_gets_a_button_without_a_panel()
     {
         var rig = new ScreenRig().WithNamedStages(DEF.FOLDER_TUTORIAL, "M3").Open("StageScene");
