@@ -25,6 +25,13 @@ public static class PlayCommand
         HelpName = "PATH",
     };
 
+    private static readonly Option<string> Editor = new("--editor")
+    {
+        Description = "Open the stage editor, with the stage file FILE.json if one is given",
+        HelpName = "FILE.json",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
     private static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Render N frames, then exit (with --screenshot: save the last one)",
@@ -64,6 +71,7 @@ public static class PlayCommand
         root.Options.Add(Dev);
         root.Options.Add(Scene);
         root.Options.Add(Stage);
+        root.Options.Add(Editor);
         root.Options.Add(Frames);
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
@@ -101,6 +109,8 @@ public static class PlayCommand
             dev = parse.GetValue(Dev),
             scene = parse.GetValue(Scene),
             stage = parse.GetValue(Stage),
+            editor = parse.GetResult(Editor) != null,
+            editorFile = parse.GetValue(Editor),
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
             drawCounts = parse.GetValue(DrawCounts),

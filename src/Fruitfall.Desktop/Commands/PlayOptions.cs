@@ -10,6 +10,10 @@ public sealed record PlayOptions
     public string scene { get; init; }
     /// <summary>A match-3 stage to play at once (its resource path); null to play from the stored progress.</summary>
     public string stage { get; init; }
+    /// <summary>Start in the stage editor.</summary>
+    public bool editor { get; init; }
+    /// <summary>A stage file the editor opens at start; null for a fresh design.</summary>
+    public string editorFile { get; init; }
     /// <summary>Render this many frames, then exit; 0 plays until the window closes.</summary>
     public int frames { get; init; }
     /// <summary>Where to save a PNG of the last frame, with <see cref="frames"/>.</summary>

@@ -47,6 +47,15 @@ internal sealed class DesktopHost : IDisposable
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
+        if (options.editor)
+        {
+            stageScene = EditorScene.Name;
+            if (options.editorFile != null && EditorScene.UseFile(engine, options.editorFile) is string refused)
+            {
+                errors.WriteLine(refused);
+                return ExitCodes.BadArguments;
+            }
+        }
         var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
         if (scene == null)
         {

@@ -1,3 +1,5 @@
+using Fruitfall.Core;
+
 namespace Fruitfall.Editor;
 
 /// <summary>What a press on the editor's grid paints.</summary>
@@ -42,6 +44,21 @@ public static class EditorTools
         EditorTool.Frame => 'W',
         EditorTool.Cookie => 'C',
         _ => '.',
+    };
+
+    /// <summary>The key that picks each tool, in the order of <see cref="All"/>.</summary>
+    public static readonly Key[] Keys =
+    {
+        Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0, Key.F, Key.C,
+    };
+
+    /// <summary>How a tool's key is written on its button.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        >= Key.D1 and <= Key.D5 => ((int)(key - Key.D1) + 1).ToString(),
+        >= Key.D6 and <= Key.D9 => ((int)(key - Key.D6) + 6).ToString(),
+        Key.D0 => "0",
+        _ => key.ToString(),
     };
 
     /// <summary>The label of a tool on the tool bar.</summary>

@@ -260,6 +260,7 @@ public sealed class StageEditor : Component
         confirm.Ask(heading, "The changes since the last save\nwill be lost.", "Go on", then);
     }
 
+    // Ctrl with a letter works the file and the history; plain keys pick tools, play and test.
     private void Keys()
     {
         var input = engine.Input;
@@ -268,7 +269,24 @@ public sealed class StageEditor : Component
             if (confirm != null && confirm.isShown) confirm.Close();
             else if (openDialog != null && openDialog.isShown) openDialog.Close();
             else Back();
+            return;
         }
+        if (confirm != null && confirm.isShown || openDialog != null && openDialog.isShown) return;
+        bool ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        if (ctrl)
+        {
+            if (input.GetKeyDown(Key.Z)) { if (shift) Redo(); else Undo(); }
+            else if (input.GetKeyDown(Key.Y)) Redo();
+            else if (input.GetKeyDown(Key.S)) Save();
+            else if (input.GetKeyDown(Key.O)) ShowOpen();
+            else if (input.GetKeyDown(Key.N)) NewDesign();
+            return;
+        }
+        for (int i = 0; i < EditorTools.Keys.Length; i++)
+            if (input.GetKeyDown(EditorTools.Keys[i])) SelectTool(EditorTools.All[i]);
+        if (input.GetKeyDown(Key.P)) PlayNow();
+        else if (input.GetKeyDown(Key.T)) RunDifficulty();
     }
 
     // ---- showing the design -------------------------------------------------------------
