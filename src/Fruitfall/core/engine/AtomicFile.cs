@@ -3,6 +3,9 @@ namespace Fruitfall.Core;
 /// <summary>Writes a whole file so that a crash or a full disk never leaves half of it behind.</summary>
 public static class AtomicFile
 {
+    /// <summary>What the temporary file beside the target is called: the target's name and this.</summary>
+    public const string TempSuffix = ".tmp";
+
     /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="bytes"/>: written to a temporary file
     /// beside it, forced to disk, then renamed over the old one, so the file on disk is always
@@ -10,7 +13,7 @@ public static class AtomicFile
     /// </summary>
     public static void Write(string path, byte[] bytes)
     {
-        string temp = path + ".tmp";
+        string temp = path + TempSuffix;
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
