@@ -136,5 +136,4 @@ internal static class PrefFile
     /// </summary>
     public static void WriteAtomically(string directory, byte[] bytes) =>
         AtomicFile.Write(Path.Combine(directory, FileName), bytes);
-    }
 }
