@@ -157,6 +157,8 @@ public static class SpritePainter
             ("play", IconPainter.Play), ("restart", IconPainter.Restart), ("next", IconPainter.Next), ("home", IconPainter.Home),
             ("sound_on", IconPainter.SoundOn), ("sound_off", IconPainter.SoundOff), ("music_on", IconPainter.MusicOn),
             ("music_off", IconPainter.MusicOff), ("close", IconPainter.Close),
+            ("fullscreen_on", IconPainter.FullscreenOn), ("fullscreen_off", IconPainter.FullscreenOff),
+            ("adverts_on", IconPainter.AdvertsOn), ("adverts_off", IconPainter.AdvertsOff),
         };
         foreach (var (name, paint) in icons) d[name] = new Entry(ic, ic, paint);
 

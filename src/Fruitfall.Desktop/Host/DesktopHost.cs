@@ -83,7 +83,9 @@ internal sealed class DesktopHost : IDisposable
             errors.WriteLine("Fruitfall could not open its window (no usable OpenGL display?).");
             return false;
         }
-        Raylib.SetWindowMinSize(180, 320);
+        // Below this the smallest captions would no longer read; the view is never drawn smaller.
+        Raylib.SetWindowMinSize(Letterbox.MinWidth, Letterbox.MinHeight);
+        WindowIcon.Set();
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         audio.Open(options.dev);
@@ -106,6 +108,8 @@ internal sealed class DesktopHost : IDisposable
             LogFocusChange(snapshot);
             engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
+            WindowRequests.Apply(engine.Window);
+            if (engine.Window.quitRequested) return ExitCodes.Ok;
 
             Raylib.BeginDrawing();
             renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));

@@ -261,16 +261,10 @@ public sealed class StageEditor : Component
     }
 
     // Ctrl with a letter works the file and the history; plain keys pick tools, play and test.
+    // Esc is the canvases' back action (a dialog closes, else the editor is left).
     private void Keys()
     {
         var input = engine.Input;
-        if (input.GetKeyDown(Key.Escape))
-        {
-            if (confirm != null && confirm.isShown) confirm.Close();
-            else if (openDialog != null && openDialog.isShown) openDialog.Close();
-            else Back();
-            return;
-        }
         if (confirm != null && confirm.isShown || openDialog != null && openDialog.isShown) return;
         bool ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);

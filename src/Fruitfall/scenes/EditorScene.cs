@@ -33,6 +33,7 @@ public static class EditorScene
         var canvas = UI.Canvas("EditorCanvas");
         var editor = canvas.gameObject.AddComponent<StageEditor>();
         editor.session = EditorSession.Ensure(engine);
+        canvas.onBack = editor.Back;
 
         TopBar(canvas, editor);
         FileRow(canvas, editor);
@@ -40,7 +41,7 @@ public static class EditorScene
         Grid(canvas, editor);
         Fields(canvas, editor);
         Difficulty(canvas, editor);
-        editor.confirm = StageScene.BuildConfirm();
+        editor.confirm = ScreenKit.Confirm("ConfirmDialog", 10);
         editor.openDialog = BuildOpenDialog();
     }
 
@@ -234,6 +235,7 @@ public static class EditorScene
         const int entries = 8;
         var (canvas, panel) = UI.Dialog("OpenDialog", 10, 600f, 860f, new Sprite("panel"));
         var dialog = canvas.gameObject.AddComponent<OpenDialog>();
+        canvas.onBack = dialog.Close;
         UI.Label(panel, "Open a stage", UI.HeadingSize, UIPlace.TopStrip(30f, 64f), UI.TitleText, name: "Heading");
         dialog.entries = new UIButton[entries];
         dialog.entryLabels = new UILabel[entries];

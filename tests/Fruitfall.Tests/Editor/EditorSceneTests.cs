@@ -137,4 +137,38 @@ public class EditorSceneTests
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
     }
+
+    [Fact]
+    public void esc_asks_before_an_unsaved_design_is_left_and_esc_again_stays()
+    {
+        var (rig, session, _) = OpenEditor();
+        session.history.Edit(d => d.Paint(EditorTool.Ice, 1, 2));
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        var question = rig.Named("ConfirmDialog");
+        Assert.True(question.activeSelf);
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        Assert.False(question.activeSelf);
+        Assert.Equal(EditorScene.Name, rig.scene);
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        rig.Click("ButtonYes");
+        Assert.True(rig.RunUntilScene(Fruitfall.Stages.StageManager.SceneName));
+    }
+
+    [Fact]
+    public void number_keys_pick_tools_and_ctrl_z_undoes()
+    {
+        var (rig, session, _) = OpenEditor();
+        rig.host.PressKey(Key.D9);
+        rig.RunScript();
+        Assert.Equal(EditorTool.Ice, session.tool);
+        session.history.Edit(d => d.Paint(EditorTool.Ice, 1, 2));
+        rig.host.Enqueue(InputSnapshot.Keys(Key.LeftControl));
+        rig.host.Enqueue(InputSnapshot.Keys(Key.LeftControl, Key.Z));
+        rig.host.Enqueue(InputSnapshot.Keys());
+        rig.RunScript();
+        Assert.Equal(0, session.history.Current.CountAddition('I'));
+    }
 }

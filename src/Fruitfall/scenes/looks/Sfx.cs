@@ -22,6 +22,7 @@ public static class Sfx
     public static readonly SoundClip Tick = new("tick", 0.06f);
     public static readonly SoundClip Item = new("item", 0.6f);
     public static readonly SoundClip Star = new("star", 0.42f);
+    public static readonly SoundClip Locked = new("locked", 0.22f);
     // Each obstacle by its own names: ice is glass, crates and frames are wood.
     public static readonly SoundClip IceCrack = new("ice_crack", 0.16f);
     public static readonly SoundClip IceBreak = new("ice_break", 0.55f);
@@ -32,7 +33,7 @@ public static class Sfx
 
     public static IReadOnlyList<SoundClip> All { get; } = new[]
     {
-        Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star,
+        Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star, Locked,
         IceCrack, IceBreak, BoxCrack, BoxBreak, FrameCrack, FrameBreak,
     };
 
