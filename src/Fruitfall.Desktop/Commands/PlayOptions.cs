@@ -14,6 +14,9 @@ public sealed record PlayOptions
     public bool editor { get; init; }
     /// <summary>A stage file the editor opens at start; null for a fresh design.</summary>
     public string editorFile { get; init; }
+    /// <summary>Fruits and seconds of a picking stage to play at once; 0 when not asked for.</summary>
+    public int pickCount { get; init; }
+    public int pickSeconds { get; init; }
     /// <summary>The number-order game to play at once (25 or 50), with <see cref="oneToSeconds"/>; 0 for none.</summary>
     public int oneToCount { get; init; }
     public int oneToSeconds { get; init; }

@@ -58,7 +58,8 @@ internal sealed class DesktopHost : IDisposable
             }
         }
         string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene);
+        string pickScene = options.pickCount > 0 ? PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");

@@ -108,4 +108,24 @@ public class SmokeTest : IDisposable
         Assert.DoesNotContain("no picture is painted", run.errors);
         Assert.DoesNotContain("threw", run.errors);
     }
+
+    // The picking scene's opening dialog, the field with fruits up and the mallet landing, and a
+    // failed result; the showcase scenes drive the real scene to each moment.
+    [NeedsVirtualDisplayTheory]
+    [InlineData("PickUpScene", 20)]
+    [InlineData("PickShowcasePlay", 50)]
+    [InlineData("PickShowcaseFail", 50)]
+    public void each_moment_of_a_picking_stage_renders(string scene, int frames)
+    {
+        var png = Path.Combine(folder, scene + ".png");
+        var run = RunUnderXvfb("--pick", "8:90", "--scene", scene, "--frames", frames.ToString(), "--screenshot", png,
+            "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
+        var picture = PngPicture.Load(png);
+        Assert.Equal((540, 960), (picture.width, picture.height));
+        Assert.True(picture.distinctColours > 50, $"{scene} has only {picture.distinctColours} colours: it looks blank");
+        Assert.DoesNotContain("no picture is painted", run.errors);
+        Assert.DoesNotContain("threw", run.errors);
+    }
 }
