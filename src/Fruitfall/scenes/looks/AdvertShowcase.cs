@@ -5,14 +5,14 @@ namespace Fruitfall.Looks;
 
 /// <summary>
 /// Development scenes for looking at the house adverts: the real match-3 scene for the current
-/// stage with the advertising manager, driven to a rewarded advert, an interstitial, or a failed
-/// stage offering its extension over the banner. Start one with
+/// stage with the advertising manager, driven to a rewarded advert, an interstitial, the board in
+/// play over its banner, or a failed stage offering its extension. Start one with
 /// <c>--stage PATH --scene AdvertShowcase&lt;Moment&gt;</c> and take a screenshot.
 /// </summary>
 public static class AdvertShowcase
 {
     public const string Prefix = "AdvertShowcase";
-    public static readonly string[] Moments = { "Rewarded", "RewardedEnd", "Interstitial", "Banner" };
+    public static readonly string[] Moments = { "Rewarded", "Interstitial", "Banner", "Fail" };
 
     public static void Register(SceneRegistry scenes)
     {
@@ -55,13 +55,12 @@ public sealed class AdvertShowcaseDirector : Component
         switch (moment)
         {
             case "Rewarded":
-            case "RewardedEnd":
                 ads.ShowRewaredAD();
                 break;
             case "Interstitial":
                 ads.ShowInterstitialAD();
                 break;
-            case "Banner":
+            case "Fail":
                 var keeper = parts.operateManager;
                 keeper.missionState = 0;
                 keeper.isCleard = false;
