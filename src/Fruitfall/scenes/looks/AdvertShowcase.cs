@@ -24,13 +24,12 @@ public static class AdvertShowcase
                 // A screenshot must not wait for the usual load time or miss an unfilled advert.
                 if (!e.Adverts.enabled) e.Adverts.Configure(AdvertSettings.House);
                 e.Adverts.Configure(e.Adverts.settings with { loadSeconds = 0.2f, fillRate = 1f, offline = false });
-                var ads = ScreenKit.AdvertManager();
                 string stage = Stages.StageName.NameOf(e.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, ""));
                 var parts = Match3Scene.Build(e, vs: Stages.StageName.GameType(stage) == Stages.StageName.TYPE_VS);
                 var director = new SceneObject("AdvertShowcaseDirector").AddComponent<AdvertShowcaseDirector>();
                 director.moment = m;
                 director.parts = parts;
-                director.ads = ads;
+                director.ads = e.Find<Ads.ADManager>();
             });
         }
     }
