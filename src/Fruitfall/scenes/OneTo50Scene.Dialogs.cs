@@ -67,7 +67,7 @@ public static partial class OneTo50Scene
     {
         var mark = UI.Image(panel, O.NewRecord, O.NewRecordSprite, name: "ImageNewRecord");
         mark.preserveAspect = true;
-        UI.Label(mark, "NEW RECORD!", UI.ButtonSize, O.NewRecordText, Color.White, name: "Text").WithOutline(Color.Hex(0xA8401C), 4f);
+        UI.Label(mark, "NEW RECORD!", UI.ButtonSize - 6f, O.NewRecordText, Color.White, name: "Text").WithOutline(Color.Hex(0xA8401C), 4f);
         UI.Animate(mark, Looks.OneToLooks.StampIn(), onShow: true);
         mark.gameObject.SetActive(false);
         return mark;

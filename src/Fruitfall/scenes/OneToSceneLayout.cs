@@ -47,7 +47,7 @@ public static class OneToSceneLayout
     public static readonly UIPlace DialogPicture = UIPlace.TopStrip(372f, 150f);
     /// <summary>The stamp lands over the foot of the rows, under the time.</summary>
     public static readonly UIPlace NewRecord = UIPlace.At(0.5f, 0f, 70f, 318f, 300f, 116f);
-    public static readonly UIPlace NewRecordText = UIPlace.Inset(44f, 24f, 44f, 36f);
+    public static readonly UIPlace NewRecordText = UIPlace.Inset(58f, 20f, 58f, 32f);
 
     // ---- canvases, back to front -----------------------------------------------------------------
 
