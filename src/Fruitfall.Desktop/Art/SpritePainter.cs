@@ -113,7 +113,7 @@ public static class SpritePainter
         const int s = PiecePainter.Size;
         d["stripe_v"] = new Entry(s, s, () => PiecePainter.Stripes(true));
         d["stripe_h"] = new Entry(s, s, () => PiecePainter.Stripes(false));
-        d["bomb_ring"] = new Entry(s, s, PiecePainter.BombRing);
+        d["bomb_shell"] = new Entry(s, s, PiecePainter.BombShell);
         d["rainbow"] = new Entry(s, s, PiecePainter.Rainbow);
         d["glow"] = new Entry(s, s, PiecePainter.Glow);
         d["cookie"] = new Entry(s, s, PiecePainter.Cookie);
@@ -142,6 +142,10 @@ public static class SpritePainter
         d["sparkle"] = new Entry(64, 64, EffectPainter.Sparkle);
         d["hint_ring"] = new Entry(256, 256, EffectPainter.HintRing);
         d["chevron"] = new Entry(128, 128, EffectPainter.Chevron);
+        d["select_frame"] = new Entry(256, 256, EffectPainter.SelectFrame);
+        d["select_fill"] = new Entry(256, 256, EffectPainter.SelectFill);
+        d["cursor_corners"] = new Entry(256, 256, EffectPainter.CursorCorners);
+        d["hint_arrow"] = new Entry(256, 128, EffectPainter.HintArrow);
         d["swirl"] = new Entry(256, 256, EffectPainter.Swirl);
 
         const int ic = IconPainter.Size;
@@ -153,6 +157,8 @@ public static class SpritePainter
             ("play", IconPainter.Play), ("restart", IconPainter.Restart), ("next", IconPainter.Next), ("home", IconPainter.Home),
             ("sound_on", IconPainter.SoundOn), ("sound_off", IconPainter.SoundOff), ("music_on", IconPainter.MusicOn),
             ("music_off", IconPainter.MusicOff), ("close", IconPainter.Close),
+            ("fullscreen_on", IconPainter.FullscreenOn), ("fullscreen_off", IconPainter.FullscreenOff),
+            ("adverts_on", IconPainter.AdvertsOn), ("adverts_off", IconPainter.AdvertsOff),
         };
         foreach (var (name, paint) in icons) d[name] = new Entry(ic, ic, paint);
 
@@ -169,6 +175,9 @@ public static class SpritePainter
         d["bg"] = new Entry(720, 1280, UiPainter.Background, Dither: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
         Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        PickSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        AdvertSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        OneToSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         return d;
     }
 }

@@ -46,8 +46,20 @@ internal sealed class DesktopHost : IDisposable
         engine.rethrowFaults = false;
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
+        engine.Adverts.Configure(options.adverts);
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
+        if (options.editor)
+        {
+            stageScene = EditorScene.Name;
+            if (options.editorFile != null && EditorScene.UseFile(engine, options.editorFile) is string refused)
+            {
+                errors.WriteLine(refused);
+                return ExitCodes.BadArguments;
+            }
+        }
+        string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
+        string pickScene = options.pickCount > 0 ? PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
@@ -72,7 +84,9 @@ internal sealed class DesktopHost : IDisposable
             errors.WriteLine("Fruitfall could not open its window (no usable OpenGL display?).");
             return false;
         }
-        Raylib.SetWindowMinSize(180, 320);
+        // Below this the smallest captions would no longer read; the view is never drawn smaller.
+        Raylib.SetWindowMinSize(Letterbox.MinWidth, Letterbox.MinHeight);
+        WindowIcon.Set();
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         audio.Open(options.dev);
@@ -95,6 +109,8 @@ internal sealed class DesktopHost : IDisposable
             LogFocusChange(snapshot);
             engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
+            WindowRequests.Apply(engine.Window);
+            if (engine.Window.quitRequested) return ExitCodes.Ok;
 
             Raylib.BeginDrawing();
             renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));
@@ -102,9 +118,19 @@ internal sealed class DesktopHost : IDisposable
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
             Raylib.EndDrawing();
-            if (last) return saved;
+            if (last) return Finish(saved);
         }
-        return ExitCodes.Ok;
+        return Finish(ExitCodes.Ok);
+    }
+
+    private int Finish(int code)
+    {
+        if (options.drawCounts)
+        {
+            var (sprites, labels) = renderer.DrawCounts;
+            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps");
+        }
+        return code;
     }
 
     private bool? wasFocused;

@@ -24,9 +24,19 @@ public sealed partial class Engine
     public readonly AudioOut Audio = new();
     public readonly Camera Camera = new();
     public readonly MouseCursor Cursor = new();
+    public readonly WindowControl Window = new();
     public readonly UISystem UI;
+    public readonly Adverts Adverts;
     public PrefStore Prefs;
     public ResourceStore Resources;
+
+    /// <summary>
+    /// Whether anyone sees this engine's pictures. Off (bot plays), templates that only make
+    /// pictures build nothing and looks that only decorate leave their objects out: the rules
+    /// never read those objects, and the looks never draw from the game's generator, so a seeded
+    /// game plays exactly the same either way.
+    /// </summary>
+    public bool showsPictures = true;
 
     // Every live object in creation order: the order components run in within a step.
     internal readonly List<SceneObject> objects = new();
@@ -41,7 +51,7 @@ public sealed partial class Engine
     private List<Component> waitingStartSpare = new();
     private bool waitingMayStart;
     private readonly List<SceneObject> pendingDestroy = new();
-    private readonly List<Component> pendingCreated = new();
+    private List<Component> pendingCreated = new();
     internal readonly Scheduler Scheduler;
     private int constructionDepth;
     private bool componentsDirty;
@@ -72,6 +82,7 @@ public sealed partial class Engine
         Scenes = new SceneRegistry(this);
         Scheduler = new Scheduler(this);
         UI = new UISystem(this);
+        Adverts = new Adverts(this, seed);
         Prefs = PrefStore.InMemory();
         Resources = ResourceStore.Empty();
         MakeCurrent();
@@ -108,11 +119,29 @@ public sealed partial class Engine
     public void EndConstruction()
     {
         if (--constructionDepth > 0) return;
-        // Callbacks may create more objects; those run at once since depth is back to zero.
-        var batch = pendingCreated.ToArray();
-        pendingCreated.Clear();
+        // Callbacks may create more objects; those run at once since depth is back to zero, and
+        // a callback that builds a tree of its own collects that tree in a fresh list.
+        var batch = pendingCreated;
+        pendingCreated = RentComponentList();
         foreach (var c in batch)
             if (c.gameObject.alive) c.RunCreated();
+        batch.Clear();
+        spareComponentLists.Push(batch);
+    }
+
+    // Lists for the passes that may run inside one another, kept so building and destroying
+    // objects allocate no lists of their own.
+    private readonly Stack<List<Component>> spareComponentLists = new();
+    private readonly Stack<List<SceneObject>> spareObjectLists = new();
+
+    private List<Component> RentComponentList() => spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+
+    private List<SceneObject> RentObjectList() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>();
+
+    private void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        spareObjectLists.Push(list);
     }
 
     /// <summary>Builds a tree inside one construction bracket.</summary>
@@ -181,7 +210,7 @@ public sealed partial class Engine
 
     private SceneObject Build(Template template, SceneObject parent, Vector3? position)
     {
-        if (template == null) return null;
+        if (template == null || (template.picturesOnly && !showsPictures)) return null;
         BeginConstruction();
         try
         {
@@ -204,11 +233,20 @@ public sealed partial class Engine
     public void Frame(float frameSeconds, InputSnapshot snapshot = null)
     {
         MakeCurrent();
-        Time.BeginFrame(frameSeconds);
+        Time.BeginFrame(frameSeconds, Adverts.holdsGame);
 
-        // 1. input, with UI taking the first claim on presses
+        // 0. the advert network's answers queued since the last frame
+        Adverts.DeliverQueued();
+
+        // 1. input, with UI taking the first claim on presses; then the adverts' own clock
         Input.Apply(snapshot ?? InputSnapshot.Empty, Camera);
         UI.ProcessInput();
+        Adverts.Tick(Time.unscaledDeltaTime, Input.focused);
+        if (Adverts.holdsThisFrame)
+        {
+            HeldFrame();
+            return;
+        }
 
         // 2. first-frame start
         RunPendingStarts();
@@ -251,20 +289,32 @@ public sealed partial class Engine
         Prefs?.FlushIfDirty();
     }
 
-    /// <summary>Runs frames at the target rate until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// The rest of a frame while an advert holds the game: only the UI (the advert's overlay) is
+    /// laid out and what was destroyed goes; no step runs, no time passes, no scene switches.
+    /// </summary>
+    private void HeldFrame()
+    {
+        UI.Animate();
+        FlushDestroy();
+        Time.EndFrame();
+        Prefs?.FlushIfDirty();
+    }
+
+    /// <summary>Runs frames at the target rate until <paramref name="seconds"/> have passed (real time, so also under an advert).</summary>
     public void RunFor(float seconds)
     {
-        float end = Time.time + seconds;
-        while (Time.time < end - 1e-6f) Frame(Time.NominalFrameSeconds);
+        float end = Time.unscaledTime + seconds;
+        while (Time.unscaledTime < end - 1e-6f) Frame(Time.NominalFrameSeconds);
     }
 
     /// <summary>Runs frames at the target rate until <paramref name="done"/> holds; false if it never did.</summary>
     public bool RunUntil(Func<bool> done, float maxSeconds = 60f)
     {
-        float end = Time.time + maxSeconds;
+        float end = Time.unscaledTime + maxSeconds;
         while (!done())
         {
-            if (Time.time >= end) return false;
+            if (Time.unscaledTime >= end) return false;
             Frame(Time.NominalFrameSeconds);
         }
         return true;
@@ -363,9 +413,11 @@ public sealed partial class Engine
         // Destroyed callbacks may destroy more; loop until quiet.
         while (pendingDestroy.Count > 0)
         {
-            var batch = pendingDestroy.ToArray();
+            var batch = RentObjectList();
+            batch.AddRange(pendingDestroy);
             pendingDestroy.Clear();
             foreach (var o in batch) DestroyNow(o);
+            ReturnObjectList(batch);
         }
         DropDeadObjects();
     }
@@ -385,7 +437,13 @@ public sealed partial class Engine
         if (!obj.alive) return;
         obj.ChangedForUI();
         // children first, so a child's destroyed callback still sees its parent
-        foreach (var child in obj.children.ToArray()) DestroyNow(child);
+        if (obj.children.Count > 0)
+        {
+            var children = RentObjectList();
+            children.AddRange(obj.children);
+            foreach (var child in children) DestroyNow(child);
+            ReturnObjectList(children);
+        }
         foreach (var c in obj.components)
         {
             if (c.removed) continue;

@@ -15,11 +15,14 @@ public class Match3GameManager : Component
     public const string LOAD_SCENE = "LoadScene";
     public const string STAGE_SCENE = "StageScene";
 
+    public BannerAdvert bannerView;
     public MatchManager matchManager;
+    public InputManager inputManager;
     public OperateManager operateManager;
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
     public UIToggle toggleSound, toggleMusic;
+
     public int totalStageCount;
     public int lastClearStage;
     public int lastOpenStage;
@@ -118,13 +121,14 @@ public class Match3GameManager : Component
     }
 
     /// <summary>
-    /// The bottom banner belongs to the advertising manager's network; without a manager the
-    /// match-3 screen shows none.
+    /// A bottom banner for the banner unit; the advertising manager keeps one view at a time, so
+    /// it replaces the loading screen's. Without a manager the match-3 screen shows none.
     /// </summary>
     public void RequestBanner()
     {
         if (adManager == null) return;
         Log.Write("[Match3GameManager] RequestBanner()");
+        bannerView = adManager.RequestBanner();
     }
 
     // ---- play ---------------------------------------------------------------------------
@@ -156,6 +160,7 @@ public class Match3GameManager : Component
     public void NextStage()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(LOAD_SCENE);
     }
 
@@ -164,12 +169,14 @@ public class Match3GameManager : Component
         // Undo the advance of a clear: the loading screen starts the stage stored here.
         if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: true)) return;
         Scenes.Load(LOAD_SCENE);
     }
 
     public void StageCancel()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(STAGE_SCENE);
     }
 
@@ -193,6 +200,7 @@ public class Match3GameManager : Component
     public void BackFromStageError()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(STAGE_SCENE);
     }
 
@@ -202,6 +210,8 @@ public class Match3GameManager : Component
     {
         if (engine.Input.GetKeyDown(Key.Escape) && canvasOptionSetting != null)
         {
+            // Esc first lets go of a picked piece; only then does it open the options.
+            if (!optionsOpen && inputManager != null && inputManager.ClearSelection()) return;
             if (optionsOpen) CloseOptionDialog();
             else ShowOptionSetting();
             return;
@@ -228,6 +238,9 @@ public class Match3GameManager : Component
         if (matchManager != null && optionsOpen) matchManager.isRunning = runningBeforeOptions;
         optionsOpen = false;
     }
+
+    /// <summary>The options were opened over a stage under way: leaving now throws its moves away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
 
     public void SoundOnOff(bool soundOn)
     {
