@@ -69,7 +69,7 @@ public static class FuzzCommand
         foreach (var r in results)
             foreach (var (scene, n) in r.framesByScene) byScene[scene] = byScene.GetValueOrDefault(scene) + n;
         double seconds = clock.Elapsed.TotalSeconds;
-        output.WriteLine($"frames {done} in {seconds:0.0} s ({done / Math.Max(seconds, 1e-9):0} a second), scene loads {results.Sum(r => r.sceneLoads)}, swaps made {results.Sum(r => r.moves)}");
+        output.WriteLine($"frames {done} in {seconds:0.0} s ({done / Math.Max(seconds, 1e-9):0} a second), scene loads {results.Sum(r => r.sceneLoads)}, swaps made {results.Sum(r => r.moves)}, frames with a board in play about {results.Sum(r => r.playFrames)}");
         foreach (var (scene, n) in byScene) output.WriteLine($"  {scene,-20} {n,10} frames");
         output.WriteLine($"stage files {stages.files}: refused by the reader {stages.refused}, by the short play {stages.refusedByPlay}, played cleanly {stages.played}");
 

@@ -22,6 +22,8 @@ public sealed class SceneFuzzResult
     public int sceneLoads;
     /// <summary>Swaps the match-3 rules keeper counted: a sign that the input reaches the game.</summary>
     public long moves;
+    /// <summary>Frames (sampled one in eight) with a match-3 board waiting for the player.</summary>
+    public long playFrames;
 }
 
 /// <summary>
@@ -35,7 +37,10 @@ public sealed class SceneFuzzResult
 /// </summary>
 public sealed class SceneFuzzer
 {
-    /// <summary>Frames in one scene before the fuzzer loads the next (the game may switch sooner).</summary>
+    /// <summary>
+    /// Frames in one scene before the fuzzer loads the next (the game may switch sooner); up to
+    /// three times as many while a match-3 board is in play.
+    /// </summary>
     public const int FramesPerScene = 600;
     public const string FirstScene = "IntroScene";
 
@@ -91,7 +96,8 @@ public sealed class SceneFuzzer
             string scene = engine.Scenes.current ?? scenes[0];
             try
             {
-                if (sinceLoad >= FramesPerScene)
+                // A board in play keeps its turn for longer: that is where the game does most.
+                if (sinceLoad >= FramesPerScene && !(boardInPlay && sinceLoad < 3 * FramesPerScene))
                 {
                     scene = scenes[sceneIndex++ % scenes.Count];
                     SpoilPrefs();
@@ -117,6 +123,7 @@ public sealed class SceneFuzzer
     }
 
     private int movesLoad = -1, movesSeen;
+    private bool boardInPlay;
 
     private void CountMoves()
     {
@@ -129,6 +136,9 @@ public sealed class SceneFuzzer
         if (frame % 8 != 0) return;
         var keeper = engine.Find<OperateManager>();
         if (keeper != null) movesSeen = Math.Max(movesSeen, keeper.moveCount);
+        var mm = engine.Find<MatchManager>();
+        boardInPlay = mm != null && mm.isRunning && mm.allowUser;
+        if (boardInPlay) result.playFrames += 8;
     }
 
     private SceneFuzzResult Fail(string scene, string what)
@@ -191,17 +201,17 @@ public sealed class SceneFuzzer
 
     private string OddPath()
     {
-        int roll = random.Next(20);
-        if (roll < 12 && stagePaths.Count > 0) return stagePaths[random.Next(stagePaths.Count)];
+        int roll = random.Next(30);
+        if (roll < 22 && stagePaths.Count > 0) return stagePaths[random.Next(stagePaths.Count)];
         return roll switch
         {
-            12 => "",
-            13 => "../../../etc/passwd",
-            14 => "Stages/Main/0_Easy/",
-            15 => "/tmp/stage",
-            16 => "Stages/" + new string('x', random.Next(2) == 0 ? 4_000 : 1_000_000),
-            17 => "Stages/Main/0_Easy/\u0000\uD800\uFFFF",
-            18 => "C:\\Stages\\a",
+            22 => "",
+            23 => "../../../etc/passwd",
+            24 => "Stages/Main/0_Easy/",
+            25 => "/tmp/stage",
+            26 => "Stages/" + new string('x', random.Next(2) == 0 ? 4_000 : 1_000_000),
+            27 => "Stages/Main/0_Easy/\u0000\uD800\uFFFF",
+            28 => "C:\\Stages\\a",
             _ => "Stages/Tutorial/999_M3_Missing",
         };
     }
@@ -302,13 +312,26 @@ public sealed class SceneFuzzer
         return (engine.Camera.WorldToScreen(view.position[move.from]), engine.Camera.WorldToScreen(view.position[move.to]));
     }
 
+    // Mostly a button of the topmost canvas shown, where a dialog waits for the player.
     private Vector2? RandomButton()
     {
         var buttons = engine.FindAll<UIButton>().Where(b => b.gameObject.activeInHierarchy).ToList();
         if (buttons.Count == 0) return null;
+        if (random.Next(4) != 0)
+        {
+            int top = buttons.Max(b => SortOrderOf(b.gameObject));
+            buttons = buttons.Where(b => SortOrderOf(b.gameObject) == top).ToList();
+        }
         engine.UI.Layout();
         var rect = buttons[random.Next(buttons.Count)].GetComponent<UIRect>();
         return rect?.screenRect.center;
+    }
+
+    private static int SortOrderOf(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<UICanvas>() is UICanvas canvas) return canvas.sortOrder;
+        return 0;
     }
 
     private Vector2? RandomPiece()

@@ -96,9 +96,10 @@ public static class StageFile
         }
     }
 
+    // The reader's first sentence says what is wrong; the rest is advice for its own options.
     private static string StrictMessage(string message)
     {
-        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        int cut = message.IndexOf(". ", StringComparison.Ordinal);
         return (cut > 0 ? message[..cut] : message).TrimEnd(' ', '.');
     }
 
