@@ -5,9 +5,12 @@ using Fruitfall.Bench;
 // Full measurement:  dotnet run -c Release --project bench/Fruitfall.Bench -- --filter '*'
 // Quick look:        dotnet run -c Release --project bench/Fruitfall.Bench -- quick
 // Bot plays:         dotnet run -c Release --project bench/Fruitfall.Bench -- play [stage] [plays] [scene]
+// Window cost:       bash bench/window-cost.sh [rounds]   (the game against a bare raylib loop)
 if (args.Length > 0 && args[0] == "quick") Quick();
+else if (args.Length > 0 && args[0] == "window") return WindowCostBench.Run(args);
 else if (args.Length > 0 && args[0] == "play") PlayBench.Run(args);
 else BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);
+return 0;
 
 static void Quick()
 {

@@ -88,6 +88,49 @@ internal static class EffectPainter
         return c;
     }
 
+    /// <summary>The picked piece's frame: a white rounded square with a violet edge, readable on the tray and on fruit.</summary>
+    public static Canvas SelectFrame()
+    {
+        var c = new Canvas(256, 256, 256);
+        var frame = Sdf.RoundRect(0.14f, 0.14f, 0.86f, 0.86f, 0.15f).Stroke(0.085f);
+        c.Fill(frame.Inflate(0.05f), Rgba.White.WithAlpha(0.35f), 0.05f);
+        c.Fill(frame.Inflate(0.03f), Rgba.Hex("#5B2C86"), 0.006f);
+        c.Fill(frame, Rgba.White, 0.006f);
+        return c;
+    }
+
+    /// <summary>The light under a picked fruit: a soft rounded square, tinted by the game.</summary>
+    public static Canvas SelectFill()
+    {
+        var c = new Canvas(256, 256, 256);
+        c.Fill(Sdf.RoundRect(0.12f, 0.12f, 0.88f, 0.88f, 0.15f), Rgba.White, 0.06f);
+        return c;
+    }
+
+    /// <summary>The keyboard cursor: four thick corners, violet with a white edge.</summary>
+    public static Canvas CursorCorners()
+    {
+        var c = new Canvas(256, 256, 256);
+        const float a = 0.1f, b = 0.32f, r = 0.035f;
+        var corners = Sdf.Union(
+            Sdf.Polyline(r, a, b, a, a, b, a), Sdf.Polyline(r, 1 - b, a, 1 - a, a, 1 - a, b),
+            Sdf.Polyline(r, 1 - a, 1 - b, 1 - a, 1 - a, 1 - b, 1 - a), Sdf.Polyline(r, b, 1 - a, a, 1 - a, a, 1 - b));
+        c.Fill(corners.Inflate(0.022f), Rgba.White, 0.01f);
+        c.Fill(corners, Rgba.Hex("#5B2C86"), 0.006f);
+        return c;
+    }
+
+    /// <summary>The hint's arrow, pointing right: a gold shaft and head with a violet outline.</summary>
+    public static Canvas HintArrow()
+    {
+        var c = new Canvas(256, 128, 256);
+        var arrow = Sdf.Capsule(0.12f, 0.25f, 0.6f, 0.25f, 0.06f) | Sdf.Polygon(0.55f, 0.07f, 0.92f, 0.25f, 0.55f, 0.43f);
+        c.Fill(arrow.Move(0, 0.02f), Rgba.Hex("#2A1A40", 0.4f), 0.03f);
+        c.Fill(arrow.Inflate(0.025f), Rgba.Hex("#3B2360"), 0.006f);
+        c.Fill(arrow, Paint.Linear(0, 0.1f, 0, 0.4f, Rgba.Hex("#FFF3B0"), Rgba.Hex("#FFB21F")), 0.006f);
+        return c;
+    }
+
     public static Canvas Chevron()
     {
         var c = new Canvas(128, 128, 128);

@@ -142,6 +142,10 @@ public static class SpritePainter
         d["sparkle"] = new Entry(64, 64, EffectPainter.Sparkle);
         d["hint_ring"] = new Entry(256, 256, EffectPainter.HintRing);
         d["chevron"] = new Entry(128, 128, EffectPainter.Chevron);
+        d["select_frame"] = new Entry(256, 256, EffectPainter.SelectFrame);
+        d["select_fill"] = new Entry(256, 256, EffectPainter.SelectFill);
+        d["cursor_corners"] = new Entry(256, 256, EffectPainter.CursorCorners);
+        d["hint_arrow"] = new Entry(256, 128, EffectPainter.HintArrow);
         d["swirl"] = new Entry(256, 256, EffectPainter.Swirl);
 
         const int ic = IconPainter.Size;

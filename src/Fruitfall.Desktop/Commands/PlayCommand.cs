@@ -51,8 +51,16 @@ public static class PlayCommand
         Hidden = true,
     };
 
+    // For the window-cost bench, which gives its bare raylib loop the same number of pictures.
+    private static readonly Option<bool> DrawCounts = new("--draw-counts")
+    {
+        Description = "On exit, print how many sprites and labels the last frame drew",
+        Hidden = true,
+    };
+
     public static void Configure(RootCommand root)
     {
+        root.Options.Add(DrawCounts);
         root.Options.Add(Dev);
         root.Options.Add(Scene);
         root.Options.Add(Stage);
@@ -95,6 +103,7 @@ public static class PlayCommand
             stage = parse.GetValue(Stage),
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
+            drawCounts = parse.GetValue(DrawCounts),
         };
         if (TryParseSize(parse.GetValue(Window), out int w, out int h))
             options = options with { windowWidth = w, windowHeight = h };

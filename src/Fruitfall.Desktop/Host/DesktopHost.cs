@@ -102,9 +102,19 @@ internal sealed class DesktopHost : IDisposable
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
             Raylib.EndDrawing();
-            if (last) return saved;
+            if (last) return Finish(saved);
         }
-        return ExitCodes.Ok;
+        return Finish(ExitCodes.Ok);
+    }
+
+    private int Finish(int code)
+    {
+        if (options.drawCounts)
+        {
+            var (sprites, labels) = renderer.DrawCounts;
+            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps");
+        }
+        return code;
     }
 
     private bool? wasFocused;

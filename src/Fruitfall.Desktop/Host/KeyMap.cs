@@ -24,5 +24,10 @@ internal static class KeyMap
         (Key.M, KeyboardKey.M),
         (Key.H, KeyboardKey.H),
         (Key.D, KeyboardKey.D),
+        (Key.D1, KeyboardKey.One),
+        (Key.D2, KeyboardKey.Two),
+        (Key.D3, KeyboardKey.Three),
+        (Key.D4, KeyboardKey.Four),
+        (Key.D5, KeyboardKey.Five),
     };
 }

@@ -74,6 +74,9 @@ internal sealed class Renderer : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>What the last composed frame drew: sprites (world sprites and UI images) and labels.</summary>
+    public (int sprites, int labels) DrawCounts => (world.drawn + ui.imagesDrawn, ui.labelsDrawn);
+
     public void Dispose()
     {
         target.Dispose();

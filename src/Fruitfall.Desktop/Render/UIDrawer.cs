@@ -27,8 +27,13 @@ internal sealed class UIDrawer
         text = new TextLayout(font);
     }
 
+    /// <summary>Images and labels drawn in the last frame composed (for the window-cost bench).</summary>
+    public int imagesDrawn { get; private set; }
+    public int labelsDrawn { get; private set; }
+
     public void Draw(Engine engine, float pixelsPerDesign)
     {
+        imagesDrawn = labelsDrawn = 0;
         foreach (var item in engine.UI.DrawList())
         {
             if (item.image != null) DrawImage(item, pixelsPerDesign);
@@ -72,6 +77,7 @@ internal sealed class UIDrawer
             Raylib.BeginScissorMode((int)MathF.Floor(rect.x * pixelsPerDesign), (int)MathF.Floor(rect.y * pixelsPerDesign),
                 (int)MathF.Ceiling(rect.width * img.fillAmount * pixelsPerDesign), (int)MathF.Ceiling(rect.height * pixelsPerDesign));
         }
+        if (ViewCull.MayShow(rect.center, rect.width * 2, rect.height * 2)) imagesDrawn++;
         if (img.sprite == null) DrawPlain(rect, item.rotation, tint);
         else if (textures.Get(img.sprite.name) is Texture2D texture) DrawPicture(item, texture, tint);
         else DrawPlain(rect, item.rotation, Tint.Premultiplied(WorldDrawer.Missing, item.alpha));
@@ -133,6 +139,7 @@ internal sealed class UIDrawer
     {
         var label = item.label;
         if (string.IsNullOrEmpty(label.text)) return;
+        if (ViewCull.MayShow(item.rect.center, item.rect.width * 2, item.rect.height * 2)) labelsDrawn++;
         UseTextBlending(true);
         var fill = Tint.Straight(LookOf(item));
         float outline = label.outlineWidth * item.scale;

@@ -16,9 +16,13 @@ internal sealed class WorldDrawer
 
     public WorldDrawer(TextureCache textures) { this.textures = textures; }
 
+    /// <summary>Sprites drawn in the last frame composed (for the window-cost bench).</summary>
+    public int drawn { get; private set; }
+
     /// <param name="pixelsPerDesign">Render-target pixels per design pixel, for the scissor rectangles.</param>
     public void Draw(Engine engine, float pixelsPerDesign)
     {
+        drawn = 0;
         CollectMasks(engine);
         foreach (var r in SpriteOrder.BackToFront(engine))
         {
@@ -63,6 +67,7 @@ internal sealed class WorldDrawer
         if (w < 0) { w = -w; flipX = !flipX; }
         if (h < 0) { h = -h; flipY = !flipY; }
         if (w < 0.01f || h < 0.01f) return;
+        if (ViewCull.MayShow(centre, w, h)) drawn++;
         var dest = new Rectangle(centre.X, centre.Y, w, h);
         var origin = new Vector2(sprite.pivot.X * w, (1f - sprite.pivot.Y) * h);
         // World turns are counter-clockwise with y up; on screen (y down) that is a negative angle.

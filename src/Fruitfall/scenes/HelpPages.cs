@@ -14,7 +14,7 @@ internal static class HelpPages
     public static HelpPage[] All() => new[]
     {
         new HelpPage("Swap and match", SwapArt,
-            "Drag a fruit onto a neighbour to swap\nthe two. Three or more of a kind in\na line pop, and the fruits above fall\ninto the gaps."),
+            "Drag a fruit onto a neighbour, or tap\none and then the other, to swap them.\nThree or more of a kind in a line pop,\nand the fruits above fall into the gaps."),
         new HelpPage("Special fruits", SpecialsArt,
             "Match four in a line for a striped fruit,\nfive crossing lines (L or T) for a bomb,\nfive in a straight line for a rainbow.\nMatch a special to fire it."),
         new HelpPage("Combinations", CombosArt,
@@ -27,6 +27,8 @@ internal static class HelpPages
             "Each stage sets up to four goals. Meet\nthem all before the moves or the time\nrun out. In VS stages your fruit races\na rival's: lead by the target to win."),
         new HelpPage("Help items", ItemsArt,
             "Stuck? Tap an item, then a fruit: pop\nit, or turn it into a striped fruit, a\nbomb or a rainbow. Every item you own\nshows its count."),
+        new HelpPage("Keyboard", KeyboardArt,
+            "Arrows move the frame over the board.\nEnter or Space picks the fruit in it;\nan arrow then swaps it that way. Keys\n1 to 5 pick the items; Esc lets go."),
     };
 
     // ---- pictures -----------------------------------------------------------------------
@@ -163,6 +165,39 @@ internal static class HelpPages
         Icon(bar, sprite, x, -14f, 70f);
         UI.Label(bar, count, UI.SmallSize, UIPlace.Center(120f, 34f, x, 38f), name: "Count");
     }
+
+    private static void KeyboardArt(UIRect art)
+    {
+        Tray(art, 4 * Cell + 40f, Cell + 36f, 0f, -60f);
+        FruitRow(art, new[] { 4, 2, 4, 4 }, -60f);
+        // The picked orange and the cursor's corners, as on the board.
+        Icon(art, "select_frame", -Cell * 0.5f, -60f, Cell * 1.24f, "Picked");
+        // Picked and swapped to the left, it lines up the three lemons.
+        Arrow(art, -Cell, -60f - 64f, -1f);
+        string[] keys = { "\u2190 \u2191 \u2192 \u2193", "Enter", "Space", "1-5", "Esc" };
+        const float gap = 12f;
+        float total = keys.Sum(KeyWidth) + gap * (keys.Length - 1);
+        float x = -total * 0.5f;
+        foreach (var key in keys)
+        {
+            float w = KeyWidth(key);
+            KeyCap(art, key, x + w * 0.5f, 110f, w);
+            x += w + gap;
+        }
+    }
+
+    // A key cap drawn as a small button. The button picture needs about 100 px to keep its
+    // rounded ends, so the cap is laid out that tall and shrunk.
+    private static void KeyCap(UIParent art, string key, float x, float y, float width)
+    {
+        const float shrink = 0.62f, tall = 100f;
+        var cap = UI.Image(art, UIPlace.Center(width / shrink, tall, x, y), new Sprite("button_orange"), name: "Key");
+        cap.sliced = true;
+        cap.gameObject.localScale = new Vector3(shrink, shrink, 1f);
+        UI.Label(cap, key, UI.HeadingSize, color: Color.White, name: "KeyName");
+    }
+
+    private static float KeyWidth(string key) => key.Length > 5 ? 160f : 98f;
 
     private static void ItemsArt(UIRect art)
     {

@@ -28,6 +28,7 @@ public static class IntroScene
         BuildGround(engine);
         for (int i = 0; i < FruitCount; i++) BuildFruit(engine, i);
         BuildCanvas(engine);
+        ScreenKit.SaveNotice();
     }
 
     private static void BuildCanvas(Engine engine)

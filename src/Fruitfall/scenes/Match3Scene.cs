@@ -46,6 +46,7 @@ public static partial class Match3Scene
         BuildStageErrorPanel(gm);
 
         gm.matchManager = matchManager;
+        gm.inputManager = input;
         gm.operateManager = keeper;
         keeper.gameManager = gm;
         keeper.matchManager = matchManager;
@@ -106,6 +107,8 @@ public static partial class Match3Scene
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.matchManager = matchManager;
+        input.selectionTemplate = Match3Templates.Selection;
+        input.cursorTemplate = Match3Templates.BoardCursor;
         return (matchManager, board, input);
     }
 }

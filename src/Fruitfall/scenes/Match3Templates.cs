@@ -34,9 +34,11 @@ public static class Match3Templates
     public static readonly Template Cookie = new("Cookie", () => PieceLooks.Cookie());
     public static readonly Template RowEffect = new("RowEffect", () => PieceLooks.StripeOverlay());
     public static readonly Template GlowEffect = new("GlowEffect", PieceLooks.RainbowGlow);
-    public static readonly Template[] Burst = PerColour("Burst", c => BurstLook.Build(c));
-    public static readonly Template SpecialExec = new("SpecialExec", () => EffectLooks.SpecialStart());
+    public static readonly Template[] Burst = PerColour("Burst", c => BurstLook.Build(c), picturesOnly: true);
+    public static readonly Template SpecialExec = new("SpecialExec", () => EffectLooks.SpecialStart()) { picturesOnly = true };
     public static readonly Template Possible = new("Possible", () => HintLook.Build());
+    public static readonly Template Selection = new("Selection", () => BoardCursorLook.Selection());
+    public static readonly Template BoardCursor = new("BoardCursor", () => BoardCursorLook.Cursor());
     public static readonly Template[] Ray = PerColour("Ray", c => RayOf(c));
     public static readonly Template Explosion = new("Explosion", BuildExplosion);
     public static readonly Template MagicHit = new("Magic", BuildMagic);
@@ -54,13 +56,13 @@ public static class Match3Templates
     /// <summary>The colours of the six fruits, for tints of bursts and rays.</summary>
     public static Color PieceColour(int c) => Palette.Fruit(Math.Clamp(c, 0, 5));
 
-    private static Template[] PerColour(string name, Func<int, SceneObject> build)
+    private static Template[] PerColour(string name, Func<int, SceneObject> build, bool picturesOnly = false)
     {
         var list = new Template[6];
         for (int c = 0; c < 6; c++)
         {
             int colour = c;
-            list[c] = new Template(name + "_" + c, () => build(colour));
+            list[c] = new Template(name + "_" + c, () => build(colour)) { picturesOnly = picturesOnly };
         }
         return list;
     }

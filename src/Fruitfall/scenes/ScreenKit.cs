@@ -112,4 +112,22 @@ internal static class ScreenKit
     /// <summary>Light text on the dark background, outlined so it reads over the bokeh.</summary>
     public static UILabel LightText(UIParent parent, string text, float size, UIPlace place, string name = "Text") =>
         UI.Label(parent, text, size, place, Cream, name: name).WithOutline(UI.HudOutline, 2f);
+
+    /// <summary>Sort order of the save notice: over the screen, under dialogs.</summary>
+    public const int SaveNoticeOrder = 20;
+
+    /// <summary>
+    /// The calm notice that progress cannot be saved or a file was set aside: a cream panel at
+    /// the bottom of the screen with the text and an OK button, hidden until there is a notice.
+    /// </summary>
+    public static SaveNotice SaveNotice()
+    {
+        var canvas = UI.Canvas("SaveNoticeCanvas", SaveNoticeOrder);
+        var notice = canvas.gameObject.AddComponent<SaveNotice>();
+        var panel = UI.Panel(canvas, UIPlace.At(0.5f, 1f, 0f, -14f, 680f, 220f), new Sprite("panel"), name: "PanelSaveNotice");
+        notice.text = UI.Label(panel, "", UI.SmallSize, UIPlace.Inset(24f, 16f, 24f, 76f), name: "Text");
+        Button(panel, "OK", "button_green", notice.Close, UIPlace.At(0.5f, 1f, 0f, -14f, 160f, 60f), "ButtonOk", UI.SmallSize);
+        notice.panel = panel.gameObject;
+        return notice;
+    }
 }

@@ -69,6 +69,8 @@ internal sealed class SimPlay
     internal static Engine OpenStage(SimStage stage, Template template, int totalStages, int level, int seed, Action<string> logSink = null)
     {
         var engine = new Engine(seed);
+        // A bot play is never drawn: pure decoration is left out.
+        engine.showsPictures = false;
         engine.Log.enabled = false;
         engine.Log.sink = logSink;
         engine.Resources = ResourceStore.Empty();

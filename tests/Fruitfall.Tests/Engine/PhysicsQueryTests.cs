@@ -257,6 +257,28 @@ public class PhysicsQueryTests
         Assert.False(child.isAlive);
     }
 
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 0, 1, 2 })]
+    [InlineData(new[] { 2, 4 })]
+    [InlineData(new[] { 5, 3, 1 })]
+    public void boxes_sharing_one_cell_answer_in_creation_order_whichever_of_them_went(int[] gone)
+    {
+        // six boxes stacked on one square; some go, one more is made, then the rest go one by one
+        var e = NewEngine();
+        var boxes = Enumerable.Range(0, 6).Select(i => Box("b" + i, 0, 0, 0.8f, 0.8f)).ToList();
+        foreach (int i in gone) boxes[i].Destroy();
+        e.Frame(Frame);
+        boxes.Add(Box("late", 0.1f, 0, 0.8f, 0.8f));
+        foreach (var survivor in boxes.Where(b => b.isAlive).ToList())
+        {
+            Assert.Equal(survivor.name, e.NameAt(0, 0));
+            survivor.Destroy();
+            e.Frame(Frame);
+        }
+        Assert.Null(e.NameAt(0, 0));
+    }
+
     [Fact]
     public void a_long_ray_finds_a_box_far_away_and_a_very_wide_box()
     {

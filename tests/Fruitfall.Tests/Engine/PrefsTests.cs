@@ -159,12 +159,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"CurStage\":{\"t\":\"int\",\"v\"")]
-    [InlineData("{\"CurStage\":{\"t\":\"int\",\"v\":1.5}}")]
-    [InlineData("{\"CurStage\":{\"t\":\"int\",\"v\":4294967296}}")]
-    [InlineData("{\"Best\":{\"t\":\"float\",\"v\":\"fast\"}}")]
-    [InlineData("{\"Best\":{\"t\":\"float\",\"v\":1e39}}")]
-    [InlineData("{\"CurStage\":{\"t\":\"long\",\"v\":1}}")]
-    [InlineData("{\"CurStage\":3}")]
+    [InlineData("{\"CurStage\":{\"t\":\"int\",\"v\":1},}")]
     public void an_unreadable_file_is_kept_aside_and_the_store_starts_empty_with_one_log_line(string content)
     {
         Directory.CreateDirectory(dir);
@@ -184,6 +179,118 @@ public sealed class PrefsTests : IDisposable
         store.Flush();
         Assert.Equal(1, PrefStore.Open(dir, log).GetInt("CurStage"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("{\"t\":\"int\",\"v\":1.5}")]
+    [InlineData("{\"t\":\"int\",\"v\":4294967296}")]
+    [InlineData("{\"t\":\"float\",\"v\":\"fast\"}")]
+    [InlineData("{\"t\":\"float\",\"v\":1e39}")]
+    [InlineData("{\"t\":\"long\",\"v\":1}")]
+    [InlineData("{\"t\":\"string\",\"v\":[1]}")]
+    [InlineData("3")]
+    public void an_entry_of_the_wrong_kind_is_left_out_and_the_rest_is_kept(string bad)
+    {
+        Directory.CreateDirectory(dir);
+        string content = "{\"ClearStage\":{\"t\":\"int\",\"v\":12},\"Odd\":" + bad + ",\"Sound\":{\"t\":\"int\",\"v\":1}}";
+        File.WriteAllText(FilePath, content);
+        var stamp = new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+
+        var store = PrefStore.Open(dir, log, () => stamp);
+
+        Assert.Equal(new[] { "ClearStage", "Sound" }, store.Keys());
+        Assert.Equal(12, store.GetInt("ClearStage"));
+        Assert.Contains(log.Recent, l => l.StartsWith("[Prefs] left out entry \"Odd\"", StringComparison.Ordinal));
+        // The file as it was is kept aside, and stays in place until the next save replaces it.
+        string aside = Path.Combine(dir, "prefs.json.corrupt-20250102030405");
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllText(FilePath));
+        Assert.Contains("prefs.json.corrupt-20250102030405", store.TakeNotice());
+
+        store.FlushIfDirty();
+        var again = PrefStore.Open(dir, log, () => stamp.AddSeconds(1));
+        Assert.Equal(12, again.GetInt("ClearStage"));
+        Assert.Null(again.TakeNotice());
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void a_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(dir);
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes("{\"CurStage\":{\"t\":\"int\",\"v\":9}}")).ToArray();
+        File.WriteAllBytes(FilePath, bytes);
+
+        var store = Open();
+
+        Assert.Equal(9, store.GetInt("CurStage"));
+        Assert.Equal(0, PrefsLogLines);
+        Assert.Null(store.TakeNotice());
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void a_file_that_cannot_be_read_is_left_untouched_and_never_replaced()
+    {
+        Directory.CreateDirectory(dir);
+        string content = "{\"ClearStage\":{\"t\":\"int\",\"v\":40}}";
+        File.WriteAllText(FilePath, content);
+        PrefStore store;
+        // Another holder of the file keeps it from being opened: an I/O failure, not a bad file.
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = Open();
+
+        Assert.False(store.IsPersistent);
+        store.SetInt("ClearStage", 1);
+        store.Flush();
+        Assert.Equal(content, File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Contains("left as it is", store.TakeNotice());
+        Assert.Null(store.TakeNotice());
+    }
+
+    [Fact]
+    public void a_folder_that_cannot_be_written_is_told_once_at_start()
+    {
+        Directory.CreateDirectory(dir);
+        // A folder in the temporary file's place makes every write fail, also for root.
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json.tmp"));
+
+        var store = Open();
+
+        string notice = store.TakeNotice();
+        Assert.StartsWith("Progress cannot be saved in ", notice);
+        Assert.Contains(dir, notice);
+        store.SetInt("ClearStage", 3);
+        store.FlushIfDirty();
+        store.SetInt("ClearStage", 4);
+        store.FlushIfDirty();
+        Assert.Null(store.TakeNotice());
+        Assert.Equal(4, store.GetInt("ClearStage"));
+    }
+
+    [Fact]
+    public void a_data_folder_that_cannot_be_made_is_told()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "file"), "");
+
+        var store = PrefStore.Open(Path.Combine(dir, "file", "sub"), log);
+
+        Assert.False(store.IsPersistent);
+        Assert.StartsWith("Progress cannot be saved in ", store.TakeNotice());
+    }
+
+    [Fact]
+    public void a_long_folder_is_cut_in_the_notice()
+    {
+        string deep = Path.Combine(dir, new string('d', 200));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "block"), "");
+        var store = PrefStore.Open(Path.Combine(dir, "block", new string('d', 300)), log);
+        string notice = store.TakeNotice();
+        Assert.Contains(Fruitfall.TextFit.Ellipsis, notice);
+        Assert.True(notice.Length < 200, notice);
     }
 
     [Fact]

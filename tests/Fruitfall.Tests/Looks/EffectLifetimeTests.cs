@@ -82,4 +82,53 @@ public class EffectLifetimeTests
         LookRig.Run(e, EffectLooks.BlastSeconds);
         Assert.False(SceneObject.IsAlive(fx));
     }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void an_engine_nobody_watches_builds_no_decoration(string effect, float seconds)
+    {
+        var e = LookRig.NewEngine();
+        e.showsPictures = false;
+        int before = e.Objects.Count;
+        var fx = effect switch
+        {
+            "burst" => e.Instantiate(Fruitfall.Match3.Match3Templates.Burst[3]),
+            "special start" => e.Instantiate(Fruitfall.Match3.Match3Templates.SpecialExec),
+            _ => Build(effect),
+        };
+        LookRig.Run(e, seconds * 0.5f);
+        Assert.Null(fx);
+        Assert.Equal(before, e.Objects.Count);
+    }
+
+    [Fact]
+    public void an_engine_nobody_watches_still_builds_templates_the_rules_need()
+    {
+        var e = LookRig.NewEngine();
+        e.showsPictures = false;
+        Assert.NotNull(e.Instantiate(new Template("Piece", () => new SceneObject("Piece"))));
+        e.showsPictures = true;
+        Assert.NotNull(e.Instantiate(Fruitfall.Match3.Match3Templates.Burst[3]));
+    }
+
+    [Fact]
+    public void a_sparkle_trail_drops_nothing_where_nobody_watches()
+    {
+        int Sparkles(bool watched)
+        {
+            var e = LookRig.NewEngine();
+            e.showsPictures = watched;
+            var marker = new SceneObject("Marker");
+            marker.AddComponent<SparkleTrail>();
+            e.Frame(LookRig.Frame);
+            for (int i = 1; i <= 10; i++)
+            {
+                marker.position = new Vector3(i * 0.5f, 0f, 0f);
+                e.Frame(LookRig.Frame);
+            }
+            return e.Objects.Count(o => o.name == "TrailSparkle");
+        }
+        Assert.True(Sparkles(watched: true) >= 10);
+        Assert.Equal(0, Sparkles(watched: false));
+    }
 }

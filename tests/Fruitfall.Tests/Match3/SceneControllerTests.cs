@@ -127,6 +127,26 @@ public class SceneControllerTests
     }
 
     [Fact]
+    public void escape_first_lets_go_of_a_picked_piece_and_then_opens_the_options()
+    {
+        var rig = new SceneRig().Load(SceneRig.PlainStage);
+        rig.Click(rig.engine.FindByName("ButtonStart"));
+        Assert.True(rig.engine.RunUntil(() => rig.matchManager.allowUser && !rig.matchManager.needToCheck, 10f));
+        var input = rig.engine.Find<InputManager>();
+        input.Select(rig.matchManager.cellGridList[0].cell.gameObject);
+        Assert.NotNull(input.selectedObject);
+        var esc = new InputSnapshot();
+        esc.keysHeld.Add(Key.Escape);
+
+        rig.Frame(esc);
+        Assert.Null(input.selectedObject);
+        Assert.False(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+        rig.Frame();
+        rig.Frame(esc);
+        Assert.True(rig.engine.FindByName("CanvasOptionSetting").activeSelf);
+    }
+
+    [Fact]
     public void the_option_panel_never_starts_a_stage_that_is_not_being_played()
     {
         var rig = new SceneRig().Load(SceneRig.PlainStage);

@@ -27,7 +27,7 @@ public class HelpTests
             headings.Add(ShownHeading(rig));
         }
 
-        Assert.Equal(new[] { "Swap and match", "Special fruits", "Combinations", "Obstacles", "Cookies", "Goals", "Help items" }, headings);
+        Assert.Equal(new[] { "Swap and match", "Special fruits", "Combinations", "Obstacles", "Cookies", "Goals", "Help items", "Keyboard" }, headings);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class HelpTests
 
         var pager = Pager(rig);
         Assert.Equal(2, pager.current);
-        Assert.Equal(new[] { false, false, true, false, false, false, false }, pager.pages.Select(p => p.activeSelf));
+        Assert.Equal(new[] { false, false, true, false, false, false, false, false }, pager.pages.Select(p => p.activeSelf));
         Assert.Equal(pager.dotOn, pager.dots[2].color);
         Assert.All(pager.dots.Where((_, i) => i != 2), d => Assert.Equal(pager.dotOff, d.color));
     }

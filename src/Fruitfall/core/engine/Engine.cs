@@ -28,6 +28,14 @@ public sealed partial class Engine
     public PrefStore Prefs;
     public ResourceStore Resources;
 
+    /// <summary>
+    /// Whether anyone sees this engine's pictures. Off (bot plays), templates that only make
+    /// pictures build nothing and looks that only decorate leave their objects out: the rules
+    /// never read those objects, and the looks never draw from the game's generator, so a seeded
+    /// game plays exactly the same either way.
+    /// </summary>
+    public bool showsPictures = true;
+
     // Every live object in creation order: the order components run in within a step.
     internal readonly List<SceneObject> objects = new();
     internal readonly List<Component> components = new();
@@ -41,7 +49,7 @@ public sealed partial class Engine
     private List<Component> waitingStartSpare = new();
     private bool waitingMayStart;
     private readonly List<SceneObject> pendingDestroy = new();
-    private readonly List<Component> pendingCreated = new();
+    private List<Component> pendingCreated = new();
     internal readonly Scheduler Scheduler;
     private int constructionDepth;
     private bool componentsDirty;
@@ -108,11 +116,29 @@ public sealed partial class Engine
     public void EndConstruction()
     {
         if (--constructionDepth > 0) return;
-        // Callbacks may create more objects; those run at once since depth is back to zero.
-        var batch = pendingCreated.ToArray();
-        pendingCreated.Clear();
+        // Callbacks may create more objects; those run at once since depth is back to zero, and
+        // a callback that builds a tree of its own collects that tree in a fresh list.
+        var batch = pendingCreated;
+        pendingCreated = RentComponentList();
         foreach (var c in batch)
             if (c.gameObject.alive) c.RunCreated();
+        batch.Clear();
+        spareComponentLists.Push(batch);
+    }
+
+    // Lists for the passes that may run inside one another, kept so building and destroying
+    // objects allocate no lists of their own.
+    private readonly Stack<List<Component>> spareComponentLists = new();
+    private readonly Stack<List<SceneObject>> spareObjectLists = new();
+
+    private List<Component> RentComponentList() => spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+
+    private List<SceneObject> RentObjectList() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>();
+
+    private void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        spareObjectLists.Push(list);
     }
 
     /// <summary>Builds a tree inside one construction bracket.</summary>
@@ -181,7 +207,7 @@ public sealed partial class Engine
 
     private SceneObject Build(Template template, SceneObject parent, Vector3? position)
     {
-        if (template == null) return null;
+        if (template == null || (template.picturesOnly && !showsPictures)) return null;
         BeginConstruction();
         try
         {
@@ -363,9 +389,11 @@ public sealed partial class Engine
         // Destroyed callbacks may destroy more; loop until quiet.
         while (pendingDestroy.Count > 0)
         {
-            var batch = pendingDestroy.ToArray();
+            var batch = RentObjectList();
+            batch.AddRange(pendingDestroy);
             pendingDestroy.Clear();
             foreach (var o in batch) DestroyNow(o);
+            ReturnObjectList(batch);
         }
         DropDeadObjects();
     }
@@ -385,7 +413,13 @@ public sealed partial class Engine
         if (!obj.alive) return;
         obj.ChangedForUI();
         // children first, so a child's destroyed callback still sees its parent
-        foreach (var child in obj.children.ToArray()) DestroyNow(child);
+        if (obj.children.Count > 0)
+        {
+            var children = RentObjectList();
+            children.AddRange(obj.children);
+            foreach (var child in children) DestroyNow(child);
+            ReturnObjectList(children);
+        }
         foreach (var c in obj.components)
         {
             if (c.removed) continue;

@@ -121,6 +121,8 @@ public sealed partial class PhysicsWorld
         public Collider a;
         public float deepest;
         public Vector2 push;
+        // Of two boxes as deep, the one created first pushes: the answer never hangs on bucket order.
+        public Collider pusher;
 
         public void Visit(int slot, int x, int y, bool inBucket)
         {
@@ -128,10 +130,12 @@ public sealed partial class PhysicsWorld
             if (!a.box.Overlaps(box, OverlapTolerance)) return;
             float ox = a.box.OverlapX(box), oy = a.box.OverlapY(box);
             float depth = MathF.Min(ox, oy);
-            if (depth <= deepest) return;
+            if (depth < deepest) return;
             var b = world.colliders[slot];
+            if (depth == deepest && (pusher == null || b.order >= pusher.order)) return;
             if (!world.IsStaticSolid(b, self) || !world.GetLayerCollision(a.gameObject.layer, b.gameObject.layer)) return;
             deepest = depth;
+            pusher = b;
             var ac = a.box.Center;
             var bc = box.Center;
             push = ox < oy

@@ -65,12 +65,18 @@ internal static class PrefFile
         w.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file; any entry that does not follow the format makes the file unreadable.</summary>
-    /// <exception cref="FormatException">The text is not a preference file.</exception>
-    public static Dictionary<string, PrefValue> Parse(byte[] bytes)
+    /// <summary>
+    /// Reads a whole file. An entry that does not follow the format is left out of the result
+    /// and named in <paramref name="dropped"/> with its reason; the others are kept. A UTF-8
+    /// byte-order mark at the start (some editors write one) is skipped.
+    /// </summary>
+    /// <exception cref="FormatException">The text is not a JSON object at all.</exception>
+    public static Dictionary<string, PrefValue> Parse(byte[] bytes, List<string> dropped)
     {
+        var text = new ReadOnlyMemory<byte>(bytes);
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, ReaderOptions); }
+        try { doc = JsonDocument.Parse(text, ReaderOptions); }
         catch (JsonException e) { throw new FormatException(e.Message, e); }
         using (doc)
         {
@@ -78,24 +84,34 @@ internal static class PrefFile
                 throw new FormatException("the file does not hold a JSON object");
             var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
-                values[p.Name] = ParseEntry(p.Name, p.Value);
+            {
+                if (TryParseEntry(p.Value, out var value, out string why)) values[p.Name] = value;
+                else dropped.Add($"\"{p.Name}\" {why}");
+            }
             return values;
         }
     }
 
-    private static PrefValue ParseEntry(string key, JsonElement e)
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
+    private static bool TryParseEntry(JsonElement e, out PrefValue value, out string why)
     {
+        value = default;
+        why = null;
         if (e.ValueKind != JsonValueKind.Object
             || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String
             || !e.TryGetProperty("v", out var v))
-            throw new FormatException($"entry \"{key}\" lacks its kind or value");
-        return t.GetString() switch
         {
-            "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => PrefValue.Of(i),
-            "float" when TryReadFloat(v, out float f) => PrefValue.Of(f),
-            "string" when v.ValueKind == JsonValueKind.String => PrefValue.Of(v.GetString()),
-            _ => throw new FormatException($"entry \"{key}\" has a value that does not fit its kind"),
-        };
+            why = "lacks its kind or value";
+            return false;
+        }
+        switch (t.GetString())
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i): value = PrefValue.Of(i); return true;
+            case "float" when TryReadFloat(v, out float f): value = PrefValue.Of(f); return true;
+            case "string" when v.ValueKind == JsonValueKind.String: value = PrefValue.Of(v.GetString()); return true;
+            default: why = "has a value that does not fit its kind"; return false;
+        }
     }
 
     private static bool TryReadFloat(JsonElement v, out float f)

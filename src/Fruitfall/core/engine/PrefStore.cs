@@ -14,9 +14,12 @@ namespace Fruitfall.Core;
 ///
 /// Changes are kept in memory and written by <see cref="FlushIfDirty"/>, which the engine calls
 /// at the end of every frame, so the file is written at most once per frame and only after a
-/// change. Nothing here throws into the game: a file that cannot be read is moved aside and the
-/// store starts empty; a folder that cannot be created or written leaves the store working in
-/// memory. Each such failure gives one log line.
+/// change. Nothing here throws into the game: a file that is not a preference file is moved
+/// aside and the store starts empty; an entry of the wrong kind is left out and the rest kept;
+/// a file that cannot be read at all is left untouched and the store works in memory; a folder
+/// that cannot be created or written leaves the store working in memory. Each such failure gives
+/// one log line, and each that the player should know of leaves a short notice for the screens
+/// (<see cref="TakeNotice"/>).
 /// </remarks>
 public sealed partial class PrefStore
 {
@@ -27,11 +30,21 @@ public sealed partial class PrefStore
     private bool dirty;
     // After a failed write, further failures stay quiet until a write succeeds again.
     private bool writeFailing;
+    private bool toldCannotSave;
+    private readonly List<string> notices = new();
 
     private PrefStore(string directory = null, GameLog log = null)
     {
         this.directory = directory;
         this.log = log;
+    }
+
+    // A store in memory that keeps what the player should be told about the one it replaces.
+    private PrefStore InMemoryInstead()
+    {
+        var store = new PrefStore(null, log) { toldCannotSave = true };
+        store.notices.AddRange(notices);
+        return store;
     }
 
     public static PrefStore InMemory() => new PrefStore();
@@ -45,10 +58,12 @@ public sealed partial class PrefStore
 
     internal static PrefStore Open(string directory, GameLog log, Func<DateTime> utcNow)
     {
+        var store = new PrefStore(null, log);
         if (string.IsNullOrWhiteSpace(directory))
         {
             log?.Error("[Prefs] no data folder given; preferences are kept in memory only");
-            return InMemory();
+            store.Tell(PrefNotice.CannotSave(null));
+            return store.InMemoryInstead();
         }
         try
         {
@@ -58,10 +73,38 @@ public sealed partial class PrefStore
         catch (Exception e) when (IsFileSystemError(e))
         {
             log?.Error($"[Prefs] cannot create data folder {directory}: {e.Message}; preferences are kept in memory only");
-            return InMemory();
+            store.Tell(PrefNotice.CannotSave(directory));
+            return store.InMemoryInstead();
         }
-        var store = new PrefStore(directory, log);
-        return store.LoadFile(utcNow) ? store : InMemory();
+        store = new PrefStore(directory, log);
+        if (!store.LoadFile(utcNow)) return store.InMemoryInstead();
+        store.ProbeWrite();
+        return store;
+    }
+
+    /// <summary>
+    /// What the player should be told about saving since the last call (a file set aside,
+    /// progress that cannot be saved), or null. Each notice is handed out once.
+    /// </summary>
+    public string TakeNotice()
+    {
+        if (notices.Count == 0) return null;
+        string text = string.Join("\n", notices);
+        notices.Clear();
+        return text;
+    }
+
+    private void Tell(string notice)
+    {
+        if (!notices.Contains(notice)) notices.Add(notice);
+    }
+
+    // Told once per run, whether the folder refused at start or a later write failed.
+    private void TellCannotSave()
+    {
+        if (toldCannotSave) return;
+        toldCannotSave = true;
+        Tell(PrefNotice.CannotSave(directory));
     }
 
     /// <summary>The file this store writes, or null for a store in memory.</summary>
@@ -173,43 +216,101 @@ public sealed partial class PrefStore
             if (!writeFailing)
                 log?.Error($"[Prefs] cannot write {FilePath}: {e.Message}; changes are kept in memory until a write succeeds");
             writeFailing = true;
+            TellCannotSave();
         }
     }
 
-    // False when an unreadable file could not be moved aside either: writing over it would
-    // destroy what may still be the player's progress, so the caller falls back to memory.
+    // A folder that cannot be written is found at start, not only once the player has made
+    // progress: the temporary file is created and removed again. Later writes still retry.
+    private void ProbeWrite()
+    {
+        string temp = Path.Combine(directory, PrefFile.TempName);
+        try
+        {
+            using (new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(temp);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            log?.Error($"[Prefs] cannot write in {directory}: {e.Message}; changes are kept in memory until a write succeeds");
+            writeFailing = true;
+            TellCannotSave();
+        }
+    }
+
+    // False when the store must not write the file: it could not be read at all (it may be fine,
+    // only out of reach), or it is not a preference file and could not be moved aside either.
     private bool LoadFile(Func<DateTime> utcNow)
     {
         string path = FilePath;
         if (!File.Exists(path)) return true;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            log?.Error($"[Prefs] cannot read {path} ({e.Message}); left it as it is, preferences are kept in memory only");
+            Tell(PrefNotice.CannotRead(path));
+            return false;
+        }
+        var dropped = new List<string>();
         try
         {
-            foreach (var (key, value) in PrefFile.Parse(File.ReadAllBytes(path)))
-                values[key] = value;
-            return true;
+            foreach (var (key, value) in PrefFile.Parse(bytes, dropped)) values[key] = value;
         }
-        catch (Exception e) when (e is FormatException || IsFileSystemError(e))
+        catch (FormatException e)
         {
             values.Clear();
             return MoveAside(path, e.Message, utcNow());
         }
+        if (dropped.Count == 0) return true;
+        foreach (var entry in dropped) log?.Error($"[Prefs] left out entry {entry} of {path}");
+        return KeepCopyAside(path, dropped.Count, utcNow());
     }
 
-    private bool MoveAside(string path, string reason, DateTime now)
+    private string AsideName(string path, DateTime now)
     {
         string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    private bool MoveAside(string path, string reason, DateTime now)
+    {
+        string aside = AsideName(path, now);
         try
         {
             File.Move(path, aside);
             log?.Error($"[Prefs] cannot read {path} ({reason}); kept it as {Path.GetFileName(aside)} and started fresh");
+            Tell(PrefNotice.SetAside(aside, fresh: true));
             return true;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
             log?.Error($"[Prefs] cannot read {path} ({reason}) nor move it aside ({e.Message}); preferences are kept in memory only");
+            Tell(PrefNotice.CannotRead(path));
+            return false;
+        }
+    }
+
+    // The good entries are kept and written back at the next save, which drops the bad ones;
+    // the file as it was is copied aside first, so nothing of it is lost.
+    private bool KeepCopyAside(string path, int dropped, DateTime now)
+    {
+        string aside = AsideName(path, now);
+        try
+        {
+            File.Copy(path, aside);
+            log?.Error($"[Prefs] kept {path} as it was in {Path.GetFileName(aside)}; {dropped} entries left out");
+            Tell(PrefNotice.SetAside(aside, fresh: false));
+            dirty = true;
+            return true;
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            log?.Error($"[Prefs] cannot copy {path} aside ({e.Message}); preferences are kept in memory only");
+            Tell(PrefNotice.CannotSave(directory));
             return false;
         }
     }

@@ -65,6 +65,9 @@ internal sealed class Scheduler
     private readonly Engine engine;
     private readonly List<Call> calls = new();
     private readonly List<Routine> routines = new();
+    // Kept between frames, so a frame's run allocates nothing.
+    private readonly List<Call> due = new();
+    private readonly List<Routine> routinesThisFrame = new();
     private long order;
 
     public Scheduler(Engine engine) { this.engine = engine; }
@@ -140,10 +143,10 @@ internal sealed class Scheduler
     {
         float now = engine.Time.time;
         // A call may schedule another that is already due; it runs next frame, never in a loop.
-        var due = new List<Call>();
+        due.Clear();
         foreach (var c in calls)
             if (!c.cancelled && c.due <= now + 1e-5f) due.Add(c);
-        due.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+        due.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
         foreach (var c in due)
         {
             if (c.cancelled) continue;
@@ -153,9 +156,13 @@ internal sealed class Scheduler
             try { c.action(); }
             catch (Exception e) when (!engine.rethrowFaults) { engine.Fault(e, c.component, "delayed call " + c.name); }
         }
+        due.Clear();
         calls.RemoveAll(c => c.cancelled);
 
-        foreach (var r in routines.ToArray())
+        // The routines as they stand now: those started meanwhile take their first step next frame.
+        routinesThisFrame.Clear();
+        routinesThisFrame.AddRange(routines);
+        foreach (var r in routinesThisFrame)
         {
             if (r.done) continue;
             if (!r.owner.isAlive) { r.done = true; continue; }
@@ -163,6 +170,7 @@ internal sealed class Scheduler
             r.waiting = null;
             Advance(r);
         }
+        routinesThisFrame.Clear();
         routines.RemoveAll(r => r.done);
     }
 

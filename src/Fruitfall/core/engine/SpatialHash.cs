@@ -133,17 +133,32 @@ internal sealed class SpatialHash
         if (was == Filed.No) return;
         Touch(slot);
         filed[slot] = Filed.No;
-        if (was == Filed.Oversized) { oversized.Remove(slot); return; }
+        if (was == Filed.Oversized) { TakeOut(oversized, slot); return; }
         var r = ranges[slot];
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
             {
-                if (DenseIndex(x, y, out int i)) { dense[i]?.Remove(slot); continue; }
+                if (DenseIndex(x, y, out int i)) { if (dense[i] != null) TakeOut(dense[i], slot); continue; }
                 long key = Key(x, y);
                 if (!buckets.TryGetValue(key, out var list)) continue;
-                list.Remove(slot);
+                TakeOut(list, slot);
                 if (list.Count == 0) { buckets.Remove(key); spareLists.Push(list); }
             }
+    }
+
+    /// <summary>
+    /// Takes a slot out of a bucket by putting the bucket's last slot in its place. Nothing reads
+    /// a bucket's order (searches pick their answer by creation order), so no slot needs to shift;
+    /// the search starts at the end, where the latest filed slots — the ones that move — sit.
+    /// </summary>
+    private static void TakeOut(List<int> list, int slot)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        int at = span.LastIndexOf(slot);
+        if (at < 0) return;
+        int last = span.Length - 1;
+        span[at] = span[last];
+        list.RemoveAt(last);
     }
 
     /// <summary>Renames slot <paramref name="from"/> to <paramref name="to"/> (which must be clear).</summary>

@@ -10,6 +10,12 @@ public sealed class Template
     public readonly string name;
     private readonly Func<SceneObject> build;
 
+    /// <summary>
+    /// The tree is a picture and nothing else (a burst, a glow): no rule reads it. On an engine
+    /// whose pictures nobody sees (<see cref="Engine.showsPictures"/> off) it is not built at all.
+    /// </summary>
+    public bool picturesOnly { get; init; }
+
     public Template(string name, Func<SceneObject> build)
     {
         this.name = name;

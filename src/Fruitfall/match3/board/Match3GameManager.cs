@@ -16,6 +16,7 @@ public class Match3GameManager : Component
     public const string STAGE_SCENE = "StageScene";
 
     public MatchManager matchManager;
+    public InputManager inputManager;
     public OperateManager operateManager;
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
@@ -200,6 +201,8 @@ public class Match3GameManager : Component
     {
         if (engine.Input.GetKeyDown(Key.Escape) && canvasOptionSetting != null)
         {
+            // Esc first lets go of a picked piece; only then does it open the options.
+            if (!optionsOpen && inputManager != null && inputManager.ClearSelection()) return;
             if (optionsOpen) CloseOptionDialog();
             else ShowOptionSetting();
             return;

@@ -4,11 +4,13 @@ using Fruitfall.Core;
 namespace Fruitfall.Match3;
 
 /// <summary>
-/// Turns the first touch (or, in development mode, the mouse) into the two board gestures: a
-/// drag from one piece onto a neighbour, which asks the engine for a swap, and a touch that
-/// ends on the piece where it began, which applies a selected help item.
+/// Turns the first touch (or, in development mode, the mouse) into the board gestures: a drag
+/// from one piece onto a neighbour, which asks the engine for a swap; a touch that ends on the
+/// piece where it began, which applies a selected help item or, without one, selects the piece;
+/// and a press on a neighbour of the selected piece, which asks for the same swap as a drag.
+/// The keyboard plays the same gestures through a board cursor (InputManager.Keyboard.cs).
 /// </summary>
-public class InputManager : Component
+public partial class InputManager : Component
 {
     public MatchManager matchManager;
     public bool mouseDown;
@@ -18,6 +20,11 @@ public class InputManager : Component
     public int layerMask;
     // Where the gesture began, was last dragged to and ended; kept for inspection only.
     public Vector3 downPosition, dragPosition, upPosition;
+    /// <summary>The piece picked by a tap or by Enter, waiting for its partner; none when nothing is picked.</summary>
+    public SceneObject selectedObject;
+    /// <summary>The highlight shown on the picked piece (a child of it, so it goes with it).</summary>
+    public Template selectionTemplate;
+    private SceneObject selectionMark;
 
     protected internal override void Start()
     {
@@ -28,6 +35,9 @@ public class InputManager : Component
     {
         if (DEF.isEditorIDE) MouseInput();
         else TouchInput();
+        if (!DEF.isEditorIDE && Pointer.GetMouseButtonDown(1)) ClearSelection();
+        KeyboardInput();
+        if (selectedObject != null && !SceneObject.IsAlive(selectedObject)) ClearSelection();
     }
 
     private void TouchInput()
@@ -55,6 +65,7 @@ public class InputManager : Component
         }
         else if (Pointer.GetMouseButtonDown(1))
         {
+            ClearSelection();
             var obj = HitObjectAt(Pointer.ScreenToWorld(Pointer.mousePosition));
             if (obj != null && matchManager != null) matchManager.RightClicked(obj);
         }
@@ -69,6 +80,15 @@ public class InputManager : Component
         mouseDown = true;
         downPosition = Pointer.ScreenToWorld(screen);
         downHitObject = HitObjectAt(downPosition);
+        HideCursor();
+        if (selectedObject == null || downHitObject == selectedObject) return;
+        // A press on the picked piece's neighbour swaps the two at once, as a drag between them
+        // would; a press anywhere else lets the pick go (a tap there picks anew).
+        var picked = selectedObject;
+        ClearSelection();
+        if (SceneObject.IsAlive(downHitObject) && !HelpItemSelected() && matchManager != null
+            && matchManager.PlayerDraged(picked, downHitObject))
+            mouseDown = false;
     }
 
     private void GestureMoved(Vector2 screen)
@@ -83,6 +103,7 @@ public class InputManager : Component
         {
             mouseDown = false;
             dragHitObject = null;
+            ClearSelection();
         }
     }
 
@@ -94,7 +115,7 @@ public class InputManager : Component
         if (obj != null)
         {
             upHitObject = obj;
-            if (SceneObject.IsAlive(downHitObject) && downHitObject == upHitObject) playerTouched(downHitObject);
+            if (SceneObject.IsAlive(downHitObject) && downHitObject == upHitObject) Tapped(downHitObject);
         }
         upHitObject = null;
     }
@@ -112,5 +133,42 @@ public class InputManager : Component
     public void playerTouched(SceneObject obj)
     {
         if (SceneObject.IsAlive(obj) && matchManager != null) matchManager.PlayerTouched(obj);
+    }
+
+    // A tap uses a selected help item; without one it picks the piece, or lets go of it when it
+    // was the piece already picked.
+    private void Tapped(SceneObject obj)
+    {
+        if (HelpItemSelected())
+        {
+            ClearSelection();
+            playerTouched(obj);
+        }
+        else if (obj == selectedObject) ClearSelection();
+        else Select(obj);
+    }
+
+    private bool HelpItemSelected() =>
+        matchManager != null && matchManager.operateManager != null && matchManager.operateManager.helpItemType != DEF.HELP_ITEM_NONE;
+
+    /// <summary>Picks a piece that can move; a piece held by an obstacle is never picked.</summary>
+    public void Select(SceneObject obj)
+    {
+        ClearSelection();
+        if (!SceneObject.IsAlive(obj) || obj.tag != "Cell") return;
+        var cell = obj.GetComponent<Cell>();
+        if (!Component.IsAlive(cell) || !cell.CanMove()) return;
+        selectedObject = obj;
+        if (selectionTemplate != null) selectionMark = engine.Instantiate(selectionTemplate, obj.position, obj);
+    }
+
+    /// <summary>Lets go of the picked piece; true when one was picked.</summary>
+    public bool ClearSelection()
+    {
+        bool had = selectedObject != null;
+        if (SceneObject.IsAlive(selectionMark)) selectionMark.Destroy();
+        selectionMark = null;
+        selectedObject = null;
+        return had;
     }
 }

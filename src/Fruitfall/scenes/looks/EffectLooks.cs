@@ -65,9 +65,10 @@ public static class EffectLooks
         return blast;
     }
 
-    /// <summary>The flash, ring and spray of a blast at <paramref name="world"/>, <paramref name="range"/> times the size of one bomb.</summary>
+    /// <summary>The flash, ring and spray of a blast at <paramref name="world"/>, <paramref name="range"/> times the size of one bomb; none when nobody sees it.</summary>
     public static SceneObject BlastBurst(Vector3 world, int colour, float range)
     {
+        if (!Engine.Current.showsPictures) return null;
         var tint = Palette.Fruit(colour);
         var root = Fx.At("BlastFx", world);
         root.localScale = new Vector3(range, range, 1f);
@@ -159,9 +160,11 @@ public static class EffectLooks
     /// <summary>
     /// The board wakes up when play starts: a band of light sweeps across it and sparkles pop
     /// over a few squares. <paramref name="size"/> is the board's width and height in squares.
+    /// None when nobody sees it.
     /// </summary>
     public static SceneObject BoardStart(Vector3 centre, Vector2 size)
     {
+        if (!Engine.Current.showsPictures) return null;
         const float seconds = 0.9f;
         var root = Fx.At("BoardStartFx", centre);
         float travel = size.X + size.Y * 0.5f + 2f;

@@ -55,9 +55,10 @@ public static class ObstacleLooks
         trap.AddComponent<TrapHitLook>().debris = debris;
     }
 
-    /// <summary>Shards or splinters thrown out of a hit obstacle at <paramref name="world"/>.</summary>
+    /// <summary>Shards or splinters thrown out of a hit obstacle at <paramref name="world"/>; none when nobody sees them.</summary>
     public static SceneObject Debris(Vector3 world, TrapDebris kind, bool broke)
     {
+        if (!Engine.Current.showsPictures) return null;
         var root = Fx.At("TrapDebris", world);
         var sparks = root.AddComponent<Particles>();
         sparks.life = broke ? 0.5f : 0.35f;

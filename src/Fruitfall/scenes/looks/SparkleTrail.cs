@@ -37,7 +37,7 @@ public sealed class SparkleTrail : Component
 
     protected internal override void Update()
     {
-        if (!running) return;
+        if (!running || !engine.showsPictures) return;
         var now = gameObject.position;
         var step = new Vector2(now.X - last.X, now.Y - last.Y);
         float length = step.Length();

@@ -1,0 +1,72 @@
+using System.Text;
+
+namespace Fruitfall;
+
+/// <summary>
+/// Fits text from outside the game (paths, names, reasons) into labels, which do not wrap:
+/// cut to a length with an ellipsis before any layout, then broken into short lines.
+/// </summary>
+public static class TextFit
+{
+    public const string Ellipsis = "…";
+
+    /// <summary>
+    /// <paramref name="text"/> when it has at most <paramref name="max"/> characters, else its
+    /// start (a third) and end (the rest) around an ellipsis, <paramref name="max"/> characters in
+    /// all: a path keeps its first folders and, above all, its last ones and its file name.
+    /// Never splits a surrogate pair.
+    /// </summary>
+    public static string Cut(string text, int max)
+    {
+        if (text == null) return "";
+        if (text.Length <= max) return text;
+        if (max <= Ellipsis.Length) return Ellipsis;
+        int keep = max - Ellipsis.Length;
+        int head = keep / 3, tail = keep - head;
+        if (head > 0 && char.IsHighSurrogate(text[head - 1])) head--;
+        int tailStart = text.Length - tail;
+        if (char.IsLowSurrogate(text[tailStart])) tailStart++;
+        return text[..head] + Ellipsis + text[tailStart..];
+    }
+
+    /// <summary>Lines of at most <paramref name="width"/> characters: broken at spaces, else after the slashes of a long path, else anywhere.</summary>
+    public static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        foreach (var word in (text ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            bool first = true;
+            foreach (var piece in Pieces(word, width))
+            {
+                // Pieces of one broken word follow each other without a space.
+                int gap = line.Length > 0 && first ? 1 : 0;
+                if (line.Length > 0 && line.Length + gap + piece.Length > width)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                    gap = 0;
+                }
+                if (gap > 0) line.Append(' ');
+                line.Append(piece);
+                first = false;
+            }
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return lines;
+    }
+
+    /// <summary>A word no longer than <paramref name="width"/>, else cut after slashes, else hard.</summary>
+    private static IEnumerable<string> Pieces(string word, int width)
+    {
+        int start = 0;
+        while (word.Length - start > width)
+        {
+            int cut = word.LastIndexOf('/', start + width - 1, width);
+            int end = cut >= start ? cut + 1 : start + width;
+            yield return word[start..end];
+            start = end;
+        }
+        yield return word[start..];
+    }
+}
