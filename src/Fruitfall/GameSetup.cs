@@ -31,5 +31,7 @@ public static class GameSetup
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
+        scenes.Register(OneTo50Scene.Name, e => OneTo50Scene.Build(e));
+        Looks.OneToShowcase.Register(scenes);
     }
 }

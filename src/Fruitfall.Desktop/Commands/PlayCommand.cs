@@ -25,6 +25,12 @@ public static class PlayCommand
         HelpName = "PATH",
     };
 
+    private static readonly Option<string> OneTo = new("--oneto")
+    {
+        Description = "Play the number-order game: touch 1 to COUNT (25 or 50) within SECONDS (e.g. 50:60); implies --scene OneTo50Scene",
+        HelpName = "COUNT:SECONDS",
+    };
+
     private static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Render N frames, then exit (with --screenshot: save the last one)",
@@ -64,6 +70,7 @@ public static class PlayCommand
         root.Options.Add(Dev);
         root.Options.Add(Scene);
         root.Options.Add(Stage);
+        root.Options.Add(OneTo);
         root.Options.Add(Frames);
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
@@ -71,6 +78,11 @@ public static class PlayCommand
         PrivacyUrl.Validators.Add(r =>
         {
             if (!PrivacyPolicy.IsAllowed(r.GetValueOrDefault<string>())) r.AddError("--privacy-url must be an https address.");
+        });
+        OneTo.Validators.Add(r =>
+        {
+            if (!TryParseOneTo(r.GetValueOrDefault<string>(), out _, out _))
+                r.AddError("--oneto must look like 25:19 or 50:60 (the count 25 or 50, then at least 1 second).");
         });
         Frames.Validators.Add(r =>
         {
@@ -105,9 +117,23 @@ public static class PlayCommand
             screenshot = parse.GetValue(Screenshot),
             drawCounts = parse.GetValue(DrawCounts),
         };
+        if (TryParseOneTo(parse.GetValue(OneTo), out int count, out int seconds))
+            options = options with { oneToCount = count, oneToSeconds = seconds };
         if (TryParseSize(parse.GetValue(Window), out int w, out int h))
             options = options with { windowWidth = w, windowHeight = h };
         return options;
+    }
+
+    /// <summary>Reads "50:60" (count 25 or 50, then seconds from 1 to a day); false for anything else (or nothing).</summary>
+    public static bool TryParseOneTo(string text, out int count, out int seconds)
+    {
+        count = seconds = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().Split(':');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out count)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seconds)
+            && (count == 25 || count == 50) && seconds >= 1 && seconds <= 86400;
     }
 
     /// <summary>Reads "540x960"; false for anything else (or nothing).</summary>

@@ -47,7 +47,8 @@ internal sealed class DesktopHost : IDisposable
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
+        string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");

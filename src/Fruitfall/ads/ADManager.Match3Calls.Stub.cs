@@ -8,9 +8,17 @@ public partial class ADManager
     public static string BANNER_AD_ID = "";
     public Match3.Match3GameManager match3GameManager;
 
-    public void RegistToADManager(Match3.Match3GameManager manager) => match3GameManager = manager;
+    public void RegistToADManager(Match3.Match3GameManager manager)
+    {
+        match3GameManager = manager;
+        oneToGameManager = null;
+    }
 
-    public void UnregistToADManager() => match3GameManager = null;
+    public void UnregistToADManager()
+    {
+        match3GameManager = null;
+        oneToGameManager = null;
+    }
 
     /// <summary>No advert network yet: nothing is ever loaded.</summary>
     public bool RewaredADisLoaded() => false;

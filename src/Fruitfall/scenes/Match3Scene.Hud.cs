@@ -31,44 +31,19 @@ public static partial class Match3Scene
 
     private static void BuildTopBar(UICanvas hud, Match3GameManager gm, OperateManager keeper)
     {
-        var bar = UI.Panel(hud, L.TopBar, L.HudBarSprite, L.HudBar, name: "TopBar");
-        ScreenKit.IconButton(bar, L.Gear.name, L.SecondButton.name, gm.ShowOptionSetting, L.OptionButton, "ButtonOption");
-        keeper.imageStageRect = Frame(bar, L.StageRect, "StageRect");
+        var top = HudKit.TopBar(hud, gm.ShowOptionSetting);
+        keeper.imageStageRect = top.stageRect;
         // The keeper gives the stage the mission's badge as well; the stage wears its own star over it.
-        keeper.imageStageCircle = UI.Image(bar, L.StageCircle, null, Color.Clear, name: "StageCircle");
-        UI.Image(keeper.imageStageCircle, UIPlace.Fill, L.StageBadge, name: "StageBadge");
-        Caption(bar, "STAGE", L.StageCaption, "StageCaption");
-        keeper.textStage = HudText(keeper.imageStageRect.gameObject, L.StageNumber, "TextStage");
-        keeper.imageTargetRect = Frame(bar, L.TargetRect, "TargetRect");
-        keeper.imageTargetCircle = UI.Image(bar, L.TargetCircle, null, name: "TargetCircle");
-        keeper.textMissionType = Caption(bar, "", L.MissionTypeText, "TextMissionType");
-        keeper.textMissionLimit = HudText(bar.gameObject, L.MissionLimitText, "TextMissionLimit");
-        keeper.progressSlider = BuildProgressBar(bar.gameObject);
+        keeper.imageStageCircle = top.stageCircle;
+        keeper.textStage = top.stageNumber;
+        keeper.imageTargetRect = top.targetRect;
+        keeper.imageTargetCircle = top.targetCircle;
+        keeper.textMissionType = top.caption;
+        keeper.textMissionLimit = top.limit;
+        keeper.progressSlider = top.progress;
     }
 
-    private static UILabel HudText(SceneObject parent, UIPlace place, string name) =>
-        UI.Label(parent, "", UI.HudSize, place, Color.White, name: name).WithOutline(UI.HudOutline);
-
-    private static UILabel Caption(UIParent parent, string text, UIPlace place, string name) =>
-        UI.Label(parent, text, L.CaptionSize, place, L.Caption, name: name).WithOutline(UI.HudOutline, 2f);
-
-    private static UIImage Frame(UIParent parent, UIPlace place, string name)
-    {
-        var frame = UI.Image(parent, place, null, name: name);
-        frame.sliced = true;
-        return frame;
-    }
-
-    private static ProgressSlider BuildProgressBar(SceneObject parent)
-    {
-        var fills = L.ProgressFills();
-        var slider = UI.Slider(parent, L.ProgressBar, 1f, L.BarBack, fills[2], name: "ProgressSlider");
-        var bar = slider.gameObject.AddComponent<ProgressSlider>();
-        bar.slider = slider;
-        bar.fillImage = slider.fillRect.GetComponent<UIImage>();
-        bar.fillSprite = fills;
-        return bar;
-    }
+    private static UILabel HudText(SceneObject parent, UIPlace place, string name) => HudKit.Number(parent, place, name);
 
     private static void BuildGoalAnchors(SceneObject goalRow, OperateManager keeper)
     {

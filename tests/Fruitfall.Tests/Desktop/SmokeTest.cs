@@ -79,12 +79,32 @@ public class SmokeTest : IDisposable
         var run = RunUnderXvfb("--stage", stage, "--scene", scene, "--frames", frames.ToString(), "--screenshot", png,
             "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7");
 
+        AssertRendered(run, png, scene);
+        Assert.DoesNotContain("cannot start stage", run.errors);
+    }
+
+    // The number-order game at its opening dialog, in play with a splash under way, and at its result.
+    [NeedsVirtualDisplayTheory]
+    [InlineData("25:19", "OneTo50Scene", 20)]
+    [InlineData("50:60", "OneToShowcasePlay", 40)]
+    [InlineData("25:19", "OneToShowcaseClear", 30)]
+    public void each_moment_of_a_number_game_renders(string game, string scene, int frames)
+    {
+        var png = Path.Combine(folder, scene + ".png");
+        var run = RunUnderXvfb("--oneto", game, "--scene", scene, "--frames", frames.ToString(), "--screenshot", png,
+            "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7");
+
+        AssertRendered(run, png, scene);
+    }
+
+    // A clean run that left a window-sized picture with every sprite painted and no handler failing.
+    private static void AssertRendered(DesktopProcess.Result run, string png, string scene)
+    {
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
         var picture = PngPicture.Load(png);
         Assert.Equal((540, 960), (picture.width, picture.height));
         Assert.True(picture.distinctColours > 50, $"{scene} has only {picture.distinctColours} colours: it looks blank");
         Assert.DoesNotContain("no picture is painted", run.errors);
         Assert.DoesNotContain("threw", run.errors);
-        Assert.DoesNotContain("cannot start stage", run.errors);
     }
 }

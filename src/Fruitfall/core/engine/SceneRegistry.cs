@@ -56,6 +56,7 @@ public sealed class SceneRegistry
             throw new ArgumentException($"No scene named \"{name}\".", nameof(name));
         engine.MakeCurrent();
         engine.ClearScene();
+        engine.Camera.Reset();
         current = name;
         loadCount++;
         engine.BeginConstruction();

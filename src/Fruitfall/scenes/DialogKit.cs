@@ -1,0 +1,124 @@
+using Fruitfall.Core;
+using Color = Fruitfall.Core.Color;
+using L = Fruitfall.Match3SceneLayout;
+
+namespace Fruitfall;
+
+/// <summary>
+/// Dialog pieces every game scene shares, so the match-3 screens and the mini-games look and
+/// work alike: the title ribbon, the result banner and its sound, the inset row box, the
+/// options panel, the advert confirmation, tutorial pages and the small home button.
+/// </summary>
+internal static class DialogKit
+{
+    /// <summary>The ribbon across a dialog's top edge with its title; the narrow one leaves a corner free.</summary>
+    public static void RibbonTitle(UIParent panel, string title, bool narrow = false)
+    {
+        UI.Image(panel, narrow ? L.NarrowRibbon : L.DialogRibbon, L.Ribbon, name: "Ribbon");
+        UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
+    }
+
+    public sealed record ResultHeadParts(UIImage imageClear, UIImage imageFail, UILabel textStage);
+
+    /// <summary>
+    /// The top of a result dialog: the clear picture with its stars and the fail picture with
+    /// empty sockets (the scene shows one), each cueing its tune, and the stage number under them.
+    /// </summary>
+    public static ResultHeadParts ResultHead(UIParent panel, string failText, SceneObject hud)
+    {
+        var clear = UI.Image(panel, L.ResultImage, L.ClearTitle, name: "ImageClear");
+        Looks.HudLooks.ResultStars(clear, L.ResultStar, L.Star);
+        ResultBanner(clear, "STAGE CLEAR!");
+        var fail = UI.Image(panel, L.ResultImage, L.FailTitle, name: "ImageFail");
+        Looks.HudLooks.StarSockets(fail, L.ResultStar, L.StarSlot);
+        ResultBanner(fail, failText);
+        ResultSound(clear.gameObject, Looks.Sfx.Fanfare, hud);
+        ResultSound(fail.gameObject, Looks.Sfx.Fail, hud);
+        UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
+        var stage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
+        return new ResultHeadParts(clear, fail, stage);
+    }
+
+    /// <summary>The words on a result picture's ribbon ("STAGE CLEAR!").</summary>
+    private static void ResultBanner(UIParent picture, string text) =>
+        UI.Label(picture, text, UI.HeadingSize - 6f, L.ResultTitle, Color.White, name: "Banner").WithOutline(Color.Hex(0x6B2A14, 230), 4f);
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> each time <paramref name="picture"/> appears. The dialog's
+    /// canvas hides with it, so the cue sits on <paramref name="alwaysShown"/> (the HUD).
+    /// </summary>
+    private static void ResultSound(SceneObject picture, SoundClip clip, SceneObject alwaysShown)
+    {
+        var cue = (alwaysShown ?? picture).AddComponent<Looks.SoundOnShow>();
+        cue.target = picture;
+        cue.clip = clip;
+    }
+
+    /// <summary>The sunken box behind a dialog's caption and value rows.</summary>
+    public static UIImage RowBox(UIParent panel, UIPlace? place = null)
+    {
+        var box = UI.Image(panel, place ?? L.DialogRows, L.RowBox, name: "Rows");
+        box.sliced = true;
+        return box;
+    }
+
+    /// <summary>A small home button in the top right corner of a dialog, under its ribbon.</summary>
+    public static UIButton HomeButton(UIParent panel, Action onClick) =>
+        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, L.DialogHome, "ButtonHome");
+
+    /// <summary>The question before a rewarded advert; returns its canvas object, hidden.</summary>
+    public static SceneObject ConfirmDialog(Action confirmed, Action canceled)
+    {
+        var (canvas, panel) = UI.Dialog("DialogConfirm", L.ConfirmOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
+        RibbonTitle(panel, "FREE GIFT");
+        UI.Image(panel, UIPlace.At(0.5f, 0f, 0f, 66f, 96f, 96f), L.RewardBadge, name: "Icon");
+        UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
+        ScreenKit.Button(panel, "WATCH", L.MainButton.name, confirmed, L.SmallDialogLeft, "ButtonConfirm");
+        ScreenKit.Button(panel, "NO", L.CloseButton.name, canceled, L.SmallDialogRight, "ButtonCancel");
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
+    }
+
+    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic);
+
+    /// <summary>The options panel: sound and music switches, close and resume, and the way back to the stages.</summary>
+    public static OptionPanelParts OptionPanel(Action close, Action leave, Action<bool> sound, Action<bool> music)
+    {
+        var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
+        RibbonTitle(panel, "OPTIONS", narrow: true);
+        ScreenKit.IconButton(panel, "close", L.CloseButton.name, close, L.OptionClose, "ButtonClose");
+        var toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", "sound_on", sound);
+        var toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", "music_on", music);
+        ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
+        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, leave, L.OptionLeave, "ButtonStages");
+        canvas.gameObject.SetActive(false);
+        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic);
+    }
+
+    private static UIToggle OptionRow(SceneObject panel, UIPlace place, string caption, string icon, Action<bool> changed)
+    {
+        var row = UI.Rect(panel, place, caption + "Row");
+        var badge = UI.Image(row, L.OptionRowIcon, L.SecondButton, name: "IconBack");
+        var glyph = UI.Image(badge, UIPlace.Inset(12f, 10f, 12f, 14f), new Sprite(icon), name: "Icon");
+        glyph.preserveAspect = true;
+        UI.Label(row, caption, UI.HeadingSize, L.OptionRowCaption, align: HAlign.Left, name: "Caption");
+        var toggle = UI.Toggle(row, L.OptionToggle, false, changed, L.ToggleOff, L.ToggleOn, name: "Toggle" + caption);
+        // The lit switch covers the grey one whole.
+        toggle.graphic.GetComponent<UIRect>().Set(UIPlace.Fill);
+        return toggle;
+    }
+
+    /// <summary>One page of a tutorial: ribbon title, a picture on a sunken card, and a short text. Hidden.</summary>
+    public static SceneObject TutorialPanel(SceneObject parent, string name, string title, Func<UIParent, UIPlace, UIRect> picture, string text)
+    {
+        var page = UI.Rect(parent, UIPlace.Fill, name);
+        RibbonTitle(page, title);
+        var stage = UI.Image(page, L.TutorialPicture, L.RowBox, name: "PictureBack");
+        stage.sliced = true;
+        stage.GetComponent<UIRect>().sizeDelta = new System.Numerics.Vector2(-60f, stage.GetComponent<UIRect>().sizeDelta.Y);
+        picture(stage, UIPlace.Fill);
+        UI.Label(page, text, UI.BodySize, L.TutorialText, name: "Text");
+        page.gameObject.SetActive(false);
+        return page.gameObject;
+    }
+}
