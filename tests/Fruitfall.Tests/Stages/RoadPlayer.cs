@@ -1,5 +1,6 @@
 using Fruitfall.Core;
 using Fruitfall.Match3;
+using Fruitfall.OneTo;
 using Fruitfall.Sim;
 
 namespace Fruitfall.Tests.Stages;
@@ -54,6 +55,31 @@ internal sealed class RoadPlayer
         }
         Assert.True(rig.host.RunUntil(() => ResultShown() && (Shown("ButtonNext") || Shown("ButtonRestart")), 20f), $"stage {CurStage}: no result");
         return rules.isCleard;
+    }
+
+    /// <summary>
+    /// Plays the number-order stage on screen: START, the tutorial's OK, the countdown, then the
+    /// buttons showing 1, 2, 3 ... clicked in order up to <paramref name="upTo"/>; waits for the
+    /// result. Pressing fewer than the stage's count lets the clock run out.
+    /// </summary>
+    public void PlayNumbers(int upTo)
+    {
+        var gm = rig.engine.Find<OneToGameManager>();
+        Assert.True(rig.host.RunUntil(() => Shown("ButtonStart"), 10f), $"stage {CurStage}: the number game offered no START");
+        rig.Click("ButtonStart");
+        Assert.True(rig.host.RunUntil(() => Shown("ButtonTutorialClose") || gm.isRunning, 10f));
+        if (Shown("ButtonTutorialClose")) rig.Click("ButtonTutorialClose");
+        Assert.True(rig.host.RunUntil(() => gm.isRunning, 10f), "the number game's clock never started");
+        var grid = rig.engine.Find<NumberCellManager>();
+        for (int k = 1; k <= upTo; k++)
+        {
+            int wanted = k;
+            NumberCell cell = null;
+            Assert.True(rig.host.RunUntil(() => (cell = grid.cellList.FirstOrDefault(c => c.number == wanted && !c.isSplatting)) != null, 5f), $"no button shows {k}");
+            rig.Click(cell.gameObject);
+        }
+        Assert.True(rig.host.RunUntil(() => gm.isFinished && Shown("CanvasResult") && (Shown("ButtonNext") || Shown("ButtonRestart")), 120f),
+            "the number game showed no result");
     }
 
     private int CurStage => rig.engine.Prefs.GetInt(DEF.PREF_CUR_STAGE, 1);

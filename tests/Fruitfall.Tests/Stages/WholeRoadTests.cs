@@ -49,7 +49,7 @@ public class WholeRoadTests
     }
 
     [Fact]
-    public void a_fresh_player_clears_the_match3_stages_before_the_first_mini_game()
+    public void a_fresh_player_goes_through_stages_1_to_24_the_number_order_stage_25_and_into_26()
     {
         var rig = new ScreenRig(seed: 31, shippedStages: true).Open("IntroScene");
         var player = new RoadPlayer(rig, seed: 7);
@@ -60,12 +60,75 @@ public class WholeRoadTests
         for (int n = 1; n <= 24; n++)
         {
             lost += ClearMatch3(rig, player, n);
-            if (n < 24) ThroughLoading(rig, SceneOf(StageListLoader.stageList[n]));
+            ThroughLoading(rig, SceneOf(StageListLoader.stageList[n]));
         }
-        Assert.Equal("LoadScene", rig.scene);
-        rig.host.Step();
+
+        Assert.Equal("OneTo50Scene", rig.scene);
+        Assert.Equal((25, 25, 24), Progress(rig));
+        Assert.Equal("Subgame/0_OT_25_25", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+        Assert.Equal((25, 25), (rig.engine.Prefs.GetInt(DEF.PREF_OT_STAGE_COUNT, 0), rig.engine.Prefs.GetInt(DEF.PREF_OT_STAGE_TIME, 0)));
         // one visit of the loading screen per stage started, retries included
         Assert.Equal(25 + lost, StageLoader.gameCount);
-        Assert.Equal("Subgame/0_OT_25_25", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+        player.PlayNumbers(25);
+        Assert.True(rig.engine.Find<Fruitfall.OneTo.OneToGameManager>().isCleared);
+        Assert.Equal((26, 26, 25), Progress(rig));
+
+        rig.Click("ButtonNext");
+        ThroughLoading(rig, "Match3Scene");
+        Assert.Equal(26, rig.engine.Find<Match3GameManager>().curStage);
+        Assert.Equal("Stages/Main/0_Easy/019_M3_CookieSlide", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+        ClearMatch3(rig, player, 26);
+        ThroughLoading(rig, "Match3Scene");
+        Assert.Equal((27, 27, 26), Progress(rig));
+    }
+
+    [Fact]
+    public void a_lost_number_order_stage_restarts_through_the_loading_screen_and_is_then_cleared()
+    {
+        var rig = new ScreenRig(seed: 8, shippedStages: true);
+        rig.engine.Prefs.SetInt(DEF.PREF_STAGE_LIST_VERSION, StoredStageNumbers.WITH_MINI_GAMES);
+        rig.engine.Prefs.SetInt(DEF.PREF_CLEAR_STAGE, 24);
+        rig.engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, 25);
+        rig.Open("StageScene");
+        var player = new RoadPlayer(rig, seed: 7);
+        rig.Click(rig.engine.Find<StageManager>().stagePanel.GetChild(24));
+        ThroughLoading(rig, "OneTo50Scene");
+        Assert.Equal(1, StageLoader.gameCount);
+
+        player.PlayNumbers(12);
+        Assert.False(rig.engine.Find<Fruitfall.OneTo.OneToGameManager>().isCleared);
+        Assert.False(player.Shown("ButtonNext"));
+        Assert.Equal((25, 25, 24), Progress(rig));
+
+        rig.Click("ButtonRestart");
+        ThroughLoading(rig, "OneTo50Scene");
+        Assert.Equal(2, StageLoader.gameCount);
+        Assert.Equal((25, 25, 24), Progress(rig));
+        player.PlayNumbers(25);
+        Assert.Equal((26, 26, 25), Progress(rig));
+        rig.Click("ButtonNext");
+        ThroughLoading(rig, "Match3Scene");
+        Assert.Equal(26, rig.engine.Find<Match3GameManager>().curStage);
+    }
+
+    [Fact]
+    public void a_fresh_player_sees_a_number_order_stage_at_25_and_a_picking_stage_at_50()
+    {
+        var rig = new ScreenRig(shippedStages: true).Open("StageScene");
+        rig.host.Step();
+        var buttons = rig.engine.Find<StageManager>().stagePanel.Children.ToList();
+
+        Assert.Equal(152, buttons.Count);
+        foreach (var (stage, panel, badge) in new[] { (25, StageManager.ChildPanelOneTo, "badge_oneto"), (50, StageManager.ChildPanelPickUp, "badge_pick") })
+        {
+            var button = buttons[stage - 1];
+            Assert.True(button.GetChild(panel).activeSelf, $"stage {stage} has not its game's panel");
+            Assert.False(button.GetChild(StageManager.ChildPanelMatch3).activeSelf);
+            Assert.True(button.GetChild(StageManager.ChildLocked).activeSelf);
+            var mark = button.GetChild(button.childCount - 1);
+            Assert.True(mark.activeSelf);
+            Assert.Equal(badge, mark.GetComponent<UIImage>().sprite.name);
+        }
+        Assert.True(buttons[23].GetChild(StageManager.ChildPanelMatch3).activeSelf);
     }
 }
