@@ -9,6 +9,7 @@ namespace Fruitfall.Desktop.Art;
 /// </summary>
 internal static class OneToSprites
 {
+    public const int ButtonSize = 256;
     public const int SplashSize = 192;
     public const int SplashFrames = 10;
     public const int DigitSize = 256;
@@ -18,7 +19,7 @@ internal static class OneToSprites
         for (int c = 0; c < FruitPainter.Colours.Length; c++)
         {
             int colour = c;
-            add("ot_fruit_" + c, FruitPainter.Size, FruitPainter.Size, () => FruitPainter.Draw(colour));
+            add("ot_fruit_" + c, ButtonSize, ButtonSize, () => Button(colour));
             for (int f = 0; f < SplashFrames; f++)
             {
                 int frame = f;
@@ -32,6 +33,30 @@ internal static class OneToSprites
         }
         add("ot_next", 192, 192, NextBadge);
         add("ot_record", 512, 200, RecordStamp);
+    }
+
+    // ---- the number button ---------------------------------------------------------------------
+
+    /// <summary>
+    /// A number button: the fruit's colour as a big round glossy body, so a two-digit numeral
+    /// sits on the fruit, crowned like the board's piece (the blueberry's crown, else a leaf).
+    /// </summary>
+    public static Canvas Button(int colour)
+    {
+        var c = new Canvas(ButtonSize, ButtonSize, ButtonSize);
+        var col = FruitPainter.Colours[Math.Clamp(colour, 0, FruitPainter.Colours.Length - 1)];
+        var body = Sdf.Circle(0.5f, 0.55f, 0.4f);
+        var topper = colour == 0
+            ? Sdf.Polygon(0.4f, 0.2f, 0.36f, 0.08f, 0.44f, 0.13f, 0.5f, 0.04f, 0.56f, 0.13f, 0.64f, 0.08f, 0.6f, 0.2f).Inflate(0.018f)
+            : Sdf.Leaf(0.52f, 0.17f, 0.72f, 0.06f, 0.1f);
+        Look.DropShadow(c, body | topper);
+        var topColour = colour == 0 ? col.Darken(0.22f) : Rgba.Hex("#3FAE3A");
+        c.Fill(topper, topColour.Darken(0.4f));
+        c.Fill(topper.Inflate(-0.022f), Paint.Linear(0.5f, 0.04f, 0.5f, 0.22f, topColour.Lighten(0.25f), topColour));
+        var inner = Look.Glossy(c, body, col, 0.04f, 0.45f, 0.3f);
+        Look.Highlight(c, inner, 0.33f, 0.36f, 0.11f, 0.05f, -40f, 0.7f);
+        Look.Dot(c, inner, 0.24f, 0.5f, 0.016f, 0.5f);
+        return c;
     }
 
     // ---- the splash --------------------------------------------------------------------------

@@ -173,6 +173,7 @@ public static class SpritePainter
         d["bg"] = new Entry(720, 1280, UiPainter.Background, Dither: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
         Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        AdvertSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         OneToSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         return d;
     }

@@ -75,6 +75,7 @@ public static class PlayCommand
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
         root.Options.Add(PrivacyUrl);
+        AdvertOptions.Configure(root);
         PrivacyUrl.Validators.Add(r =>
         {
             if (!PrivacyPolicy.IsAllowed(r.GetValueOrDefault<string>())) r.AddError("--privacy-url must be an https address.");
@@ -115,6 +116,7 @@ public static class PlayCommand
             stage = parse.GetValue(Stage),
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
+            adverts = AdvertOptions.Read(parse, Environment.GetEnvironmentVariable, Console.Error),
             drawCounts = parse.GetValue(DrawCounts),
         };
         if (TryParseOneTo(parse.GetValue(OneTo), out int count, out int seconds))

@@ -17,6 +17,8 @@ public sealed record PlayOptions
     public int frames { get; init; }
     /// <summary>Where to save a PNG of the last frame, with <see cref="frames"/>.</summary>
     public string screenshot { get; init; }
+    /// <summary>The house advert network's settings.</summary>
+    public Core.AdvertSettings adverts { get; init; } = Core.AdvertSettings.House;
     /// <summary>Print what the last frame drew when the window closes (for the window-cost bench).</summary>
     public bool drawCounts { get; init; }
     public int windowWidth { get; init; } = 540;

@@ -46,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
         engine.rethrowFaults = false;
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
+        engine.Adverts.Configure(options.adverts);
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
         string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
         var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene);

@@ -9,7 +9,7 @@ namespace Fruitfall;
 /// The first screen: the game's name over the orchard, a row of fruits that hop on the
 /// ground, Play and How-to-play buttons that appear once the stage list is built, the privacy
 /// page link and the version. It also brings the objects that live across scenes: the stage
-/// list holder, the music player and the cursor.
+/// list holder, the advertising manager, the music player and the cursor.
 /// </summary>
 public static class IntroScene
 {
@@ -23,6 +23,7 @@ public static class IntroScene
     {
         ScreenKit.Background(engine);
         new SceneObject("StageListLoader").AddComponent<StageListLoader>();
+        ScreenKit.AdvertManager();
         ScreenKit.MusicPlayer();
         ScreenKit.Cursor();
         BuildGround(engine);

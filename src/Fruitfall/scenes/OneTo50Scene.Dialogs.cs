@@ -78,7 +78,7 @@ public static partial class OneTo50Scene
         var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y, L.Panel);
         gm.tutorialCanvas = canvas.gameObject;
         gm.tutorialText25 = DialogKit.TutorialPanel(panel.gameObject, "PanelTutorial25", "1 TO 25", (p, at) => Looks.OneToPictures.Sequence(p, at, 1),
-            "Touch the numbers in order,\nfrom 1 up to 25, before the\ntime runs out. Wrong ones cost nothing.");
+            "Touch the numbers in order,\nfrom 1 up to 25, before the\ntime runs out. A wrong touch\ncosts nothing.");
         gm.tutorialText50 = DialogKit.TutorialPanel(panel.gameObject, "PanelTutorial50", "1 TO 50", Looks.OneToPictures.Renumber,
             "Every fruit you touch takes a\nnew number from 26 to 50.\nKeep going in order up to 50!");
         ScreenKit.Button(panel, "OK", L.MainButton.name, () =>

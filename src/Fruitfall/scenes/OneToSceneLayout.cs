@@ -27,8 +27,8 @@ public static class OneToSceneLayout
     public static readonly Vector2 GridCentre = new(360f, 632f);
     public static readonly UIPlace Tray = UIPlace.Center(Columns * CellPitch + 34f, Columns * CellPitch + 34f, 0f, GridCentre.Y - 640f);
     public static readonly UIPlace Grid = UIPlace.Center(Columns * CellPitch, Columns * CellPitch, 0f, GridCentre.Y - 640f);
-    /// <summary>The numeral sits a little low, under the fruit's crown.</summary>
-    public static readonly UIPlace CellNumber = UIPlace.Inset(0f, 16f, 0f, 0f);
+    /// <summary>The numeral sits on the fruit's round body, a little below the crown.</summary>
+    public static readonly UIPlace CellNumber = UIPlace.Inset(6f, 22f, 6f, 0f);
     public const float CellNumberSize = 64f;
     public static readonly UIPlace Hint = UIPlace.TopStrip(1000f, 60f);
 
@@ -43,10 +43,11 @@ public static class OneToSceneLayout
     // ---- dialogs --------------------------------------------------------------------------------
 
     public static readonly Vector2 OpeningSize = new(620f, 720f);
-    public static readonly Vector2 ResultSize = new(620f, 720f);
+    public static readonly Vector2 ResultSize = new(620f, 620f);
     public static readonly UIPlace DialogPicture = UIPlace.TopStrip(372f, 150f);
-    public static readonly UIPlace NewRecord = UIPlace.At(0.5f, 0f, 0f, 372f, 330f, 128f);
-    public static readonly UIPlace NewRecordText = UIPlace.Inset(20f, 30f, 20f, 30f);
+    /// <summary>The stamp lands over the foot of the rows, under the time.</summary>
+    public static readonly UIPlace NewRecord = UIPlace.At(0.5f, 0f, 70f, 318f, 300f, 116f);
+    public static readonly UIPlace NewRecordText = UIPlace.Inset(44f, 24f, 44f, 36f);
 
     // ---- canvases, back to front -----------------------------------------------------------------
 

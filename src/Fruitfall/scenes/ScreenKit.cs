@@ -47,6 +47,10 @@ internal static class ScreenKit
         return music;
     }
 
+    /// <summary>The advertising manager, tagged "ADM"; a copy finds the first one alive and removes itself.</summary>
+    public static Ads.ADManager AdvertManager() =>
+        new SceneObject("ADManager") { tag = Ads.ADManager.Tag }.AddComponent<Ads.ADManager>();
+
     public static MyCursor Cursor()
     {
         var cursor = new SceneObject("MyCursor").AddComponent<MyCursor>();

@@ -36,7 +36,8 @@ public sealed class GameIntro : Component
         Log.Write("[GameIntro] Start()");
         if (textBuild != null) textBuild.text = AppVersion.Text;
         if (Prefs.GetInt(DEF.PREF_FIRST_RUN, 1) == 1) FirstRunSetUp();
-        // This build has no advert network to start; the advertising manager is not part of it yet.
+        // The advertising manager starts the network again on its own first frame.
+        engine.Adverts.Initialize(() => Log.Write("[GameIntro] Advert network initialised."));
         StartRoutine(PreLoadStageList());
     }
 

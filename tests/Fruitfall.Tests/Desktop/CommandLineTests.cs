@@ -70,3 +70,58 @@ public class CommandLineTests
         Assert.True(DisplayCheck.HasDisplay(k => k == "WAYLAND_DISPLAY" ? "wayland-0" : null));
     }
 }
+
+public class AdvertCommandLineTests
+{
+    private static AdvertSettings Read(string line, Dictionary<string, string> env = null, TextWriter warnings = null)
+    {
+        var parse = CommandLine.Build().Parse(line.Length == 0 ? Array.Empty<string>() : line.Split(' '));
+        Assert.Empty(parse.Errors);
+        return AdvertOptions.Read(parse, k => env != null && env.TryGetValue(k, out var v) ? v : null, warnings ?? TextWriter.Null);
+    }
+
+    [Fact]
+    public void without_options_the_house_adverts_run_with_their_defaults()
+    {
+        Assert.Equal(AdvertSettings.House, Read(""));
+    }
+
+    [Fact]
+    public void the_command_line_sets_every_advert_setting()
+    {
+        var s = Read("--ads off --ad-load-seconds 4 --ad-fill-rate 0.25 --ad-offline --ad-banner-id b/1 --ad-interstitial-id i/2 --ad-rewarded-id r/3");
+        Assert.Equal(new AdvertSettings
+        {
+            enabled = false, loadSeconds = 4f, fillRate = 0.25f, offline = true, bannerId = "b/1", interstitialId = "i/2", rewardedId = "r/3",
+        }, s);
+    }
+
+    [Fact]
+    public void the_environment_fills_in_what_the_command_line_leaves_out_and_odd_values_are_ignored()
+    {
+        var env = new Dictionary<string, string>
+        {
+            [AdvertOptions.EnvAds] = "off", [AdvertOptions.EnvLoadSeconds] = "2.5", [AdvertOptions.EnvFillRate] = "lots",
+            [AdvertOptions.EnvOffline] = "1", [AdvertOptions.EnvRewardedId] = "env/rewarded",
+        };
+        var warnings = new StringWriter();
+        var s = Read("--ad-load-seconds 3", env, warnings);
+        Assert.False(s.enabled);
+        Assert.Equal(3f, s.loadSeconds);
+        Assert.Equal(1f, s.fillRate);
+        Assert.True(s.offline);
+        Assert.Equal("env/rewarded", s.rewardedId);
+        Assert.Contains(AdvertOptions.EnvFillRate, warnings.ToString());
+        Assert.True(Read("--ads house", env).enabled);
+    }
+
+    [Theory]
+    [InlineData("--ads sometimes", "--ads")]
+    [InlineData("--ad-fill-rate 1.5", "--ad-fill-rate")]
+    [InlineData("--ad-load-seconds -1", "--ad-load-seconds")]
+    public void odd_advert_settings_are_refused(string line, string reason)
+    {
+        var parse = CommandLine.Build().Parse(line.Split(' '));
+        Assert.Contains(parse.Errors, e => e.Message.Contains(reason, StringComparison.Ordinal));
+    }
+}

@@ -15,6 +15,7 @@ public class Match3GameManager : Component
     public const string LOAD_SCENE = "LoadScene";
     public const string STAGE_SCENE = "StageScene";
 
+    public BannerAdvert bannerView;
     public MatchManager matchManager;
     public InputManager inputManager;
     public OperateManager operateManager;
@@ -117,13 +118,14 @@ public class Match3GameManager : Component
     }
 
     /// <summary>
-    /// The bottom banner belongs to the advertising manager's network; without a manager the
-    /// match-3 screen shows none.
+    /// A bottom banner for the banner unit; the advertising manager keeps one view at a time, so
+    /// it replaces the loading screen's. Without a manager the match-3 screen shows none.
     /// </summary>
     public void RequestBanner()
     {
         if (adManager == null) return;
         Log.Write("[Match3GameManager] RequestBanner()");
+        bannerView = adManager.RequestBanner();
     }
 
     // ---- play ---------------------------------------------------------------------------

@@ -45,7 +45,7 @@ public static class OneToPictures
         var fruit = UI.Image(row, UIPlace.Rect(x, 0f, Button, Button), new Sprite(OneToSceneLayout.FruitPrefix + 0), name: "Fruit" + number);
         fruit.preserveAspect = true;
         var label = UI.Label(fruit, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 52f,
-            UIPlace.Inset(0f, 14f, 0f, 0f), Color.White, name: "Number").WithOutline(UI.HudOutline, 4f);
+            UIPlace.Inset(4f, 18f, 4f, 0f), Color.White, name: "Number").WithOutline(UI.HudOutline, 4f);
         label.bold = true;
         return fruit;
     }

@@ -13,7 +13,7 @@ namespace Fruitfall.Looks;
 public static class OneToShowcase
 {
     public const string Prefix = "OneToShowcase";
-    public static readonly string[] Moments = { "Play", "Clear", "Fail", "Tutorial", "Options" };
+    public static readonly string[] Moments = { "Countdown", "Play", "Clear", "Fail", "Tutorial", "Options" };
 
     public static void Register(SceneRegistry scenes)
     {
@@ -49,9 +49,9 @@ public sealed class OneToShowcaseDirector : Component
         parts.opening.canvasOpennig.SetActive(false);
         parts.opening.gameObject.Destroy();
         engine.Log.Write($"[Showcase] {moment} at frame {engine.Time.frameCount}");
-        if (moment == "Tutorial")
+        if (moment == "Tutorial" || moment == "Countdown")
         {
-            gm.isFirstPlay = true;
+            gm.isFirstPlay = moment == "Tutorial";
             gm.StartCountdown();
             yield break;
         }
