@@ -131,4 +131,49 @@ public class WholeRoadTests
         }
         Assert.True(buttons[23].GetChild(StageManager.ChildPanelMatch3).activeSelf);
     }
+
+    [Fact]
+    public void the_game_counter_spans_every_kind_of_stage_and_only_a_mini_game_left_at_a_tenth_game_asks_for_an_interstitial()
+    {
+        var rig = new ScreenRig(seed: 12, shippedStages: true);
+        rig.engine.Adverts.Configure(AdvertSettings.House with { loadSeconds = 0.5f });
+        rig.engine.Adverts.presenter = new AdvertScreens();
+        rig.engine.Prefs.SetInt(DEF.PREF_STAGE_LIST_VERSION, StoredStageNumbers.WITH_MINI_GAMES);
+        rig.engine.Prefs.SetInt(DEF.PREF_CLEAR_STAGE, 24);
+        rig.engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, 25);
+        rig.engine.Prefs.SetInt(DEF.PREF_CUR_STAGE, 25);
+        rig.Open("IntroScene");
+        var player = new RoadPlayer(rig, seed: 5);
+        int shown = 0;
+        // Counts an interstitial that opened and closes it as soon as it may be closed.
+        bool Watch()
+        {
+            var screen = rig.engine.Adverts.screen;
+            if (screen == null) return false;
+            if (screen.kind == AdvertKind.Interstitial) shown++;
+            rig.host.RunUntil(() => screen.canClose, 5f);
+            screen.Close();
+            return true;
+        }
+        // nine games were started earlier in this run (match-3 stages, say): the number game is the tenth
+        StageLoader.gameCount = 9;
+
+        rig.Click("ButtonStart");
+        ThroughLoading(rig, "OneTo50Scene");
+        Assert.Equal(10, StageLoader.gameCount);
+        player.PlayNumbers(25);
+        rig.Click("ButtonNext");
+        Assert.True(rig.host.RunUntil(Watch, 2f), "leaving the tenth game showed no interstitial");
+        Assert.Equal(1, shown);
+        Assert.True(rig.RunUntilScene("LoadScene"));
+        ThroughLoading(rig, "Match3Scene");
+        Assert.Equal(11, StageLoader.gameCount);
+
+        // a match-3 stage left at the twentieth game asks for none
+        Assert.True(player.PlayStage() || player.Shown("ButtonRestart"));
+        StageLoader.gameCount = 20;
+        rig.Click(player.Shown("ButtonNext") ? "ButtonNext" : "ButtonRestart");
+        Assert.True(rig.host.RunUntil(() => { Watch(); return rig.scene == "Match3Scene" && StageLoader.gameCount == 21; }, 5f));
+        Assert.Equal(1, shown);
+    }
 }
