@@ -19,13 +19,14 @@ public static partial class Match3Scene
         DialogKit.RibbonTitle(panel, "STAGE");
         dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
         DialogKit.RowBox(panel);
-        GoalsCaption(panel);
+        GoalsCaption(panel, vs);
         UI.Label(panel, "MOVE", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
         dialog.textMove = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextMove");
         dialog.textTitleDown = UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "TextTitleDown");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
+        if (vs) VSSideNames(panel);
         var start = ScreenKit.Button(panel, "START", L.MainButton.name, gm.GameStart, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
         UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
         dialog.btnStart = start.gameObject;
@@ -46,13 +47,14 @@ public static partial class Match3Scene
         dialog.imageFail = head.imageFail;
         dialog.textStage = head.textStage;
         DialogKit.RowBox(panel);
-        GoalsCaption(panel);
+        GoalsCaption(panel, vs);
         UI.Label(panel, "MOVES", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
         dialog.textMove = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextMove");
         UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "CaptionTime");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
+        if (vs) BuildVSResult(panel, dialog);
         dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
         dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
@@ -63,8 +65,8 @@ public static partial class Match3Scene
         return dialog;
     }
 
-    private static void GoalsCaption(UIParent panel) =>
-        UI.Label(panel, "GOALS", UI.SmallSize + 4f, L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
+    private static void GoalsCaption(UIParent panel, bool vs) =>
+        UI.Label(panel, vs ? "RACE" : "GOALS", UI.SmallSize + 4f, L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
 
     private static SceneObject[] GoalAnchors(SceneObject panel)
     {
@@ -89,6 +91,26 @@ public static partial class Match3Scene
             UI.Rect(panel, L.DialogVSOpponent, prefix + "Opponent").gameObject,
             figure,
         };
+    }
+
+    // Which fruit is whose: the player's on the left, the rival's on the right.
+    private static void VSSideNames(UIParent panel)
+    {
+        UI.Label(panel, "YOU", UI.SmallSize + 4f, L.DialogVSPlayerSide, Color.Hex(0xB07A4A), name: "SidePlayer");
+        UI.Label(panel, "RIVAL", UI.SmallSize + 4f, L.DialogVSOpponentSide, Color.Hex(0xB07A4A), name: "SideOpponent");
+    }
+
+    // Both final scores under their fruits, and the lead reached against the lead that wins.
+    private static void BuildVSResult(UIParent panel, DialogResult dialog)
+    {
+        VSSideNames(panel);
+        dialog.textScoreP = UI.Label(panel, "", UI.HeadingSize, L.DialogVSPlayerScore, UI.TitleText, name: "TextScorePlayer").WithOutline(Color.White);
+        dialog.textScoreE = UI.Label(panel, "", UI.HeadingSize, L.DialogVSOpponentScore, UI.TitleText, name: "TextScoreOpponent").WithOutline(Color.White);
+        dialog.textLead = UI.Label(panel, "", UI.BodySize, L.DialogVSLead, align: HAlign.Right, name: "TextLead");
+        dialog.imageLeadOk = UI.Image(panel, L.DialogVSLeadMark, L.Check, name: "LeadOk").gameObject;
+        dialog.imageLeadNok = UI.Image(panel, L.DialogVSLeadMark, L.Cross, name: "LeadNok").gameObject;
+        dialog.imageLeadOk.SetActive(false);
+        dialog.imageLeadNok.SetActive(false);
     }
 
     private static void BuildConfirmDialog(OperateManager keeper) =>

@@ -70,6 +70,9 @@ public static partial class Match3Scene
         UI.Animate(keeper.sliderCharcter.handleRect, Looks.HudLooks.Bounce()).playOnStart = true;
         keeper.textScoreP = HudText(goalRow, L.VSScorePlayer, "TextScorePlayer");
         keeper.textScoreE = HudText(goalRow, L.VSScoreOpponent, "TextScoreOpponent");
+        UI.Label(goalRow, "YOU", L.VSSideSize, L.VSPlayerSide, L.Caption, name: "SidePlayer").WithOutline(UI.HudOutline, 2f);
+        UI.Label(goalRow, "RIVAL", L.VSSideSize, L.VSOpponentSide, L.Caption, name: "SideOpponent").WithOutline(UI.HudOutline, 2f);
+        keeper.textLead = UI.Label(goalRow, "", L.VSLeadSize, L.VSLead, Color.White, name: "TextLead").WithOutline(UI.HudOutline, 2f);
     }
 
     private static void BuildHelpItems(UICanvas hud, OperateManager keeper)

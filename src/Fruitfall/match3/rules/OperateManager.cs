@@ -37,6 +37,8 @@ public partial class OperateManager : Component
     public UISlider sliderCharcter, sliderVS;
     public SceneObject sliderCharacterHandle;
     public UILabel textScoreP, textScoreE;
+    /// <summary>The VS lead against the lead that wins, under the balance ("LEAD +3 · WIN AT +15").</summary>
+    public UILabel textLead;
     public bool soundOn;
     public int helpItemType = DEF.HELP_ITEM_NONE;
     public int rewardItemType = DEF.HELP_ITEM_NONE;
@@ -189,7 +191,8 @@ public partial class OperateManager : Component
     public void UpdateGameStatus()
     {
         SetText(textMissionLimit, missionState);
-        if (!isVSType) progressSlider?.SetProgress(missionState, missionLimit);
+        // A VS race is a move stage like any other: its bar shrinks and reddens with the moves.
+        progressSlider?.SetProgress(missionState, missionLimit);
     }
 
     /// <summary>
