@@ -157,6 +157,8 @@ public static class SpritePainter
             ("play", IconPainter.Play), ("restart", IconPainter.Restart), ("next", IconPainter.Next), ("home", IconPainter.Home),
             ("sound_on", IconPainter.SoundOn), ("sound_off", IconPainter.SoundOff), ("music_on", IconPainter.MusicOn),
             ("music_off", IconPainter.MusicOff), ("close", IconPainter.Close),
+            ("fullscreen_on", IconPainter.FullscreenOn), ("fullscreen_off", IconPainter.FullscreenOff),
+            ("adverts_on", IconPainter.AdvertsOn), ("adverts_off", IconPainter.AdvertsOff),
         };
         foreach (var (name, paint) in icons) d[name] = new Entry(ic, ic, paint);
 
@@ -173,6 +175,7 @@ public static class SpritePainter
         d["bg"] = new Entry(720, 1280, UiPainter.Background, Dither: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
         Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        PickSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         AdvertSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         OneToSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         return d;

@@ -49,7 +49,8 @@ internal sealed class DesktopHost : IDisposable
         engine.Adverts.Configure(options.adverts);
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
         string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene);
+        string pickScene = options.pickCount > 0 ? PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
@@ -74,7 +75,9 @@ internal sealed class DesktopHost : IDisposable
             errors.WriteLine("Fruitfall could not open its window (no usable OpenGL display?).");
             return false;
         }
-        Raylib.SetWindowMinSize(180, 320);
+        // Below this the smallest captions would no longer read; the view is never drawn smaller.
+        Raylib.SetWindowMinSize(Letterbox.MinWidth, Letterbox.MinHeight);
+        WindowIcon.Set();
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         audio.Open(options.dev);
@@ -97,6 +100,8 @@ internal sealed class DesktopHost : IDisposable
             LogFocusChange(snapshot);
             engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
+            WindowRequests.Apply(engine.Window);
+            if (engine.Window.quitRequested) return ExitCodes.Ok;
 
             Raylib.BeginDrawing();
             renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));

@@ -11,6 +11,8 @@ public partial class OneToGameManager
     private bool optionsOpen;
 
     public bool isOptionsOpen => optionsOpen;
+    /// <summary>The options were opened over a game under way: leaving now throws it away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
 
     /// <summary>Esc opens and closes the panel; losing the window stops a running clock behind it.</summary>
     private bool HandleOptionKeys()

@@ -1,4 +1,5 @@
 using Fruitfall.Core;
+using Fruitfall.Stages;
 using Color = Fruitfall.Core.Color;
 using L = Fruitfall.Match3SceneLayout;
 
@@ -67,45 +68,61 @@ internal static class DialogKit
         ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, L.DialogHome, "ButtonHome");
 
     /// <summary>The question before a rewarded advert; returns its canvas object, hidden.</summary>
-    public static SceneObject ConfirmDialog(Action confirmed, Action canceled)
+    public static SceneObject ConfirmDialog(Action confirmed, Action canceled, string question = "Watch a short advert\nfor a reward?")
     {
         var (canvas, panel) = UI.Dialog("DialogConfirm", L.ConfirmOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
         RibbonTitle(panel, "FREE GIFT");
         UI.Image(panel, UIPlace.At(0.5f, 0f, 0f, 66f, 96f, 96f), L.RewardBadge, name: "Icon");
-        UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
+        UI.Label(panel, question, UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
         ScreenKit.Button(panel, "WATCH", L.MainButton.name, confirmed, L.SmallDialogLeft, "ButtonConfirm");
-        ScreenKit.Button(panel, "NO", L.CloseButton.name, canceled, L.SmallDialogRight, "ButtonCancel");
+        canvas.defaultButton = ScreenKit.Button(panel, "NO", L.CloseButton.name, canceled, L.SmallDialogRight, "ButtonCancel");
+        canvas.onBack = canceled;
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
     }
 
-    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic);
+    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, SettingsPanel settings);
 
-    /// <summary>The options panel: sound and music switches, close and resume, and the way back to the stages.</summary>
-    public static OptionPanelParts OptionPanel(Action close, Action leave, Action<bool> sound, Action<bool> music)
+    /// <summary>
+    /// The options panel: sound and music switches (their icons show their state), the game's
+    /// settings, close and resume, and the way back to the stages. Given
+    /// <paramref name="leavingLosesProgress"/>, the way back asks first while it says a game is
+    /// under way. Esc closes the panel; Enter resumes.
+    /// </summary>
+    public static OptionPanelParts OptionPanel(Action close, Action leave, Action<bool> sound, Action<bool> music,
+        Func<bool> leavingLosesProgress = null)
     {
         var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
         RibbonTitle(panel, "OPTIONS", narrow: true);
         ScreenKit.IconButton(panel, "close", L.CloseButton.name, close, L.OptionClose, "ButtonClose");
-        var toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", "sound_on", sound);
-        var toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", "music_on", music);
-        ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
-        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, leave, L.OptionLeave, "ButtonStages");
+        var toggleSound = ScreenKit.SwitchRow(panel, L.OptionSoundRow, "Sound", "sound_on", "sound_off", sound);
+        var toggleMusic = ScreenKit.SwitchRow(panel, L.OptionMusicRow, "Music", "music_on", "music_off", music);
+        var settings = SettingsDialog.Build(L.SettingsOrder);
+        settings.soundChanged = sound;
+        // The settings write the same keys; the options' switches show what they left.
+        settings.closed = () =>
+        {
+            toggleSound.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_SOUND, 0) == 1);
+            toggleMusic.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1);
+        };
+        ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, settings.Show, L.OptionSettings, "ButtonSettings");
+        canvas.defaultButton = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
+        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress), L.OptionLeave, "ButtonStages");
+        canvas.onBack = close;
         canvas.gameObject.SetActive(false);
-        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic);
+        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings);
     }
 
-    private static UIToggle OptionRow(SceneObject panel, UIPlace place, string caption, string icon, Action<bool> changed)
+    // Leaving a game under way throws its moves away, so the player is asked; otherwise it goes at once.
+    private static Action AskFirst(Action leave, Func<bool> losesProgress)
     {
-        var row = UI.Rect(panel, place, caption + "Row");
-        var badge = UI.Image(row, L.OptionRowIcon, L.SecondButton, name: "IconBack");
-        var glyph = UI.Image(badge, UIPlace.Inset(12f, 10f, 12f, 14f), new Sprite(icon), name: "Icon");
-        glyph.preserveAspect = true;
-        UI.Label(row, caption, UI.HeadingSize, L.OptionRowCaption, align: HAlign.Left, name: "Caption");
-        var toggle = UI.Toggle(row, L.OptionToggle, false, changed, L.ToggleOff, L.ToggleOn, name: "Toggle" + caption);
-        // The lit switch covers the grey one whole.
-        toggle.graphic.GetComponent<UIRect>().Set(UIPlace.Fill);
-        return toggle;
+        if (losesProgress == null) return leave;
+        var confirm = ScreenKit.Confirm("DialogLeave", L.LeaveOrder);
+        return () =>
+        {
+            if (losesProgress()) confirm.Ask("Leave this stage?", "The moves made in it\nwill be lost.", "Leave", leave);
+            else leave();
+        };
     }
 
     /// <summary>One page of a tutorial: ribbon title, a picture on a sunken card, and a short text. Hidden.</summary>

@@ -138,13 +138,14 @@ public static partial class Match3Scene
             keeper.panelCandy = DialogKit.TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,
                 "Clear the way under the cookies.\nThey leave the board\nwhere the arrows point.");
         }
-        ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.defaultButton = ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.onBack = keeper.CloseTutorial;
         canvas.gameObject.SetActive(false);
     }
 
     private static void BuildOptionPanel(Match3GameManager gm)
     {
-        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff);
+        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;

@@ -83,7 +83,7 @@ public static class Match3SceneLayout
     public static readonly Vector2 OpeningSize = new(620f, 820f);
     public static readonly Vector2 ResultSize = new(620f, 880f);
     public static readonly Vector2 SmallDialogSize = new(560f, 420f);
-    public static readonly Vector2 OptionSize = new(560f, 600f);
+    public static readonly Vector2 OptionSize = new(560f, 720f);
     public static readonly Vector2 TutorialSize = new(620f, 700f);
 
     /// <summary>The ribbon across a dialog's top edge, and the title on its band.</summary>
@@ -134,6 +134,7 @@ public static class Match3SceneLayout
     public static readonly UIPlace OptionRowIcon = UIPlace.Rect(0f, 10f, 80f, 80f);
     public static readonly UIPlace OptionRowCaption = UIPlace.Inset(96f, 0f, 150f, 0f);
     public static readonly UIPlace OptionToggle = UIPlace.At(1f, 0.5f, 0f, 0f, 144f, 72f);
+    public static readonly UIPlace OptionSettings = UIPlace.Rect(70f, 400f, 420f, 100f);
     public static readonly UIPlace OptionClose = UIPlace.At(1f, 0f, 24f, -24f, 96f, 96f);
     public static readonly UIPlace OptionResume = UIPlace.At(0.5f, 1f, -130f, -44f, 230f, 100f);
     public static readonly UIPlace OptionLeave = UIPlace.At(0.5f, 1f, 130f, -44f, 230f, 100f);
@@ -148,6 +149,8 @@ public static class Match3SceneLayout
     public const int TutorialOrder = 15;
     public const int OptionOrder = 20;
     public const int ConfirmOrder = 21;
+    public const int SettingsOrder = 24;
+    public const int LeaveOrder = 25;
     public const int ErrorOrder = 30;
 
     // ---- pictures --------------------------------------------------------------------------

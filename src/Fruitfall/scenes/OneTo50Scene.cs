@@ -55,7 +55,7 @@ public static partial class OneTo50Scene
         var opening = BuildOpeningDialog(gm);
         var closing = BuildResultDialog(gm, hud.gameObject);
         BuildTutorial(gm);
-        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff);
+        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;

@@ -32,17 +32,17 @@ public class SmokeTest : IDisposable
     public void a_wide_window_shows_the_intro_between_two_dark_bars_with_every_picture_painted()
     {
         var png = Path.Combine(folder, "wide.png");
-        var run = RunUnderXvfb("--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--window", "1000x500", "--scene", "IntroScene");
+        var run = RunUnderXvfb("--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--window", "1600x900", "--scene", "IntroScene");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
         var picture = PngPicture.Load(png);
-        Assert.Equal((1000, 500), (picture.width, picture.height));
-        // a 9:16 view 500 high is 281 wide: bars of about 359 px on each side
-        var bar = picture.At(100, 250);
-        Assert.Equal(bar, picture.At(900, 400));
+        Assert.Equal((1600, 900), (picture.width, picture.height));
+        // a 9:16 view 900 high is 506 wide: bars of about 547 px on each side
+        var bar = picture.At(100, 450);
+        Assert.Equal(bar, picture.At(1500, 800));
         Assert.True(bar.R + bar.G + bar.B < 120, $"the bars are not dark: {bar}");
-        Assert.NotEqual(bar, picture.At(500, 250));
-        Assert.NotEqual(bar, picture.At(500, 20));
+        Assert.NotEqual(bar, picture.At(800, 450));
+        Assert.NotEqual(bar, picture.At(800, 20));
         Assert.DoesNotContain("[Render] no picture", run.errors);
     }
 
@@ -100,6 +100,26 @@ public class SmokeTest : IDisposable
     // A clean run that left a window-sized picture with every sprite painted and no handler failing.
     private static void AssertRendered(DesktopProcess.Result run, string png, string scene)
     {
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
+        var picture = PngPicture.Load(png);
+        Assert.Equal((540, 960), (picture.width, picture.height));
+        Assert.True(picture.distinctColours > 50, $"{scene} has only {picture.distinctColours} colours: it looks blank");
+        Assert.DoesNotContain("no picture is painted", run.errors);
+        Assert.DoesNotContain("threw", run.errors);
+    }
+
+    // The picking scene's opening dialog, the field with fruits up and the mallet landing, and a
+    // failed result; the showcase scenes drive the real scene to each moment.
+    [NeedsVirtualDisplayTheory]
+    [InlineData("PickUpScene", 20)]
+    [InlineData("PickShowcasePlay", 50)]
+    [InlineData("PickShowcaseFail", 50)]
+    public void each_moment_of_a_picking_stage_renders(string scene, int frames)
+    {
+        var png = Path.Combine(folder, scene + ".png");
+        var run = RunUnderXvfb("--pick", "8:90", "--scene", scene, "--frames", frames.ToString(), "--screenshot", png,
+            "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7");
+
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
         var picture = PngPicture.Load(png);
         Assert.Equal((540, 960), (picture.width, picture.height));

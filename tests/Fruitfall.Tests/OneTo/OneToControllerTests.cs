@@ -202,6 +202,8 @@ public class OneToControllerTests
         else if (button == "ButtonRestart") { rig.gm.playTime = 59.99f; rig.Frames(2); }
         else rig.gm.ShowOptionSetting();
         rig.Click(button);
+        // leaving a game under way is asked first
+        if (button == "ButtonStages") rig.Click("ButtonYes");
         rig.Frame();
         Assert.Equal(asked, rig.engine.Log.Contains("[ADManager] ShowInterstitialAD()"));
         Assert.NotEqual(OneTo50Scene.Name, rig.engine.Scenes.current);

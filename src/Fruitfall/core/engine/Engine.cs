@@ -24,6 +24,7 @@ public sealed partial class Engine
     public readonly AudioOut Audio = new();
     public readonly Camera Camera = new();
     public readonly MouseCursor Cursor = new();
+    public readonly WindowControl Window = new();
     public readonly UISystem UI;
     public readonly Adverts Adverts;
     public PrefStore Prefs;

@@ -5,7 +5,8 @@ namespace Fruitfall.Core;
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>Keys the game reads.</summary>
-public enum Key { None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, Backspace, Tab, S, M, H, D, D1, D2, D3, D4, D5 }
+public enum Key { None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, Backspace, Tab, S, M, H, D, D1, D2, D3, D4, D5,
+    LeftShift, RightShift, PageUp, PageDown, Home, End }
 
 /// <summary>One touch: its finger, its position in design pixels (top left origin, y down), its phase.</summary>
 public readonly record struct TouchPoint(int fingerId, Vector2 position, TouchPhase phase);
@@ -75,6 +76,7 @@ public sealed partial class InputState
     private readonly bool[] claimedButtons = new bool[MouseButtons];
     private HashSet<Key> keys = new();
     private HashSet<Key> previousKeys = new();
+    private readonly HashSet<Key> usedKeys = new();
     private Vector2 mouse;
     private bool hasFocus = true, hadFocus = true;
     private bool isMinimized;
@@ -116,7 +118,8 @@ public sealed partial class InputState
     // ---- keys ---------------------------------------------------------------------------
 
     public bool GetKey(Key key) => keys.Contains(key);
-    public bool GetKeyDown(Key key) => keys.Contains(key) && !previousKeys.Contains(key);
+    /// <summary>Pressed this frame, and not already used by the UI (a key that pressed a button or moved the focus).</summary>
+    public bool GetKeyDown(Key key) => keys.Contains(key) && !previousKeys.Contains(key) && !usedKeys.Contains(key);
     public bool GetKeyUp(Key key) => !keys.Contains(key) && previousKeys.Contains(key);
 
     // ---- focus --------------------------------------------------------------------------
@@ -162,6 +165,12 @@ public sealed partial class InputState
     internal bool MouseDownRaw(int b) => held[b] && !wasHeld[b];
     internal bool MouseUpRaw(int b) => !held[b] && wasHeld[b];
 
+    /// <summary>Pressed this frame, whether or not the UI used it.</summary>
+    internal bool KeyDownRaw(Key key) => keys.Contains(key) && !previousKeys.Contains(key);
+
+    /// <summary>The UI acted on this key press: the scene's own key handling does not see it this frame.</summary>
+    internal void UseKey(Key key) => usedKeys.Add(key);
+
     internal void ClaimMouse(int button)
     {
         claimedButtons[button] = true;
@@ -205,6 +214,7 @@ public sealed partial class InputState
     {
         (previousKeys, keys) = (keys, previousKeys);
         keys.Clear();
+        usedKeys.Clear();
         keys.UnionWith(snapshot.keysHeld);
     }
 

@@ -22,6 +22,7 @@ public class Match3GameManager : Component
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
     public UIToggle toggleSound, toggleMusic;
+
     public int totalStageCount;
     public int lastClearStage;
     public int lastOpenStage;
@@ -231,6 +232,9 @@ public class Match3GameManager : Component
         if (matchManager != null && optionsOpen) matchManager.isRunning = runningBeforeOptions;
         optionsOpen = false;
     }
+
+    /// <summary>The options were opened over a stage under way: leaving now throws its moves away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
 
     public void SoundOnOff(bool soundOn)
     {
