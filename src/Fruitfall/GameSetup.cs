@@ -33,7 +33,10 @@ public static class GameSetup
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
+        PickUpScene.Register(scenes);
+        Looks.PickShowcase.Register(scenes);
         scenes.Register(OneTo50Scene.Name, e => OneTo50Scene.Build(e));
         Looks.OneToShowcase.Register(scenes);
+        EditorScene.Register(scenes);
     }
 }

@@ -17,7 +17,12 @@ public static class SoundSynth
         ["tick"] = Tick, ["item"] = Item, ["star"] = Star, ["locked"] = Locked,
     };
 
-    static SoundSynth() => Match3Sounds.Register(effects);
+    static SoundSynth()
+    {
+        Match3Sounds.Register(effects);
+        PickSounds.Register(effects);
+        OneToSounds.Register(effects);
+    }
 
     private static readonly double[] BellRatios = { 1, 2.76, 5.4, 8.93 };
     private static readonly double[] BellLevels = { 1, 0.35, 0.15, 0.06 };

@@ -113,7 +113,7 @@ public static class SpritePainter
         const int s = PiecePainter.Size;
         d["stripe_v"] = new Entry(s, s, () => PiecePainter.Stripes(true));
         d["stripe_h"] = new Entry(s, s, () => PiecePainter.Stripes(false));
-        d["bomb_ring"] = new Entry(s, s, PiecePainter.BombRing);
+        d["bomb_shell"] = new Entry(s, s, PiecePainter.BombShell);
         d["rainbow"] = new Entry(s, s, PiecePainter.Rainbow);
         d["glow"] = new Entry(s, s, PiecePainter.Glow);
         d["cookie"] = new Entry(s, s, PiecePainter.Cookie);
@@ -175,6 +175,7 @@ public static class SpritePainter
         d["bg"] = new Entry(720, 1280, UiPainter.Background, Dither: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
         Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        PickSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         AdvertSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         OneToSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         return d;

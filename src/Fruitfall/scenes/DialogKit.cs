@@ -68,12 +68,12 @@ internal static class DialogKit
         ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, L.DialogHome, "ButtonHome");
 
     /// <summary>The question before a rewarded advert; returns its canvas object, hidden.</summary>
-    public static SceneObject ConfirmDialog(Action confirmed, Action canceled)
+    public static SceneObject ConfirmDialog(Action confirmed, Action canceled, string question = "Watch a short advert\nfor a reward?")
     {
         var (canvas, panel) = UI.Dialog("DialogConfirm", L.ConfirmOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
         RibbonTitle(panel, "FREE GIFT");
         UI.Image(panel, UIPlace.At(0.5f, 0f, 0f, 66f, 96f, 96f), L.RewardBadge, name: "Icon");
-        UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
+        UI.Label(panel, question, UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
         ScreenKit.Button(panel, "WATCH", L.MainButton.name, confirmed, L.SmallDialogLeft, "ButtonConfirm");
         canvas.defaultButton = ScreenKit.Button(panel, "NO", L.CloseButton.name, canceled, L.SmallDialogRight, "ButtonCancel");
         canvas.onBack = canceled;

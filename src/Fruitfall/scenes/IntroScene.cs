@@ -100,31 +100,14 @@ public static class IntroScene
         box.size = new Vector2(FruitSize * 0.8f, FruitSize * 0.9f);
 
         var fruit = obj.AddComponent<Fruit>();
-        var visual = new SceneObject("Visual", obj);
-        fruit.spriteRendererBody = Part(visual, $"fruit_{index}", FruitSize, 0, Vector3.Zero);
-        fruit.spriteRendererEyes = Part(visual, "fruit_eyes", FruitSize * 0.5f, 1, new Vector3(0f, 0.02f, 0f));
-        fruit.spriteRendererMouth = Part(visual, "fruit_mouth", FruitSize * 0.22f, 2, new Vector3(0f, -0.2f, 0f));
-        fruit.animator = visual.AddComponent<Animator>();
-        fruit.animator.Add(FruitAnimations.Basic(), asDefault: true);
+        Looks.FruitCharacter.Dress(fruit, new SceneObject("Visual", obj), index, FruitSize, SortingLayers.Foreground);
 
         // The shadow stays on the ground while the fruit hops.
         var shadow = new SceneObject($"IntroFruitShadow{index}");
         shadow.position = foot;
-        fruit.spriteRendererShadow = Part(shadow, "fruit_shadow", FruitSize * 0.9f, -1, Vector3.Zero, FruitSize * 0.25f);
-        fruit.spriteRendererShadow.color = Color.Black.WithAlpha(0.35f);
+        fruit.spriteRendererShadow = Looks.FruitCharacter.Shadow(shadow, FruitSize, SortingLayers.Foreground, Vector3.Zero);
 
         var hopper = obj.AddComponent<IntroFruit>();
         hopper.fruit = fruit;
-    }
-
-    private static SpriteRenderer Part(SceneObject parent, string sprite, float size, int order, Vector3 at, float height = -1f)
-    {
-        var obj = new SceneObject(sprite, parent);
-        obj.localPosition = at;
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.sprite = new Sprite(sprite, size, height < 0f ? size : height);
-        r.sortingLayer = SortingLayers.Foreground;
-        r.sortingOrder = order;
-        return r;
     }
 }

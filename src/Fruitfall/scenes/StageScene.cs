@@ -86,6 +86,7 @@ public static class StageScene
         UI.Image(top, UIPlace.BottomStrip(0f, 4f), new Sprite("white"), ScreenKit.BarEdge, name: "TopEdge");
         ScreenKit.IconButton(top, "home", "button_orange", () => Scenes.Load(GameIntro.SceneName), UIPlace.Rect(24f, 40f, 104f, 104f), "ButtonHome");
         ScreenKit.Title(top, "Stages", UI.TitleSize, UIPlace.Rect(150f, 34f, 420f, 84f));
+        ScreenKit.Button(top, "Make a\nstage", "button_green", () => Scenes.Load(EditorScene.Name), UIPlace.Rect(580f, 40f, 116f, 104f), "ButtonEditor", 24f);
         manager.textProgress = ScreenKit.LightText(top, "", UI.SmallSize, UIPlace.Rect(150f, 120f, 420f, 40f), "TextProgress");
 
         var bottom = UI.Image(bars, UIPlace.BottomStrip(0f, BottomBarHeight), new Sprite("white"), ScreenKit.BarColor, raycastTarget: true, name: "BottomBar");

@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("--seed 42 --dev --scene StageScene")]
     [InlineData("--data-dir /tmp/x --frames 1")]
     [InlineData("--window 1000x500 --frames 2")]
+    [InlineData("--scene PickUpScene --pick 8:90")]
     public void accepted_command_lines(string line)
     {
         var parse = CommandLine.Build().Parse(line.Split(' '));
@@ -23,6 +24,7 @@ public class CommandLineTests
     [InlineData("--window 12", "--window")]
     [InlineData("--seed many", "many")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--pick 8", "--pick must look like 8:90")]
     public void rejected_command_lines_say_why(string line, string reason)
     {
         var parse = CommandLine.Build().Parse(line.Split(' '));
@@ -47,6 +49,38 @@ public class CommandLineTests
     [InlineData("axb")]
     public void odd_window_sizes_are_refused(string text) =>
         Assert.False(PlayCommand.TryParseSize(text, out _, out _));
+
+    [Theory]
+    [InlineData("8:90", 8, 90)]
+    [InlineData(" 1:1 ", 1, 1)]
+    [InlineData("999:3600", 999, 3600)]
+    public void picking_stages_read_as_count_and_seconds(string text, int count, int seconds)
+    {
+        Assert.True(PlayCommand.TryParsePick(text, out int c, out int s));
+        Assert.Equal((count, seconds), (c, s));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("8")]
+    [InlineData("0:90")]
+    [InlineData("8:0")]
+    [InlineData("-8:90")]
+    [InlineData("1000:90")]
+    [InlineData("8:3601")]
+    [InlineData("8:90:1")]
+    [InlineData("a:b")]
+    public void picking_stages_that_cannot_be_played_are_refused(string text) =>
+        Assert.False(PlayCommand.TryParsePick(text, out _, out _));
+
+    [Fact]
+    public void a_picking_stage_from_the_command_line_is_stored_as_the_loading_screen_would()
+    {
+        var e = new Core.Engine(1);
+        Assert.Equal(PickUpScene.Name, PickUpScene.UsePick(e, 8, 75));
+        Assert.Equal(8, e.Prefs.GetInt(DEF.PREF_PICK_STAGE_COUNT, 0));
+        Assert.Equal(75, e.Prefs.GetInt(DEF.PREF_PICK_STAGE_TIME, 0));
+    }
 
     [Fact]
     public void without_a_request_the_intro_comes_first()

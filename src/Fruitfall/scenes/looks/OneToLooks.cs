@@ -67,12 +67,14 @@ public sealed class PopOnSpriteChange : Component
     }
 }
 
-/// <summary>Writes the game's last number into a caption once the controller has read it.</summary>
+/// <summary>Writes the game's count (the number game's last number, the picking game's target) into a caption once the controller has read it.</summary>
 public sealed class CountCaption : Component
 {
     public OneToGameManager manager;
     public UILabel label;
     public string prefix;
+    /// <summary>Where the count comes from when it is not a number game's (the picking game's target).</summary>
+    public Func<int> count;
     private int shown;
 
     public CountCaption Set(OneToGameManager manager, UILabel label, string prefix)
@@ -83,10 +85,19 @@ public sealed class CountCaption : Component
         return this;
     }
 
+    public CountCaption Set(Func<int> count, UILabel label, string prefix)
+    {
+        this.count = count;
+        this.label = label;
+        this.prefix = prefix;
+        return this;
+    }
+
     protected internal override void Update()
     {
-        if (!Component.IsAlive(manager) || label == null || manager.missionCount == shown) return;
-        shown = manager.missionCount;
+        int n = count != null ? count() : Component.IsAlive(manager) ? manager.missionCount : shown;
+        if (label == null || n == shown) return;
+        shown = n;
         label.text = prefix + shown.ToString(CultureInfo.InvariantCulture);
     }
 }
