@@ -51,6 +51,7 @@ public class SmokeTest : IDisposable
     [InlineData("HelpScene", 20)]
     [InlineData("StageScene", 20)]
     [InlineData("LoadScene", 4)]
+    [InlineData("EditorScene", 20)]
     public void each_screen_around_the_stages_renders(string scene, int frames)
     {
         var png = Path.Combine(folder, scene + ".png");
