@@ -48,7 +48,7 @@ public static partial class OneTo50Scene
         var gmObj = new SceneObject("OneToGameManager");
         var gm = gmObj.AddComponent<OneToGameManager>();
         gm.audioSource = gmObj.AddComponent<AudioSource>();
-        gm.audioSource.clip = Looks.Sfx.Pop;
+        gm.audioSource.clip = Looks.Sfx.Squish;
 
         var hud = BuildHud(gm);
         var grid = BuildGrid(gm);
