@@ -60,12 +60,15 @@ public static partial class StageCheck
     {
         string text;
         try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return new List<StageProblem> { new(file, 0, $"cannot be read: {e.Message}") };
         }
-        string path = ResourcePathOf(file, resourceRoot);
-        try { return CheckText(file, path, text, IsListed(path)); }
+        try
+        {
+            string path = ResourcePathOf(file, resourceRoot);
+            return CheckText(file, path, text, IsListed(path));
+        }
         catch (Exception e)
         {
             // A fault of the check itself must not hide the files after this one.
