@@ -90,6 +90,12 @@ public static partial class StageCheck
             problems.Add(new StageProblem(file, e.line, e.problem));
             return problems;
         }
+        // A board too big for the screen is only that: its squares are not worth a look each.
+        if (StageLimits.ScreenProblem(def) is string tooBig)
+        {
+            problems.Add(new StageProblem(file, def.boardLine, tooBig));
+            return problems;
+        }
         if (PlayFault(def) is StageFault fault) problems.Add(new StageProblem(file, fault.line, fault.problem));
         var lines = new LineMap(text);
         var shape = new StageShape(def.board, def.point, def.addition);
