@@ -16,10 +16,16 @@ public static class GameSetup
         var engine = new Engine(seed);
         engine.Log.sink = log;
         engine.Prefs = PrefStore.Open(DataDir.Resolve(dataDir), engine.Log);
+        Furnish(engine);
+        return engine;
+    }
+
+    /// <summary>Everything of the game but its preferences: resources, scenes, the advert screens.</summary>
+    public static void Furnish(Engine engine)
+    {
         AddShippedResources(engine);
         RegisterScenes(engine.Scenes);
         engine.Adverts.presenter = new AdvertScreens();
-        return engine;
     }
 
     /// <summary>The resources the game ships, with the stage reader the window uses.</summary>

@@ -69,8 +69,9 @@ public sealed class SceneFuzzer
         engine.Log.enabled = false;
         engine.Log.sink = Watch;
         engine.Prefs = PrefStore.InMemory();
-        GameSetup.AddShippedResources(engine);
-        GameSetup.RegisterScenes(engine.Scenes);
+        GameSetup.Furnish(engine);
+        // The house adverts, as the window plays them; their overlay holds the game until closed.
+        engine.Adverts.Configure(AdvertSettings.House);
         extraScenes?.Invoke(engine.Scenes);
         scenes = engine.Scenes.Names.OrderBy(n => n == FirstScene ? "" : n, StringComparer.Ordinal).ToList();
         foreach (var folder in DEF.FOLDER_LIST_ALL)
@@ -312,26 +313,27 @@ public sealed class SceneFuzzer
         return (engine.Camera.WorldToScreen(view.position[move.from]), engine.Camera.WorldToScreen(view.position[move.to]));
     }
 
-    // Mostly a button of the topmost canvas shown, where a dialog waits for the player.
+    // Half the time a button of the topmost canvas shown (a dialog or an advert waiting for the
+    // player, or the banner in play); else any button on screen.
     private Vector2? RandomButton()
     {
         var buttons = engine.FindAll<UIButton>().Where(b => b.gameObject.activeInHierarchy).ToList();
         if (buttons.Count == 0) return null;
-        if (random.Next(4) != 0)
+        if (random.Next(2) == 0)
         {
-            int top = buttons.Max(b => SortOrderOf(b.gameObject));
-            buttons = buttons.Where(b => SortOrderOf(b.gameObject) == top).ToList();
+            int top = buttons.Max(b => CanvasOf(b.gameObject)?.sortOrder ?? 0);
+            buttons = buttons.Where(b => (CanvasOf(b.gameObject)?.sortOrder ?? 0) == top).ToList();
         }
         engine.UI.Layout();
         var rect = buttons[random.Next(buttons.Count)].GetComponent<UIRect>();
         return rect?.screenRect.center;
     }
 
-    private static int SortOrderOf(SceneObject obj)
+    private static UICanvas CanvasOf(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
-            if (o.GetComponent<UICanvas>() is UICanvas canvas) return canvas.sortOrder;
-        return 0;
+            if (o.GetComponent<UICanvas>() is UICanvas canvas) return canvas;
+        return null;
     }
 
     private Vector2? RandomPiece()

@@ -60,12 +60,15 @@ public static partial class StageCheck
     {
         string text;
         try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return new List<StageProblem> { new(file, 0, $"cannot be read: {e.Message}") };
         }
-        string path = ResourcePathOf(file, resourceRoot);
-        try { return CheckText(file, path, text, IsListed(path)); }
+        try
+        {
+            string path = ResourcePathOf(file, resourceRoot);
+            return CheckText(file, path, text, IsListed(path));
+        }
         catch (Exception e)
         {
             // A fault of the check itself must not hide the files after this one.
@@ -85,6 +88,12 @@ public static partial class StageCheck
         catch (StageFileException e)
         {
             problems.Add(new StageProblem(file, e.line, e.problem));
+            return problems;
+        }
+        // A board too big for the screen is only that: its squares are not worth a look each.
+        if (StageLimits.ScreenProblem(def) is string tooBig)
+        {
+            problems.Add(new StageProblem(file, def.boardLine, tooBig));
             return problems;
         }
         if (PlayFault(def) is StageFault fault) problems.Add(new StageProblem(file, fault.line, fault.problem));

@@ -122,6 +122,8 @@ public class BoardStageFileTests
     [InlineData("{\n  board: [\"###\"]\n}", 2, "not valid JSON")]
     [InlineData("{\n  \"board\": [\"###\"]\n}\n{}", 4, "not valid JSON")]
     [InlineData("", 1, "not valid JSON")]
+    [InlineData("\n[1, 2, 3]", 2, "a stage file holds one JSON object")]
+    [InlineData("{\n  \"board\": [\"#\\u0000#\"]\n}", 2, "unknown character U+0000 in board row 1, column 2")]
     public void bad_files_are_refused_naming_file_line_and_problem(string json, int line, string problem)
     {
         var e = Assert.Throws<StageFileException>(() => StageFile.Parse("TestStage/Broken", json));

@@ -84,9 +84,13 @@ public static class StageFile
             CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
             MaxDepth = 32,
         };
-        var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(text), options);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new System.Text.Json.Utf8JsonReader(bytes, options);
         try
         {
+            if (reader.Read() && reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+                throw new StageFileException(file, 1 + bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n'),
+                    "a stage file holds one JSON object, { ... }");
             while (reader.Read()) { }
         }
         catch (System.Text.Json.JsonException e)
@@ -248,6 +252,10 @@ public static class StageFile
             return (int)n;
         }
 
+        // Control and invisible characters are named by their code, so the message shows them.
+        private static string Shown(char c) =>
+            char.IsControl(c) || char.IsWhiteSpace(c) || char.IsSurrogate(c) || c == '\uFEFF' ? $"U+{(int)c:X4}" : $"'{c}'";
+
         private static string Shorten(string number) => number.Length <= 24 ? number : number[..20] + "…";
 
         private T Enum<T>(JToken v, string field) where T : struct, System.Enum
@@ -299,7 +307,7 @@ public static class StageFile
                     throw Fail(row, $"{field} row {i + 1} is {s.Length} wide; a stage is at most {StageLimits.MAX_LINES}");
                 for (int x = 0; x < s.Length; x++)
                     if (allowed.IndexOf(s[x]) < 0)
-                        throw Fail(row, $"unknown character '{s[x]}' in {field} row {i + 1}, column {x + 1} (allowed: {allowed})");
+                        throw Fail(row, $"unknown character {Shown(s[x])} in {field} row {i + 1}, column {x + 1} (allowed: {allowed})");
                 rows[i] = s;
                 lines[i] = LineOf(row);
             }
