@@ -20,6 +20,8 @@ public sealed class SceneFuzzResult
     /// <summary>Frames spent in each scene, by name.</summary>
     public readonly SortedDictionary<string, long> framesByScene = new(StringComparer.Ordinal);
     public int sceneLoads;
+    /// <summary>The scenes the fuzzer gave a turn.</summary>
+    public readonly SortedSet<string> turns = new(StringComparer.Ordinal);
     /// <summary>Swaps the match-3 rules keeper counted: a sign that the input reaches the game.</summary>
     public long moves;
     /// <summary>Frames (sampled one in eight) with a match-3 board waiting for the player.</summary>
@@ -104,6 +106,7 @@ public sealed class SceneFuzzer
                     SpoilPrefs();
                     engine.Scenes.LoadNow(scene);
                     result.sceneLoads++;
+                    result.turns.Add(scene);
                     sinceLoad = 0;
                 }
                 engine.Frame(FrameTime(), NextInput());

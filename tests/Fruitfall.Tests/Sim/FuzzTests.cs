@@ -19,11 +19,18 @@ public class FuzzTests
     [Fact]
     public void random_and_hostile_input_through_every_scene_meets_no_failure()
     {
-        var result = SceneFuzzer.Run(seed: 7, frames: 12_000);
+        var registry = new Core.Engine(1).Scenes;
+        GameSetup.RegisterScenes(registry);
+        Core.Engine.ClearCurrent();
+        // Enough frames for a turn of every scene, some of them kept longer for a board in play.
+        long frames = registry.Names.Count() * SceneFuzzer.FramesPerScene * 3 / 2;
+
+        var result = SceneFuzzer.Run(seed: 7, frames);
+
         Assert.Null(result.failure);
-        Assert.Equal(12_000, result.frames);
-        Assert.Contains("Match3Scene", result.framesByScene.Keys);
-        Assert.Contains("StageScene", result.framesByScene.Keys);
+        Assert.Equal(frames, result.frames);
+        Assert.Equal(registry.Names.OrderBy(n => n, StringComparer.Ordinal), result.turns);
+        Assert.True(result.moves > 0, "no swap was made in all that play");
     }
 
     [Fact]

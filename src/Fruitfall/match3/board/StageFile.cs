@@ -297,7 +297,8 @@ public static class StageFile
             if (list.Count > StageLimits.MAX_LINES)
                 throw Fail(v, $"{field} has {list.Count} rows; a stage has at most {StageLimits.MAX_LINES}");
             var rows = new string[list.Count];
-            var lines = def.rowLines[field] = new int[list.Count];
+            var lines = new int[list.Count];
+            def.RememberRowLines(field, lines);
             for (int i = 0; i < list.Count; i++)
             {
                 var row = list[i];
@@ -367,8 +368,11 @@ public sealed class StageDefinition
     public string[] addition;
     /// <summary>Line of the "board" field in the file, for messages about the whole board.</summary>
     public int boardLine = 1;
-    /// <summary>Line in the file of each row of a layer, by field name ("board", "point", "addition").</summary>
-    public readonly Dictionary<string, int[]> rowLines = new(StringComparer.Ordinal);
+    // Where each row of a layer stood in the file, by field name: for messages only, so it is
+    // no part of what the stage is.
+    private readonly Dictionary<string, int[]> rowLines = new(StringComparer.Ordinal);
+
+    internal void RememberRowLines(string layer, int[] lines) => rowLines[layer] = lines;
 
     /// <summary>The file line of row <paramref name="row"/> of a layer, else of the board field.</summary>
     public int LineOf(string layer, int row) =>
