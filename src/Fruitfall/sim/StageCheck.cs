@@ -78,9 +78,10 @@ public static partial class StageCheck
 
     /// <summary>
     /// Checks a stage file's text. <paramref name="resourcePath"/> names the stage;
-    /// <paramref name="listed"/> adds the name rules of the stage list.
+    /// <paramref name="listed"/> adds the name rules of the stage list; <paramref name="play"/>
+    /// adds the short play (tens of milliseconds), which a check on every keystroke may leave out.
     /// </summary>
-    public static List<StageProblem> CheckText(string file, string resourcePath, string text, bool listed)
+    public static List<StageProblem> CheckText(string file, string resourcePath, string text, bool listed, bool play = true)
     {
         var problems = new List<StageProblem>();
         StageDefinition def;
@@ -96,7 +97,7 @@ public static partial class StageCheck
             problems.Add(new StageProblem(file, def.boardLine, tooBig));
             return problems;
         }
-        if (PlayFault(def) is StageFault fault) problems.Add(new StageProblem(file, fault.line, fault.problem));
+        if ((play ? PlayFault(def) : StageLimits.PlayProblem(def)) is StageFault fault) problems.Add(new StageProblem(file, fault.line, fault.problem));
         var lines = new LineMap(text);
         var shape = new StageShape(def.board, def.point, def.addition);
         CheckPoints(file, shape, lines, problems);

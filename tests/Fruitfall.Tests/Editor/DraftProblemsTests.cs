@@ -41,8 +41,7 @@ public class DraftProblemsTests
     [Fact]
     public void a_goal_the_board_cannot_meet_points_at_the_goals()
     {
-        // Big enough to offer moves, so the goal is the one problem.
-        var d = Design("...../#####/#####/#####", "sssss/...../...../.....", null, def =>
+        var d = Design("..../####/####", "ssss/..../....", null, def =>
         {
             def.itemTypes[1] = Match3StageData.ItemType.Trap_Box;
             def.itemTargets[1] = 3;
