@@ -99,8 +99,9 @@ public sealed class SceneFuzzer
             string scene = engine.Scenes.current ?? scenes[0];
             try
             {
-                // A board in play keeps its turn for longer: that is where the game does most.
-                if (sinceLoad >= FramesPerScene && !(boardInPlay && sinceLoad < 3 * FramesPerScene))
+                // A board in play keeps its turn for longer: that is where the game does most. An
+                // advert on screen holds the game, and scene switches with it, until it is closed.
+                if (sinceLoad >= FramesPerScene && !engine.Adverts.holdsGame && !(boardInPlay && sinceLoad < 3 * FramesPerScene))
                 {
                     scene = scenes[sceneIndex++ % scenes.Count];
                     SpoilPrefs();
