@@ -19,7 +19,8 @@ internal static class DialogKit
         UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
     }
 
-    public sealed record ResultHeadParts(UIImage imageClear, UIImage imageFail, UILabel textStage);
+    /// <param name="stars">The clear picture's three stars in order; all shown unless the scene hides some.</param>
+    public sealed record ResultHeadParts(UIImage imageClear, UIImage imageFail, UILabel textStage, SceneObject[] stars);
 
     /// <summary>
     /// The top of a result dialog: the clear picture with its stars and the fail picture with
@@ -28,7 +29,7 @@ internal static class DialogKit
     public static ResultHeadParts ResultHead(UIParent panel, string failText, SceneObject hud)
     {
         var clear = UI.Image(panel, L.ResultImage, L.ClearTitle, name: "ImageClear");
-        Looks.HudLooks.ResultStars(clear, L.ResultStar, L.Star);
+        var stars = Looks.HudLooks.ResultStars(clear, L.ResultStar, L.Star, L.StarSlot);
         ResultBanner(clear, "STAGE CLEAR!");
         var fail = UI.Image(panel, L.ResultImage, L.FailTitle, name: "ImageFail");
         Looks.HudLooks.StarSockets(fail, L.ResultStar, L.StarSlot);
@@ -37,7 +38,7 @@ internal static class DialogKit
         ResultSound(fail.gameObject, Looks.Sfx.Fail, hud);
         UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
         var stage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
-        return new ResultHeadParts(clear, fail, stage);
+        return new ResultHeadParts(clear, fail, stage, stars);
     }
 
     /// <summary>The words on a result picture's ribbon ("STAGE CLEAR!").</summary>

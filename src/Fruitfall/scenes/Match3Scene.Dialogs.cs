@@ -46,6 +46,7 @@ public static partial class Match3Scene
         dialog.imageClear = head.imageClear;
         dialog.imageFail = head.imageFail;
         dialog.textStage = head.textStage;
+        dialog.stars = head.stars;
         DialogKit.RowBox(panel);
         GoalsCaption(panel, vs);
         UI.Label(panel, "MOVES", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");

@@ -101,7 +101,7 @@ public static class StageScene
     /// <summary>
     /// A stage button: its children are, in this order, the three game-type panels (hidden),
     /// the cleared mark, the lock mark and the stage number, as the stage selection expects;
-    /// then the mini-game badge, drawn over the lock.
+    /// then the row of best stars and, last, the mini-game badge, drawn over the lock.
     /// </summary>
     public static Template StageButtonTemplate() => new("StageButton", () =>
     {
@@ -134,6 +134,7 @@ public static class StageScene
         locked.gameObject.SetActive(false);
         item.textStageNumber.gameObject.SetActive(false);
         NextMarker(root);
+        Looks.StageStarsLook.AddTo(root, item.textStageNumber, item.imageCleared);
         Looks.StageTypeBadge.AddTo(root);
         return root;
     });

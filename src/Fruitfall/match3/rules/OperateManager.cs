@@ -64,6 +64,7 @@ public partial class OperateManager : Component
         missionType = stageInfo.missionType;
         missionLimit = missionState = Util.GetLeveledLimit(stageInfo.missionLimit, level);
         mItemInfoList = stageInfo.missionItemInfos;
+        starThresholds = StageStars.Valid(stageInfo.starThresholds) ? stageInfo.starThresholds : StageStars.DefaultThresholds;
 
         ShowMissionKind();
         playTime = 0f;
@@ -248,6 +249,7 @@ public partial class OperateManager : Component
     public void GameFinish()
     {
         matchManager.isRunning = false;
+        AwardStars();
         if (isCleard)
         {
             gameManager?.StageCleared();
