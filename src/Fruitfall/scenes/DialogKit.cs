@@ -65,8 +65,8 @@ internal static class DialogKit
     }
 
     /// <summary>A small home button in the top right corner of a dialog, under its ribbon.</summary>
-    public static UIButton HomeButton(UIParent panel, Action onClick) =>
-        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, L.DialogHome, "ButtonHome");
+    public static UIButton HomeButton(UIParent panel, Action onClick, UIPlace? place = null) =>
+        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.DialogHome, "ButtonHome");
 
     /// <summary>The question before a rewarded advert; returns its canvas object, hidden.</summary>
     public static SceneObject ConfirmDialog(Action confirmed, Action canceled, string question = "Watch a short advert\nfor a reward?")
@@ -82,7 +82,10 @@ internal static class DialogKit
         return canvas.gameObject;
     }
 
-    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, SettingsPanel settings);
+    /// <param name="resume">The RESUME button, for a scene that hides it where there is nothing to resume.</param>
+    /// <param name="leave">The STAGES button beside it.</param>
+    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, SettingsPanel settings,
+        UIButton resume, UIButton leave);
 
     /// <summary>
     /// The options panel: sound and music switches (their icons show their state), the game's
@@ -107,11 +110,12 @@ internal static class DialogKit
             toggleMusic.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1);
         };
         ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, settings.Show, L.OptionSettings, "ButtonSettings");
-        canvas.defaultButton = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
-        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress), L.OptionLeave, "ButtonStages");
+        var resume = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
+        canvas.defaultButton = resume;
+        var stages = ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress), L.OptionLeave, "ButtonStages");
         canvas.onBack = close;
         canvas.gameObject.SetActive(false);
-        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings);
+        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings, resume, stages);
     }
 
     // Leaving a game under way throws its moves away, so the player is asked; otherwise it goes at once.

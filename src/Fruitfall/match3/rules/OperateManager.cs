@@ -50,6 +50,8 @@ public partial class OperateManager : Component
     public int missionLimit;
     public int missionState;
     public bool isCleard;
+    /// <summary>The stage has ended and not been resumed by an extension: nothing is left to play.</summary>
+    public bool isFinished;
     public int[] helpItemCount;
     public List<MissionItemInfo> mItemInfoList;
     public List<MissionItem> mItemList = new();
@@ -249,6 +251,7 @@ public partial class OperateManager : Component
     public void GameFinish()
     {
         matchManager.isRunning = false;
+        isFinished = true;
         AwardStars();
         if (isCleard)
         {
@@ -262,6 +265,7 @@ public partial class OperateManager : Component
     public void GameResume()
     {
         matchManager.isRunning = true;
+        isFinished = false;
         dialogResult?.gameObject.SetActive(false);
     }
 
