@@ -91,6 +91,7 @@ public static partial class PickUpScene
             mole.boxCollider = carrier.AddComponent<BoxCollider>();
             mole.boxCollider.size = P.MoleColliderSize;
             mole.SetColliderSize(0f);
+            carrier.AddComponent<MoleHitLook>().mole = mole;
             holes[i] = mole;
         }
         return holes;
@@ -118,6 +119,7 @@ public static partial class PickUpScene
             queue.fruitPoint[i] = place;
         }
         PickLooks.QueueHead(queue.fruitPoint[0], P.QueueFruitSize);
+        obj.AddComponent<QueuePopLook>().queue = queue;
         return queue;
     }
 }
