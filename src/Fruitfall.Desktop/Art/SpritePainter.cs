@@ -113,7 +113,7 @@ public static class SpritePainter
         const int s = PiecePainter.Size;
         d["stripe_v"] = new Entry(s, s, () => PiecePainter.Stripes(true));
         d["stripe_h"] = new Entry(s, s, () => PiecePainter.Stripes(false));
-        d["bomb_ring"] = new Entry(s, s, PiecePainter.BombRing);
+        d["bomb_shell"] = new Entry(s, s, PiecePainter.BombShell);
         d["rainbow"] = new Entry(s, s, PiecePainter.Rainbow);
         d["glow"] = new Entry(s, s, PiecePainter.Glow);
         d["cookie"] = new Entry(s, s, PiecePainter.Cookie);

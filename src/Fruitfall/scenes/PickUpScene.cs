@@ -36,8 +36,10 @@ public static partial class PickUpScene
     {
         engine.Camera.center = Vector2.Zero;
         ScreenKit.Background(engine);
-        // A stage opened straight from the command line has no music player from the screens before it.
+        // A stage opened straight from the command line has no music player or advertising
+        // manager from the screens before it; coming from them, these copies remove themselves.
         ScreenKit.MusicPlayer();
+        ScreenKit.AdvertManager();
         PickLooks.Garden();
 
         var gm = new SceneObject("PickGameManager").AddComponent<PickGameManager>();
