@@ -71,7 +71,7 @@ public static class StageScene
     /// <summary>The badge the next stage's button shows: a play arrow on a small green disc, hidden on the others.</summary>
     private static void NextMarker(SceneObject root)
     {
-        var disc = UI.Image(root, UIPlace.At(0f, 0f, -4f, -4f, 50f, 50f), new Sprite("button_green"), name: StageManager.NextMarkerName);
+        var disc = UI.Image(root, UIPlace.At(1f, 1f, 6f, 0f, 50f, 50f), new Sprite("button_green"), name: StageManager.NextMarkerName);
         disc.sliced = true;
         var arrow = UI.Image(disc, UIPlace.Inset(9f, 8f, 7f, 10f), new Sprite("play"), name: "Arrow");
         arrow.preserveAspect = true;
