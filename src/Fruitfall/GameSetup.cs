@@ -37,5 +37,6 @@ public static class GameSetup
         Looks.PickShowcase.Register(scenes);
         scenes.Register(OneTo50Scene.Name, e => OneTo50Scene.Build(e));
         Looks.OneToShowcase.Register(scenes);
+        EditorScene.Register(scenes);
     }
 }

@@ -31,7 +31,8 @@ internal static class ScreenSprites
         yield return ("badge_pick", 128, 128, BadgePick, 0, 0);
     }
 
-    private const int FocusRingSize = 160, FocusRingInset = 52;
+    // A short middle: the ring is stretched, never squeezed, so no blurred mipmap shows at its sides.
+    private const int FocusRingSize = 112, FocusRingInset = 52;
 
     /// <summary>
     /// The keyboard focus: a bright gold rounded ring with a dark edge on both sides, so it reads

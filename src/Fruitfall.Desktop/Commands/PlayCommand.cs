@@ -25,6 +25,13 @@ public static class PlayCommand
         HelpName = "PATH",
     };
 
+    private static readonly Option<string> Editor = new("--editor")
+    {
+        Description = "Open the stage editor, with the stage file FILE.json if one is given",
+        HelpName = "FILE.json",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
     private static readonly Option<string> OneTo = new("--oneto")
     {
         Description = "Play the number-order game: touch 1 to COUNT (25 or 50) within SECONDS (e.g. 50:60); implies --scene OneTo50Scene",
@@ -76,6 +83,7 @@ public static class PlayCommand
         root.Options.Add(Dev);
         root.Options.Add(Scene);
         root.Options.Add(Stage);
+        root.Options.Add(Editor);
         root.Options.Add(OneTo);
         root.Options.Add(Pick);
         root.Options.Add(Frames);
@@ -126,6 +134,8 @@ public static class PlayCommand
             dev = parse.GetValue(Dev),
             scene = parse.GetValue(Scene),
             stage = parse.GetValue(Stage),
+            editor = parse.GetResult(Editor) != null,
+            editorFile = parse.GetValue(Editor),
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
             adverts = AdvertOptions.Read(parse, Environment.GetEnvironmentVariable, Console.Error),

@@ -10,6 +10,10 @@ public sealed record PlayOptions
     public string scene { get; init; }
     /// <summary>A match-3 stage to play at once (its resource path); null to play from the stored progress.</summary>
     public string stage { get; init; }
+    /// <summary>Start in the stage editor.</summary>
+    public bool editor { get; init; }
+    /// <summary>A stage file the editor opens at start; null for a fresh design.</summary>
+    public string editorFile { get; init; }
     /// <summary>Fruits and seconds of a picking stage to play at once; 0 when not asked for.</summary>
     public int pickCount { get; init; }
     public int pickSeconds { get; init; }

@@ -48,6 +48,15 @@ internal sealed class DesktopHost : IDisposable
         DEF.isEditorIDE = options.dev;
         engine.Adverts.Configure(options.adverts);
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
+        if (options.editor)
+        {
+            stageScene = EditorScene.Name;
+            if (options.editorFile != null && EditorScene.UseFile(engine, options.editorFile) is string refused)
+            {
+                errors.WriteLine(refused);
+                return ExitCodes.BadArguments;
+            }
+        }
         string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
         string pickScene = options.pickCount > 0 ? PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds) : null;
         var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);

@@ -36,7 +36,8 @@ public class OTClosing : Component
     {
         if (manager == null) return;
         bool cleared = manager.isCleared;
-        SetText(textStage, manager.curStage.ToString(CultureInfo.InvariantCulture));
+        // The stage played, not "CurStage": a clear has already moved that on to the next one.
+        SetText(textStage, manager.stageNumber.ToString(CultureInfo.InvariantCulture));
         SetText(textTarget, "1 to " + manager.missionCount.ToString(CultureInfo.InvariantCulture));
         if (cleared)
         {

@@ -62,10 +62,12 @@ public sealed class AdvertScreens : IAdvertPresenter
         ScreenKit.Title(card, promo.headline, 56f, UIPlace.TopStrip(690f, 76f), "Headline");
         UI.Label(card, promo.line, UI.BodySize, UIPlace.TopStrip(772f, 90f), name: "Line");
 
-        o.status = UI.Label(card, "", UI.BodySize - 2f, UIPlace.Rect(48f, 884f, 340f, 80f), Color.Hex(0x8A5A3A), HAlign.Left, "Status");
+        // Beside the skip button on a rewarded advert; across the card's foot on an interstitial.
+        var statusPlace = show.rewarded ? UIPlace.Rect(48f, 884f, 340f, 80f) : UIPlace.Rect(48f, 884f, 544f, 80f);
+        o.status = UI.Label(card, "", UI.BodySize - 2f, statusPlace, Color.Hex(0x8A5A3A), HAlign.Left, "Status");
         if (show.rewarded)
         {
-            o.skip = ScreenKit.Button(card, "SKIP", "button_orange", show.Skip, UIPlace.At(1f, 1f, -40f, -36f, 200f, 88f), "ButtonAdvertSkip").gameObject;
+            o.skip = ScreenKit.Button(card, "SKIP", "button_orange", show.Skip, UIPlace.At(1f, 1f, -40f, -32f, 220f, 100f), "ButtonAdvertSkip").gameObject;
             o.collect = ScreenKit.Button(card, "COLLECT", "button_green", show.Close, UIPlace.At(0.5f, 1f, 0f, -32f, 320f, 100f), "ButtonAdvertCollect").gameObject;
         }
         else

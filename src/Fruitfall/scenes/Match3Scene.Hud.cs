@@ -12,6 +12,8 @@ public static partial class Match3Scene
     private static OperateManager BuildHud(Engine engine, Match3GameManager gm, MatchManager matchManager, bool vs)
     {
         var hud = UI.Canvas("CanvasHUD", L.HudOrder);
+        // The arrow keys move the board's frame; Tab still walks the HUD's buttons.
+        hud.arrowsMoveFocus = false;
         var goalRow = UI.Rect(hud, L.GoalRow, "OperateManager");
         var keeper = goalRow.gameObject.AddComponent<OperateManager>();
         keeper.audioSource = goalRow.gameObject.AddComponent<AudioSource>();

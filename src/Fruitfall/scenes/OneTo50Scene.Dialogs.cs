@@ -10,7 +10,7 @@ namespace Fruitfall;
 // canvas with a veil, so while one is up the grid below takes no presses.
 public static partial class OneTo50Scene
 {
-    public const string NoRecordText = "None yet";
+    public const string NoRecordText = "No record yet";
     public const string NoTimeText = "--";
 
     private static OTOpennig BuildOpeningDialog(OneToGameManager gm)
@@ -24,7 +24,7 @@ public static partial class OneTo50Scene
         dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
         DialogKit.RowBox(panel);
         (_, dialog.textTarget) = Row(panel, L.DialogRowUpperCaption, L.DialogRowUpperValue, "GOAL", "", "Target");
-        (_, dialog.textBest) = Row(panel, L.DialogRowLowerCaption, L.DialogRowLowerValue, "BEST", NoRecordText, "Best");
+        (_, dialog.textBest) = Row(panel, L.DialogRowLowerCaption, O.WideRowValue, "BEST", NoRecordText, "Best");
         Looks.OneToPictures.Sequence(panel, O.DialogPicture, 1);
         var start = ScreenKit.Button(panel, "START", L.MainButton.name, dialog.CloseDialog, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
         UI.Animate(start, UIAnims.Pulse()).playOnStart = true;

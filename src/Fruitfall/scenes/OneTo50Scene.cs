@@ -42,12 +42,13 @@ public static partial class OneTo50Scene
         engine.Camera.orthographicSize = Camera.DesignHeight * 0.5f;
         ScreenKit.Background(engine);
         ScreenKit.MusicPlayer();
+        ScreenKit.AdvertManager();
 
         // The controller comes first, so its first-frame step (which reads the count) runs before the grid's.
         var gmObj = new SceneObject("OneToGameManager");
         var gm = gmObj.AddComponent<OneToGameManager>();
         gm.audioSource = gmObj.AddComponent<AudioSource>();
-        gm.audioSource.clip = Looks.Sfx.Pop;
+        gm.audioSource.clip = Looks.Sfx.Squish;
 
         var hud = BuildHud(gm);
         var grid = BuildGrid(gm);

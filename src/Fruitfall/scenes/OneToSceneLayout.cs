@@ -44,6 +44,8 @@ public static class OneToSceneLayout
 
     public static readonly Vector2 OpeningSize = new(620f, 720f);
     public static readonly Vector2 ResultSize = new(620f, 620f);
+    /// <summary>The lower row's value, wide enough for the words that stand for no record.</summary>
+    public static readonly UIPlace WideRowValue = UIPlace.Rect(190f, 276f, 350f, 60f);
     public static readonly UIPlace DialogPicture = UIPlace.TopStrip(372f, 150f);
     /// <summary>The stamp lands over the foot of the rows, under the time.</summary>
     public static readonly UIPlace NewRecord = UIPlace.At(0.5f, 0f, 70f, 318f, 300f, 116f);

@@ -71,7 +71,7 @@ public static class StageScene
     /// <summary>The badge the next stage's button shows: a play arrow on a small green disc, hidden on the others.</summary>
     private static void NextMarker(SceneObject root)
     {
-        var disc = UI.Image(root, UIPlace.At(0f, 0f, -4f, -4f, 50f, 50f), new Sprite("button_green"), name: StageManager.NextMarkerName);
+        var disc = UI.Image(root, UIPlace.At(1f, 1f, 6f, 0f, 50f, 50f), new Sprite("button_green"), name: StageManager.NextMarkerName);
         disc.sliced = true;
         var arrow = UI.Image(disc, UIPlace.Inset(9f, 8f, 7f, 10f), new Sprite("play"), name: "Arrow");
         arrow.preserveAspect = true;
@@ -86,6 +86,7 @@ public static class StageScene
         UI.Image(top, UIPlace.BottomStrip(0f, 4f), new Sprite("white"), ScreenKit.BarEdge, name: "TopEdge");
         ScreenKit.IconButton(top, "home", "button_orange", () => Scenes.Load(GameIntro.SceneName), UIPlace.Rect(24f, 40f, 104f, 104f), "ButtonHome");
         ScreenKit.Title(top, "Stages", UI.TitleSize, UIPlace.Rect(150f, 34f, 420f, 84f));
+        ScreenKit.Button(top, "Make a\nstage", "button_green", () => Scenes.Load(EditorScene.Name), UIPlace.Rect(580f, 40f, 116f, 104f), "ButtonEditor", 24f);
         manager.textProgress = ScreenKit.LightText(top, "", UI.SmallSize, UIPlace.Rect(150f, 120f, 420f, 40f), "TextProgress");
 
         var bottom = UI.Image(bars, UIPlace.BottomStrip(0f, BottomBarHeight), new Sprite("white"), ScreenKit.BarColor, raycastTarget: true, name: "BottomBar");

@@ -160,6 +160,7 @@ public class AdvertMatch3Tests
             rig.StartStage();
             rig.RunFor(11f);
             rig.FailStage();
+            Assert.Equal(withManager, rig.gameManager.adManager != null);
             var result = rig.engine.Find<Fruitfall.Match3.DialogResult>();
             string board = string.Join(",", rig.scene.matchManager.cellGridList.Select(g => g.cell?.color ?? -1));
             return (board, rig.engine.Random.NextUInt(), result.btnReward.activeSelf, result.btnRestart.localPosition.X,

@@ -18,7 +18,10 @@ internal sealed class AdvertRig
     public readonly ADManager manager;
     public Core.Engine engine => scene.engine;
 
-    /// <param name="manager">Bring the advertising manager, as the intro does.</param>
+    /// <param name="withManager">
+    /// Bring the advertising manager, as the intro does; without, the copies the scenes bring are
+    /// taken out before their first frame too, so the game runs as it would with no manager at all.
+    /// </param>
     public AdvertRig(AdvertSettings settings = null, int seed = 3, bool withManager = true, Action<Core.Engine> setUp = null)
     {
         scene = new SceneRig(seed, e =>
@@ -28,7 +31,13 @@ internal sealed class AdvertRig
             setUp?.Invoke(e);
         });
         if (withManager) manager = ScreenKit.AdvertManager();
+        else engine.Scenes.Loaded += _ => RemoveManagers(engine);
         scene.Frame();
+    }
+
+    private static void RemoveManagers(Core.Engine e)
+    {
+        foreach (var m in e.FindAll<ADManager>()) m.gameObject.RemoveComponent(m);
     }
 
     public AdvertRig Load(string stage = SceneRig.PlainStage)

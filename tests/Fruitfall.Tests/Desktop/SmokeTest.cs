@@ -51,6 +51,7 @@ public class SmokeTest : IDisposable
     [InlineData("HelpScene", 20)]
     [InlineData("StageScene", 20)]
     [InlineData("LoadScene", 4)]
+    [InlineData("EditorScene", 20)]
     public void each_screen_around_the_stages_renders(string scene, int frames)
     {
         var png = Path.Combine(folder, scene + ".png");
@@ -95,6 +96,26 @@ public class SmokeTest : IDisposable
             "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7");
 
         AssertRendered(run, png, scene);
+    }
+
+    // A rewarded advert and an interstitial over a dimmed stage, and the stage in play over its
+    // banner. Window pixels (540 × 960): the card's cream edge left of its picture, the banner's
+    // cream strip between its icon and its line.
+    [NeedsVirtualDisplayTheory]
+    [InlineData("AdvertShowcaseRewarded", 70, 45, 480)]
+    [InlineData("AdvertShowcaseInterstitial", 70, 45, 480)]
+    [InlineData("AdvertShowcaseBanner", 60, 110, 915)]
+    public void the_house_adverts_render(string scene, int frames, int x, int y)
+    {
+        var png = Path.Combine(folder, scene + ".png");
+        var run = RunUnderXvfb("--stage", "Stages/Main/0_Easy/001_M3_SweetStart", "--scene", scene, "--frames", frames.ToString(),
+            "--screenshot", png, "--data-dir", Path.Combine(folder, "data-" + scene), "--seed", "7", "--ad-load-seconds", "0.2");
+
+        AssertRendered(run, png, scene);
+        var cream = PngPicture.Load(png).At(x, y);
+        Assert.True(cream.R > 230 && cream.G > 205 && cream.B > 165, $"{scene}: no cream card or strip at ({x}, {y}) but {cream}");
+        var dimmed = PngPicture.Load(png).At(8, 480);
+        if (scene != "AdvertShowcaseBanner") Assert.True(dimmed.R + dimmed.G + dimmed.B < 90, $"{scene}: the game behind is not dimmed: {dimmed}");
     }
 
     // A clean run that left a window-sized picture with every sprite painted and no handler failing.

@@ -53,8 +53,9 @@ public class NumberGridTests
     [Fact]
     public void wrong_presses_and_presses_on_empty_buttons_change_nothing()
     {
-        var rig = new OneToRig(25).Load().StartPlaying();
+        var rig = new OneToRig(25, setUp: e => e.Prefs.SetInt("Sound", 1)).Load().StartPlaying();
         rig.Press(1);
+        Assert.Contains("ot_squish", rig.engine.Audio.history); // a correct press is heard
         var before = rig.grid.cellList.Select(c => (c.number, c.text.text, c.isSplatting)).ToList();
         rig.engine.Audio.history.Clear();
 

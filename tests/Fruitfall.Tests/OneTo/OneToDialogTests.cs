@@ -7,7 +7,7 @@ namespace Fruitfall.Tests.OneTo;
 public class OneToDialogTests
 {
     [Theory]
-    [InlineData(50, -1f, "1 to 50", "None yet")]
+    [InlineData(50, -1f, "1 to 50", "No record yet")]
     [InlineData(25, 21.5f, "1 to 25", "0:21.50")]
     [InlineData(50, 75.25f, "1 to 50", "1:15.25")]
     public void the_opening_dialog_shows_stage_task_and_best_time(int count, float best, string target, string shown)
@@ -40,7 +40,7 @@ public class OneToDialogTests
         Assert.False(rig.IsShown("ImageFail"));
         Assert.Equal(rig.gm.textTimer.text, d.textRecord.text);
         Assert.Equal("1 to 25", d.textTarget.text);
-        Assert.Equal("4", d.textStage.text); // the stage the player goes on to
+        Assert.Equal("3", d.textStage.text); // the stage just played, though "CurStage" has moved on
         Assert.Equal(record, rig.IsShown("ImageNewRecord"));
         Assert.True(rig.IsShown("ButtonNext"));
         Assert.False(rig.IsShown("ButtonRestart"));
@@ -72,7 +72,7 @@ public class OneToDialogTests
     {
         var rig = new OneToRig(25, setUp: e => e.Prefs.SetFloat("OneTo25Best", stored)).Load();
         Assert.Equal(OneToGameManager.NO_RECORD, rig.gm.bestRecord);
-        Assert.Equal("None yet", rig.opening.textBest.text);
+        Assert.Equal("No record yet", rig.opening.textBest.text);
         Assert.Single(rig.engine.Log.Recent, l => l.Contains("\"OneTo25Best\" holds"));
     }
 

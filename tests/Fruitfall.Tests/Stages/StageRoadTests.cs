@@ -120,6 +120,24 @@ public class StageRoadTests
     }
 
     [Fact]
+    public void in_a_stage_the_arrow_keys_belong_to_the_board_and_tab_to_the_buttons()
+    {
+        var rig = Game();
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, new WalkPlayer(rig));
+
+        rig.host.PressKey(Key.Right);
+        rig.RunScript();
+        Assert.True(rig.engine.Find<InputManager>().cursorShown);
+        Assert.False(rig.engine.UI.focusVisible);
+
+        rig.host.PressKey(Key.Tab);
+        rig.RunScript();
+        Assert.True(rig.engine.UI.focusVisible);
+    }
+
+    [Fact]
     public void retry_after_a_lost_stage_goes_through_the_loading_screen_to_the_same_stage()
     {
         var rig = new ScreenRig(seed: 4).WithStages(DEF.FOLDER_MAIN_EASY, 2, json: StageJson.OneMoveToLose);

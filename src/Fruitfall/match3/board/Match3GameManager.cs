@@ -163,6 +163,7 @@ public class Match3GameManager : Component
     public void NextStage()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(LOAD_SCENE);
     }
 
@@ -171,12 +172,14 @@ public class Match3GameManager : Component
         // Undo the advance of a clear: the loading screen starts the stage stored here.
         if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: true)) return;
         Scenes.Load(LOAD_SCENE);
     }
 
     public void StageCancel()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(STAGE_SCENE);
     }
 
@@ -200,6 +203,7 @@ public class Match3GameManager : Component
     public void BackFromStageError()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(STAGE_SCENE);
     }
 

@@ -5,14 +5,14 @@ namespace Fruitfall.Looks;
 
 /// <summary>
 /// Development scenes for looking at the house adverts: the real match-3 scene for the current
-/// stage with the advertising manager, driven to a rewarded advert, an interstitial, or a failed
-/// stage offering its extension over the banner. Start one with
+/// stage with the advertising manager, driven to a rewarded advert, an interstitial, the board in
+/// play over its banner, or a failed stage offering its extension. Start one with
 /// <c>--stage PATH --scene AdvertShowcase&lt;Moment&gt;</c> and take a screenshot.
 /// </summary>
 public static class AdvertShowcase
 {
     public const string Prefix = "AdvertShowcase";
-    public static readonly string[] Moments = { "Rewarded", "RewardedEnd", "Interstitial", "Banner" };
+    public static readonly string[] Moments = { "Rewarded", "Interstitial", "Banner", "Fail" };
 
     public static void Register(SceneRegistry scenes)
     {
@@ -24,13 +24,12 @@ public static class AdvertShowcase
                 // A screenshot must not wait for the usual load time or miss an unfilled advert.
                 if (!e.Adverts.enabled) e.Adverts.Configure(AdvertSettings.House);
                 e.Adverts.Configure(e.Adverts.settings with { loadSeconds = 0.2f, fillRate = 1f, offline = false });
-                var ads = ScreenKit.AdvertManager();
                 string stage = Stages.StageName.NameOf(e.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, ""));
                 var parts = Match3Scene.Build(e, vs: Stages.StageName.GameType(stage) == Stages.StageName.TYPE_VS);
                 var director = new SceneObject("AdvertShowcaseDirector").AddComponent<AdvertShowcaseDirector>();
                 director.moment = m;
                 director.parts = parts;
-                director.ads = ads;
+                director.ads = e.Find<Ads.ADManager>();
             });
         }
     }
@@ -55,13 +54,12 @@ public sealed class AdvertShowcaseDirector : Component
         switch (moment)
         {
             case "Rewarded":
-            case "RewardedEnd":
                 ads.ShowRewaredAD();
                 break;
             case "Interstitial":
                 ads.ShowInterstitialAD();
                 break;
-            case "Banner":
+            case "Fail":
                 var keeper = parts.operateManager;
                 keeper.missionState = 0;
                 keeper.isCleard = false;

@@ -33,11 +33,13 @@ public static class Sfx
     // The picking field: the mallet's thud and the bright note of a right pick.
     public static readonly SoundClip Hammer = new("hammer", 0.18f);
     public static readonly SoundClip Picked = new("picked", 0.32f);
+    // The number game: a fruit touched in its turn bursts with a squish.
+    public static readonly SoundClip Squish = new("ot_squish", 0.14f);
 
     public static IReadOnlyList<SoundClip> All { get; } = new[]
     {
         Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star, Locked,
-        IceCrack, IceBreak, BoxCrack, BoxBreak, FrameCrack, FrameBreak, Hammer, Picked,
+        IceCrack, IceBreak, BoxCrack, BoxBreak, FrameCrack, FrameBreak, Hammer, Picked, Squish,
     };
 
     /// <summary>Whether the player has sound on (the switch of the options panel).</summary>
