@@ -1,6 +1,7 @@
 using Fruitfall.Core;
 using Fruitfall.Match3;
 using Fruitfall.OneTo;
+using Fruitfall.Pick;
 
 namespace Fruitfall.Ads;
 
@@ -11,7 +12,7 @@ namespace Fruitfall.Ads;
 /// for adverts that are not loaded, and hands an earned reward to the controller registered last.
 /// It also keeps the one banner view of the screen that asked for it.
 /// </summary>
-public partial class ADManager : Component
+public class ADManager : Component
 {
     public const string Tag = "ADM";
     /// <summary>Seconds to the first look for adverts that are not loaded, and between looks.</summary>
@@ -21,6 +22,7 @@ public partial class ADManager : Component
     public InterstitialAdvert interstitialAd;
     public Match3GameManager match3GameManager;
     public OneToGameManager oneToGameManager;
+    public PickGameManager pickGameManager;
 
     /// <summary>Unit identifier of the banner, shared by the class (a setting of the advert account).</summary>
     public static string BANNER_AD_ID => Engine.Current?.Adverts.settings.bannerId ?? AdvertSettings.DefaultBannerId;
@@ -134,8 +136,7 @@ public partial class ADManager : Component
             oneToGameManager.EarnReward();
             return;
         }
-        bool handed = false;
-        HandRewardToPicking(ref handed);
+        if (Component.IsAlive(pickGameManager)) pickGameManager.EarnReward();
         // With no controller registered (the player left the scene) the reward is dropped.
     }
 
@@ -170,30 +171,20 @@ public partial class ADManager : Component
     // ---- registration ----------------------------------------------------------------------
 
     // Each registration clears the other two, so a reward goes to the controller that registered last.
-    public void RegistToADManager(Match3GameManager manager)
-    {
-        match3GameManager = manager;
-        oneToGameManager = null;
-        ClearPicking();
-    }
+    public void RegistToADManager(Match3GameManager manager) => Register(manager, null, null);
 
-    public void RegistToADManager(OneToGameManager manager)
-    {
-        match3GameManager = null;
-        oneToGameManager = manager;
-        ClearPicking();
-    }
+    public void RegistToADManager(OneToGameManager manager) => Register(null, manager, null);
 
-    public void UnregistToADManager()
-    {
-        match3GameManager = null;
-        oneToGameManager = null;
-        ClearPicking();
-    }
+    public void RegistToADManager(PickGameManager manager) => Register(null, null, manager);
 
-    // The fruit-picking controller's registration joins these once its scene exists.
-    partial void ClearPicking();
-    partial void HandRewardToPicking(ref bool handed);
+    public void UnregistToADManager() => Register(null, null, null);
+
+    private void Register(Match3GameManager match3, OneToGameManager oneTo, PickGameManager pick)
+    {
+        match3GameManager = match3;
+        oneToGameManager = oneTo;
+        pickGameManager = pick;
+    }
 
     /// <summary>The registered match-3 controller, or null when none is or its scene is gone.</summary>
     private Match3GameManager RegisteredMatch3() => Component.IsAlive(match3GameManager) ? match3GameManager : null;

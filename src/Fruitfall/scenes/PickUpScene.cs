@@ -36,8 +36,10 @@ public static partial class PickUpScene
     {
         engine.Camera.center = Vector2.Zero;
         ScreenKit.Background(engine);
-        // A stage opened straight from the command line has no music player from the screens before it.
+        // A stage opened straight from the command line has no music player or advertising
+        // manager from the screens before it; coming from them, these copies remove themselves.
         ScreenKit.MusicPlayer();
+        ScreenKit.AdvertManager();
         PickLooks.Garden();
 
         var gm = new SceneObject("PickGameManager").AddComponent<PickGameManager>();
@@ -91,6 +93,7 @@ public static partial class PickUpScene
             mole.boxCollider = carrier.AddComponent<BoxCollider>();
             mole.boxCollider.size = P.MoleColliderSize;
             mole.SetColliderSize(0f);
+            carrier.AddComponent<MoleHitLook>().mole = mole;
             holes[i] = mole;
         }
         return holes;
@@ -118,6 +121,7 @@ public static partial class PickUpScene
             queue.fruitPoint[i] = place;
         }
         PickLooks.QueueHead(queue.fruitPoint[0], P.QueueFruitSize);
+        obj.AddComponent<QueuePopLook>().queue = queue;
         return queue;
     }
 }
