@@ -29,6 +29,8 @@ public sealed class StageEditor : Component
     // ---- set by the scene author ----
     public UIRect gridArea;
     public CellView[] cells;
+    /// <summary>Arrows beside the grid that show which way pieces fall in the drawing, down either side.</summary>
+    public UIImage[] fallArrows;
     public UIButton[] toolButtons;
     public UILabel textFile, textStatus, textProblems, textFallNote;
     public readonly List<(UILabel label, Func<StageDraft, string> text)> fieldTexts = new();
@@ -50,6 +52,12 @@ public sealed class StageEditor : Component
     private string notice;
     private float noticeUntil;
     private DifficultySummary shownSummary;
+    private string nameDraft;
+    // The old name stands as if selected: the first character typed replaces it, Backspace edits it.
+    private bool nameSelected;
+
+    /// <summary>Whether the design's name is being typed (keys then spell the name instead of picking tools).</summary>
+    public bool Renaming => nameDraft != null;
 
     private DifficultyWatch watch => session.watch;
     private EditorTool tool => session.tool;
@@ -65,7 +73,8 @@ public sealed class StageEditor : Component
 
     protected internal override void Update()
     {
-        Keys();
+        if (Renaming) TypeName();
+        else Keys();
         Paint();
         watch.Update(GameTime.time);
         if (History.Version != shownVersion) Refresh();
@@ -186,7 +195,7 @@ public sealed class StageEditor : Component
 
     public void NewDesign() => AskIfUnsaved("Start a new stage?", () =>
     {
-        History.Reset(StageDraft.New(7, 9));
+        History.Reset(StageDraft.New(7, 9, FreshTitle()));
         session.filePath = null;
         session.savedVersion = History.Version;
     });
@@ -248,7 +257,71 @@ public sealed class StageEditor : Component
 
     public void RunDifficulty() => watch.RunNow();
 
-    public void Back() => AskIfUnsaved("Leave the editor?", () =>
+    // ---- the name ------------------------------------------------------------------------
+
+    /// <summary>Starts typing a new name for the design; Enter keeps it, Esc drops it.</summary>
+    public void StartRename()
+    {
+        nameDraft = StageNaming.Title(Draft.fields.name);
+        nameSelected = true;
+        ShowName();
+    }
+
+    private void TypeName()
+    {
+        var input = engine.Input;
+        foreach (char c in input.typedText)
+        {
+            char k = c == ' ' ? '_' : c;
+            if (!char.IsAsciiLetterOrDigit(k) && k is not ('_' or '-')) continue;
+            if (nameSelected) nameDraft = "";
+            nameSelected = false;
+            if (nameDraft.Length < DraftFiles.MaxNameLength - 10) nameDraft += k;
+        }
+        if (input.GetKeyDown(Key.Backspace) && nameDraft.Length > 0)
+        {
+            nameDraft = nameDraft[..^1];
+            nameSelected = false;
+        }
+        if (input.GetKeyDown(Key.Enter)) EndRename(keep: true);
+        else ShowName();
+    }
+
+    private void EndRename(bool keep)
+    {
+        string title = nameDraft;
+        nameDraft = null;
+        if (keep && title.Length > 0)
+            Edit(d =>
+            {
+                string name = StageNaming.Compose(title, StageNaming.IsVersus(d.fields.name));
+                if (name == d.fields.name) return false;
+                d.fields.name = name;
+                return true;
+            });
+        if (textFile != null) textFile.text = FileLine();
+    }
+
+    private void ShowName()
+    {
+        if (textFile != null) textFile.text = $"Name: {nameDraft}_   (Enter keeps it, Esc drops it)";
+    }
+
+    // "Stage1", "Stage2", ...: the first title no saved design has.
+    private string FreshTitle()
+    {
+        var taken = new HashSet<string>(session.files.List().Select(StageNaming.Title), StringComparer.Ordinal);
+        for (int i = 1; ; i++)
+            if (!taken.Contains("Stage" + i)) return "Stage" + i;
+    }
+
+    public void Back()
+    {
+        if (Renaming) { EndRename(keep: false); return; }
+        LeaveEditor();
+    }
+
+    private void LeaveEditor() => AskIfUnsaved("Leave the editor?", () =>
     {
         watch.Running?.Cancel();
         engine.Scenes.Load(StageManager.SceneName);
@@ -313,6 +386,22 @@ public sealed class StageEditor : Component
             if (!inside) continue;
             view.rect.Set(UIPlace.Rect(origin.X - area.x + x * size, origin.Y - area.y + line * size, size, size));
             EditorLooks.ShowCell(view, Draft, x, line, PreviewColour(x, line), marked.Contains((x, line)));
+        }
+        PlaceFallArrows(origin - new Vector2(area.x, area.y), size);
+    }
+
+    private void PlaceFallArrows(Vector2 origin, float size)
+    {
+        if (fallArrows == null) return;
+        int perSide = fallArrows.Length / 2;
+        float arrow = MathF.Min(36f, size * 0.8f), height = size * Draft.Height;
+        for (int i = 0; i < fallArrows.Length; i++)
+        {
+            bool left = i < perSide;
+            int k = left ? i : i - perSide;
+            float x = left ? origin.X - arrow - 8f : origin.X + size * Draft.Width + 8f;
+            float y = origin.Y + height * (k + 0.5f) / perSide - arrow * 0.5f;
+            fallArrows[i].GetComponent<UIRect>().Set(UIPlace.Rect(x, y, arrow, arrow));
         }
     }
 

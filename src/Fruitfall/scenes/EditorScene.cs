@@ -60,11 +60,12 @@ public static class EditorScene
         var row = UI.Rect(canvas, UIPlace.TopStrip(120f, 62f), "FileRow");
         (string caption, Action act)[] buttons =
         {
-            ("New", editor.NewDesign), ("Open", editor.ShowOpen), ("Save", editor.Save), ("Undo", editor.Undo), ("Redo", editor.Redo),
+            ("New", editor.NewDesign), ("Open", editor.ShowOpen), ("Save", editor.Save), ("Name", editor.StartRename),
+            ("Undo", editor.Undo), ("Redo", editor.Redo),
         };
         for (int i = 0; i < buttons.Length; i++)
-            ScreenKit.Button(row, buttons[i].caption, i < 3 ? "button_orange" : "button_green", buttons[i].act,
-                UIPlace.Rect(Margin + i * 138f, 0f, 128f, 60f), "Button" + buttons[i].caption, UI.SmallSize + 4f);
+            ScreenKit.Button(row, buttons[i].caption, i < 4 ? "button_orange" : "button_green", buttons[i].act,
+                UIPlace.Rect(Margin + i * 114f, 0f, 108f, 60f), "Button" + buttons[i].caption, UI.SmallSize + 2f);
     }
 
     private static void Tools(UICanvas canvas, StageEditor editor)
@@ -94,6 +95,12 @@ public static class EditorScene
         editor.gridArea = area;
         editor.cells = new CellView[StageDraft.MaxWidth * StageDraft.MaxHeight];
         for (int i = 0; i < editor.cells.Length; i++) editor.cells[i] = Cell(area, i);
+        editor.fallArrows = new UIImage[6];
+        for (int i = 0; i < editor.fallArrows.Length; i++)
+        {
+            editor.fallArrows[i] = UI.Image(area, UIPlace.Rect(0f, 0f, 10f, 10f), new Sprite("chevron"), Color.White.WithAlpha(0.45f), name: "FallArrow" + i);
+            editor.fallArrows[i].preserveAspect = true;
+        }
         editor.textFallNote = ScreenKit.LightText(canvas, "", 20f, UIPlace.Rect(Margin, GridTop + GridHeight + 2f, 680f, 26f), "TextFall");
     }
 

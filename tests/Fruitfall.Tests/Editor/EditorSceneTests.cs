@@ -171,4 +171,29 @@ public class EditorSceneTests
         rig.RunScript();
         Assert.Equal(0, session.history.Current.CountAddition('I'));
     }
+
+    [Fact]
+    public void the_name_is_typed_with_the_keyboard_and_only_file_safe_characters_stay()
+    {
+        var (rig, session, editor) = OpenEditor();
+        rig.Click("ButtonName");
+        Assert.True(editor.Renaming);
+        rig.host.Enqueue(new InputSnapshot { typed = "Big Rock/.." });
+        rig.host.Enqueue(InputSnapshot.Keys(Key.Backspace));
+        rig.host.Enqueue(InputSnapshot.Keys());
+        rig.host.Enqueue(new InputSnapshot { typed = "s9" });
+        rig.host.Enqueue(InputSnapshot.Keys(Key.Enter));
+        rig.RunScript();
+        Assert.False(editor.Renaming);
+        Assert.Equal("001_M3_Big_Rocs9", session.history.Current.fields.name);
+        Assert.Equal(EditorTool.Square, session.tool); // the 9 typed was part of the name, not the ice key
+
+        rig.Click("ButtonName");
+        rig.host.Enqueue(new InputSnapshot { typed = "Other" });
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        Assert.False(editor.Renaming);
+        Assert.Equal("001_M3_Big_Rocs9", session.history.Current.fields.name);
+        Assert.Equal(EditorScene.Name, rig.scene);
+    }
 }

@@ -26,6 +26,8 @@ public sealed class InputSnapshot
     public readonly HashSet<Key> keysHeld = new();
     /// <summary>Wheel notches turned since the last frame; positive away from the player (scroll up).</summary>
     public float mouseWheel;
+    /// <summary>Characters typed since the last frame, in order (what the keyboard layout made of the keys).</summary>
+    public string typed = "";
     public bool focused = true;
     public bool minimized;
 
@@ -103,6 +105,9 @@ public sealed partial class InputState
 
     /// <summary>Wheel notches turned this frame; positive away from the player (scroll up), 0 without a wheel.</summary>
     public float mouseWheel { get; private set; }
+
+    /// <summary>Characters typed since the last frame (for a name field); control characters are left out.</summary>
+    public string typedText { get; private set; } = "";
 
     public bool GetMouseButton(int button) => ValidButton(button) && held[button] && !claimedButtons[button];
     public bool GetMouseButtonDown(int button) => ValidButton(button) && held[button] && !wasHeld[button] && !claimedButtons[button];
@@ -201,9 +206,22 @@ public sealed partial class InputState
         visibleStale = true;
     }
 
+    // A frame never carries more than a burst of typing; a longer text is cut rather than trusted.
+    private const int MaxTypedPerFrame = 64;
+
+    private static string PrintableOnly(string typed)
+    {
+        if (string.IsNullOrEmpty(typed)) return "";
+        var sb = new System.Text.StringBuilder();
+        foreach (char c in typed)
+            if (!char.IsControl(c) && !char.IsSurrogate(c) && sb.Length < MaxTypedPerFrame) sb.Append(c);
+        return sb.ToString();
+    }
+
     private void ApplyButtons(InputSnapshot snapshot)
     {
         mouseWheel = float.IsFinite(snapshot.mouseWheel) ? snapshot.mouseWheel : 0f;
+        typedText = PrintableOnly(snapshot.typed);
         for (int b = 0; b < MouseButtons; b++)
         {
             wasHeld[b] = held[b];
