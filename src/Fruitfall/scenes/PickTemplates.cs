@@ -37,6 +37,7 @@ public static class PickTemplates
         var fruit = obj.AddComponent<Fruit>();
         var visual = new SceneObject("Visual", obj) { localPosition = new Vector3(0f, -P.FruitDrop, 0f) };
         FruitCharacter.Dress(fruit, visual, colour, P.FruitSize, SortingLayers.Cell);
+        fruit.animator.Add(FruitAnimations.Hit());
         fruit.spriteRendererShadow = FruitCharacter.Shadow(visual, P.FruitSize, SortingLayers.Cell, new Vector3(0f, -P.FruitSize * 0.46f, 0f), 0.3f);
         foreach (var part in new[] { fruit.spriteRendererBody, fruit.spriteRendererEyes, fruit.spriteRendererMouth, fruit.spriteRendererShadow })
             part.maskInteraction = MaskInteraction.VisibleInsideMask;

@@ -51,7 +51,7 @@ public static partial class PickUpScene
         var opening = BuildOpeningDialog(gm);
         var closing = BuildResultDialog(gm, hud.gameObject);
         BuildTutorial(gm);
-        var options = DialogKit.OptionPanel(gm.GameResume, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff);
+        var options = DialogKit.OptionPanel(gm.GameResume, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;
@@ -93,6 +93,7 @@ public static partial class PickUpScene
             mole.boxCollider = carrier.AddComponent<BoxCollider>();
             mole.boxCollider.size = P.MoleColliderSize;
             mole.SetColliderSize(0f);
+            carrier.AddComponent<MoleHitLook>().mole = mole;
             holes[i] = mole;
         }
         return holes;
@@ -120,6 +121,7 @@ public static partial class PickUpScene
             queue.fruitPoint[i] = place;
         }
         PickLooks.QueueHead(queue.fruitPoint[0], P.QueueFruitSize);
+        obj.AddComponent<QueuePopLook>().queue = queue;
         return queue;
     }
 }

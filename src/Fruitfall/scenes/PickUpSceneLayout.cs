@@ -26,12 +26,15 @@ public static class PickUpSceneLayout
     public const float MouthHeight = 0.5f;
     public static readonly Vector2 MouthSize = new(1.62f, 0.56f);
     /// <summary>The fruit shows from the lowest point of the rim's inner edge up to this height above it.</summary>
-    public const float MaskBelowMouth = 0.12f;
+    public const float MaskBelowMouth = 0.02f;
     public const float MaskHeight = 1.25f;
     public const float MaskWidth = 1.5f;
     public const float FruitSize = 1.3f;
-    /// <summary>The picture's middle sits a little under the carrier, so the body's top is near 0.4 above it, as its collider's is.</summary>
-    public const float FruitDrop = 0.1f;
+    /// <summary>
+    /// The picture's middle sits this much under the carrier, so a fruit at rest (stalk and leaf
+    /// too) lies wholly under its mask, and the collider's top (0.4 above the carrier) takes the stalk in.
+    /// </summary>
+    public const float FruitDrop = 0.18f;
     public static readonly Vector2 MoleColliderSize = new(1.2f, 0f);
     public static readonly Vector2 FieldCentre = new(0f, -0.35f);
     public static readonly Vector2 FieldSize = new(9.1f, 7.6f);

@@ -99,3 +99,34 @@ public static class PickLooks
         Fx.Animate(arrow, Clips.Loop("bob", 0.8f, p => new Pose(new Vector2(0f, 0.07f * MathF.Sin(2f * MathF.PI * p)), Vector2.One, 0f, 1f)));
     }
 }
+
+/// <summary>Flattens a hole's fruit the moment the mallet hits it (right kind or not).</summary>
+public sealed class MoleHitLook : Component
+{
+    public Pick.FruitMole mole;
+    private bool wasHit;
+
+    protected internal override void Update()
+    {
+        if (mole == null) return;
+        if (mole.isHit && !wasHit && Component.IsAlive(mole.fruit)) mole.fruit.animator?.Play(FruitAnimations.HitState);
+        wasHit = mole.isHit;
+    }
+}
+
+/// <summary>A juice burst in the picked fruit's colour where the queue's head was taken away.</summary>
+public sealed class QueuePopLook : Component
+{
+    public Pick.TargetFruit queue;
+    private int count = -1, head = -1;
+
+    protected internal override void Update()
+    {
+        if (queue == null || queue.colorList == null) return;
+        int now = queue.colorList.Count;
+        if (count >= 0 && now < count && head >= 0 && queue.fruitPoint is { Length: > 0 } places)
+            BurstLook.Build(head).position = places[0].position;
+        count = now;
+        head = now > 0 ? queue.colorList[0] : -1;
+    }
+}
