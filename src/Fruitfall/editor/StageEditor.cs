@@ -190,6 +190,25 @@ public sealed class StageEditor : Component
         return true;
     });
 
+    /// <summary>
+    /// Takes the star thresholds the last run suggests (or, when they are already taken, goes
+    /// back to the game's default): the part of the limit left that two and three stars ask for.
+    /// </summary>
+    public void UseSuggestedStars()
+    {
+        var suggested = watch.LastIsCurrent ? watch.Last?.suggestedStars : null;
+        var current = Draft.fields.stars;
+        if (suggested == null && current == null)
+        {
+            Notice(watch.LastIsCurrent ? "Too few bot wins to suggest stars." : "Wait for the bot's run: the stars come from its wins.");
+            return;
+        }
+        bool taken = current != null && suggested != null && current.SequenceEqual(suggested);
+        var next = suggested == null || taken ? null : (int[])suggested.Clone();
+        Edit(d => { d.fields.stars = next; return true; });
+        Notice(next == null ? "Stars back to the default thresholds." : $"Stars: ★★ at {next[0]}% of the limit left, ★★★ at {next[1]}%.");
+    }
+
     public void Undo() => History.Undo();
     public void Redo() => History.Redo();
 
@@ -487,15 +506,9 @@ public sealed class StageEditor : Component
         }
     }
 
-    // Two stars from the middle of the wins up, three from the best quarter: a close win earns one.
-    private static string StarHint(DifficultySummary s)
-    {
-        if (s.leftAtWin.Count < 4) return "Too few wins to suggest stars.";
-        var sorted = s.leftAtWin.OrderBy(v => v).ToList();
-        int two = sorted[sorted.Count / 2], three = sorted[sorted.Count * 3 / 4];
-        string unit = s.timed ? "s" : "";
-        return $"Suggested stars: ★★ from {two}{unit} left, ★★★ from {Math.Max(three, two + 1)}{unit} left";
-    }
+    private static string StarHint(DifficultySummary s) => s.suggestedStars is { } t
+        ? $"Bot suggests ★★ at {t[0]}% left, ★★★ at {t[1]}% (press Stars)"
+        : $"Stars need {StageStats.MinWinsForStars} bot wins to suggest thresholds.";
 
     private static string TierTitle(string label) => char.ToUpperInvariant(label[0]) + label[1..];
 
