@@ -447,12 +447,16 @@ public sealed class StageEditor : Component
         ? "Drawn as it plays: pieces fall down."
         : $"Drawn falling down; in play the board is turned so pieces fall {d.ToString().ToLowerInvariant()}.";
 
+    // The same words on several rows are one problem in several places; two lines at most.
     private string ProblemLines()
     {
         if (problems.Count == 0) return "No problems found.";
-        var lines = problems.Take(2).Select(p => "• " + Shorten(p.text, 70)).ToList();
-        if (problems.Count > 2) lines.Add($"…and {problems.Count - 2} more (marked on the grid)");
-        return string.Join("\n", lines);
+        var groups = problems.GroupBy(p => p.text).ToList();
+        var first = groups[0];
+        string places = first.Count() > 1 ? $" ({first.Count()} places)" : "";
+        string line = "• " + Shorten(first.Key, 78 - places.Length) + places;
+        if (groups.Count == 1) return line;
+        return line + $"\n…and {groups.Count - 1} more, marked on the grid";
     }
 
     private static string Shorten(string s, int max) => s.Length <= max ? s : s[..(max - 1)] + "…";
@@ -465,7 +469,7 @@ public sealed class StageEditor : Component
             preview = null;
             RefreshGrid();
         }
-        if (preview != null || previewVersion == History.Version || problems.Count > 0 || stroking) return;
+        if (preview != null || previewVersion == History.Version || stroking) return;
         previewVersion = History.Version;
         previewColours = null;
         preview = FirstFillPreview.Start(Draft.ToDefinition());
