@@ -62,52 +62,53 @@ internal static class OneToSprites
     // ---- the splash --------------------------------------------------------------------------
 
     /// <summary>
-    /// Frame <paramref name="frame"/> of the burst: the fruit squashes into a wobbly splat of
-    /// juice that spreads, drops fly out and fall a little, and everything thins away by the
-    /// last frame.
+    /// Frame <paramref name="frame"/> of the burst, drawn at the button's own scale: the fruit
+    /// squashes flat, then bursts into a wobbly splat of juice as big as it was, drops fly out
+    /// and fall a little, and the splat thins away over the last frames.
     /// </summary>
     public static Canvas Splash(int colour, int frame)
     {
         var c = new Canvas(SplashSize, SplashSize, SplashSize);
         var juice = FruitPainter.Colours[Math.Clamp(colour, 0, FruitPainter.Colours.Length - 1)];
-        float t = frame / (float)(SplashFrames - 1);
+        if (frame == 0)
+        {
+            // The squash: the button's fruit pressed wide and low, just before it gives.
+            var squashed = Sdf.Ellipse(0.5f, 0.58f, 0.44f, 0.33f);
+            Look.DropShadow(c, squashed);
+            var inner = Look.Glossy(c, squashed, juice, 0.035f, 0.45f, 0.3f);
+            Look.Highlight(c, inner, 0.36f, 0.45f, 0.13f, 0.045f, -20f, 0.7f);
+            return c;
+        }
+        float t = (frame - 1) / (float)(SplashFrames - 2);
         float spread = 1f - (1f - t) * (1f - t) * (1f - t);
         float fade = 1f - 0.7f * Noise.SmoothStep(0.45f, 1f, t);
 
-        float radius = 0.2f + 0.17f * spread;
-        var splat = Blob(0.5f, 0.5f, radius * (1f - 0.35f * Noise.SmoothStep(0.55f, 1f, t)), colour * 7 + 3);
-        c.Fill(splat.Move(0.01f, 0.025f), Rgba.Black.WithAlpha(0.22f * fade), 0.03f);
+        float radius = (0.33f + 0.07f * spread) * (1f - 0.25f * Noise.SmoothStep(0.6f, 1f, t));
+        var splat = Blob(0.5f, 0.52f, radius, 0.06f + 0.06f * spread, colour * 7 + 3);
+        c.Fill(splat.Move(0.01f, 0.02f), Rgba.Black.WithAlpha(0.2f * fade), 0.03f);
         c.Fill(splat, juice.Darken(0.35f).WithAlpha(fade));
-        var body = splat.Inflate(-0.025f);
+        var body = splat.Inflate(-0.022f);
         c.Fill(body, Paint.Radial(0.44f, 0.44f, radius * 1.3f, (0f, juice.Lighten(0.45f)), (0.5f, juice), (1f, juice.Darken(0.15f))), opacity: fade);
-        // The fruit's own skin is still there in the first frames, bursting open.
-        if (frame < 3)
-        {
-            float skin = 1f - frame / 3f;
-            c.Fill(Sdf.Circle(0.5f, 0.5f, 0.3f - 0.06f * frame), juice.Darken(0.1f).WithAlpha(skin), 0.02f);
-            Look.Highlight(c, Sdf.Circle(0.5f, 0.5f, 0.3f), 0.4f, 0.4f, 0.09f, 0.05f, -40f, 0.7f * skin);
-        }
-        Look.Highlight(c, body, 0.42f, 0.42f, radius * 0.45f, radius * 0.22f, -35f, 0.75f * fade);
+        Look.Highlight(c, body, 0.42f, 0.42f, radius * 0.45f, radius * 0.2f, -35f, 0.75f * fade);
 
         // The drops stay solid and shrink as they fly, so the burst still reads in its last frames.
-        const int drops = 9;
+        const int drops = 10;
         for (int i = 0; i < drops; i++)
         {
             float angle = (i / (float)drops + 0.07f * Noise.Hash(i, colour, 5)) * MathF.PI * 2f;
             float reach = 0.5f + 0.5f * Noise.Hash(i, colour, 11);
-            float d = 0.14f + 0.22f * reach * spread;
+            float d = 0.33f + 0.1f * reach * spread;
             float x = 0.5f + MathF.Cos(angle) * d;
-            float y = 0.5f + MathF.Sin(angle) * d + 0.04f * t * t;
-            float r = (0.035f + 0.02f * Noise.Hash(i, colour, 17)) * (1f - 0.55f * t);
-            var drop = Sdf.Circle(x, y, r);
-            c.Fill(drop, juice.Darken(0.25f));
+            float y = 0.5f + MathF.Sin(angle) * d * 0.92f + 0.03f * t * t;
+            float r = (0.036f + 0.02f * Noise.Hash(i, colour, 17)) * (1f - 0.5f * t);
+            c.Fill(Sdf.Circle(x, y, r), juice.Darken(0.25f));
             c.Fill(Sdf.Circle(x - r * 0.3f, y - r * 0.3f, r * 0.35f), Rgba.White.WithAlpha(0.6f), r * 0.2f);
         }
         return c;
     }
 
-    /// <summary>A round splat whose edge wobbles by two waves, different for each seed.</summary>
-    private static Shape Blob(float x, float y, float r, int seed)
+    /// <summary>A round splat whose edge wobbles by three waves (<paramref name="wobble"/> of its radius), different for each seed.</summary>
+    private static Shape Blob(float x, float y, float r, float wobble, int seed)
     {
         var centre = new Vector2(x, y);
         float phase = Noise.Hash(seed, 1) * 6.28f;
@@ -115,9 +116,9 @@ internal static class OneToSprites
         {
             var d = p - centre;
             float a = MathF.Atan2(d.Y, d.X);
-            float edge = r * (1f + 0.14f * MathF.Sin(7f * a + phase) + 0.08f * MathF.Sin(11f * a + 2f * phase));
+            float edge = r * (1f + wobble * (0.6f * MathF.Sin(5f * a + phase) + 0.3f * MathF.Sin(9f * a + 2f * phase) + 0.25f * MathF.Sin(13f * a - phase)));
             return (d.Length() - edge) * 0.8f;
-        }, new Box(x - r * 1.3f, y - r * 1.3f, x + r * 1.3f, y + r * 1.3f));
+        }, new Box(x - r * 1.2f, y - r * 1.2f, x + r * 1.2f, y + r * 1.2f));
     }
 
     // ---- countdown digits ------------------------------------------------------------------------
