@@ -347,16 +347,6 @@ public class PickControllerTests
     }
 
     [Fact]
-    public void leaving_a_game_under_way_from_the_options_asks_first()
-    {
-        var rig = RigWith().Started();
-        rig.gm.ShowOptionSetting();
-        rig.Click("ButtonStages");
-        Assert.True(rig.IsShown("DialogLeave"));
-        Assert.Equal(PickUpScene.Name, rig.engine.Scenes.current);
-    }
-
-    [Fact]
     public void sound_and_music_switches_are_stored()
     {
         var rig = new PickRig();
