@@ -1,6 +1,7 @@
 using Fruitfall.Core;
 using Fruitfall.Match3;
 using Fruitfall.OneTo;
+using Fruitfall.Pick;
 using Fruitfall.Sim;
 
 namespace Fruitfall.Tests.Stages;
@@ -80,6 +81,40 @@ internal sealed class RoadPlayer
         }
         Assert.True(rig.host.RunUntil(() => gm.isFinished && Shown("CanvasResult") && (Shown("ButtonNext") || Shown("ButtonRestart")), 120f),
             "the number game showed no result");
+    }
+
+    /// <summary>
+    /// Plays the picking stage on screen: START, the tutorial's OK, then a click on each risen
+    /// fruit of the colour the queue asks for next, until the result shows.
+    /// </summary>
+    public void PlayPicking()
+    {
+        var gm = rig.engine.Find<PickGameManager>();
+        Assert.True(rig.host.RunUntil(() => Shown("ButtonStart"), 10f), $"stage {CurStage}: the picking game offered no START");
+        rig.Click("ButtonStart");
+        Assert.True(rig.host.RunUntil(() => Shown("ButtonTutorialClose") || gm.isRunning, 10f));
+        if (Shown("ButtonTutorialClose")) rig.Click("ButtonTutorialClose");
+        Assert.True(rig.host.RunUntil(() => gm.isRunning, 10f), "the picking game never started");
+        var queue = rig.engine.Find<TargetFruit>();
+        while (!gm.isFinished)
+        {
+            FruitMole wanted = null;
+            rig.host.RunUntil(() => gm.isFinished || (wanted = Risen(queue)) != null, 30f);
+            if (wanted == null) break;
+            var at = rig.engine.Camera.WorldToScreen(wanted.position + new System.Numerics.Vector3(0f, 0.3f, 0f));
+            rig.host.Click(at);
+            rig.RunScript();
+        }
+        Assert.True(rig.host.RunUntil(() => gm.isFinished && Shown("CanvasResult") && (Shown("ButtonNext") || Shown("ButtonRestart")), 30f),
+            "the picking game showed no result");
+    }
+
+    // A fruit of the queue's next colour that has risen out of its hole and is not hit yet.
+    private FruitMole Risen(TargetFruit queue)
+    {
+        if (queue.colorList.Count == 0) return null;
+        int colour = queue.colorList[0];
+        return rig.engine.FindAll<FruitMole>().FirstOrDefault(m => m.isPeeking && !m.isUpward && !m.isDownward && !m.isHit && m.color == colour);
     }
 
     private int CurStage => rig.engine.Prefs.GetInt(DEF.PREF_CUR_STAGE, 1);

@@ -176,4 +176,28 @@ public class WholeRoadTests
         Assert.True(rig.host.RunUntil(() => { Watch(); return rig.scene == "Match3Scene" && StageLoader.gameCount == 21; }, 5f));
         Assert.Equal(1, shown);
     }
+
+    [Fact]
+    public void the_picking_stage_50_is_reached_from_the_stage_selection_cleared_and_left_for_51()
+    {
+        var rig = new ScreenRig(seed: 6, shippedStages: true);
+        rig.engine.Prefs.SetInt(DEF.PREF_STAGE_LIST_VERSION, StoredStageNumbers.WITH_MINI_GAMES);
+        rig.engine.Prefs.SetInt(DEF.PREF_CLEAR_STAGE, 49);
+        rig.engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, 50);
+        rig.Open("StageScene");
+        var player = new RoadPlayer(rig, seed: 7);
+        rig.Click(rig.engine.Find<StageManager>().stagePanel.GetChild(49));
+        ThroughLoading(rig, "PickUpScene");
+        Assert.Equal("Subgame/0_PU_8_90", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+        Assert.Equal((8, 90), (rig.engine.Prefs.GetInt(DEF.PREF_PICK_STAGE_COUNT, 0), rig.engine.Prefs.GetInt(DEF.PREF_PICK_STAGE_TIME, 0)));
+
+        player.PlayPicking();
+
+        Assert.True(rig.engine.Find<Fruitfall.Pick.PickGameManager>().isCleared);
+        Assert.Equal((51, 51, 50), Progress(rig));
+        rig.Click("ButtonNext");
+        ThroughLoading(rig, "Match3Scene");
+        Assert.Equal(51, rig.engine.Find<Match3GameManager>().curStage);
+        Assert.Equal(StageListLoader.stageList[50].path, rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+    }
 }
