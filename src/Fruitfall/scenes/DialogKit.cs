@@ -19,7 +19,8 @@ internal static class DialogKit
         UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
     }
 
-    public sealed record ResultHeadParts(UIImage imageClear, UIImage imageFail, UILabel textStage);
+    /// <param name="stars">The clear picture's three stars in order; all shown unless the scene hides some.</param>
+    public sealed record ResultHeadParts(UIImage imageClear, UIImage imageFail, UILabel textStage, SceneObject[] stars);
 
     /// <summary>
     /// The top of a result dialog: the clear picture with its stars and the fail picture with
@@ -28,7 +29,7 @@ internal static class DialogKit
     public static ResultHeadParts ResultHead(UIParent panel, string failText, SceneObject hud)
     {
         var clear = UI.Image(panel, L.ResultImage, L.ClearTitle, name: "ImageClear");
-        Looks.HudLooks.ResultStars(clear, L.ResultStar, L.Star);
+        var stars = Looks.HudLooks.ResultStars(clear, L.ResultStar, L.Star, L.StarSlot);
         ResultBanner(clear, "STAGE CLEAR!");
         var fail = UI.Image(panel, L.ResultImage, L.FailTitle, name: "ImageFail");
         Looks.HudLooks.StarSockets(fail, L.ResultStar, L.StarSlot);
@@ -37,7 +38,7 @@ internal static class DialogKit
         ResultSound(fail.gameObject, Looks.Sfx.Fail, hud);
         UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
         var stage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
-        return new ResultHeadParts(clear, fail, stage);
+        return new ResultHeadParts(clear, fail, stage, stars);
     }
 
     /// <summary>The words on a result picture's ribbon ("STAGE CLEAR!").</summary>
@@ -64,8 +65,8 @@ internal static class DialogKit
     }
 
     /// <summary>A small home button in the top right corner of a dialog, under its ribbon.</summary>
-    public static UIButton HomeButton(UIParent panel, Action onClick) =>
-        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, L.DialogHome, "ButtonHome");
+    public static UIButton HomeButton(UIParent panel, Action onClick, UIPlace? place = null) =>
+        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.DialogHome, "ButtonHome");
 
     /// <summary>The question before a rewarded advert; returns its canvas object, hidden.</summary>
     public static SceneObject ConfirmDialog(Action confirmed, Action canceled, string question = "Watch a short advert\nfor a reward?")
@@ -81,7 +82,10 @@ internal static class DialogKit
         return canvas.gameObject;
     }
 
-    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, SettingsPanel settings);
+    /// <param name="resume">The RESUME button, for a scene that hides it where there is nothing to resume.</param>
+    /// <param name="leave">The STAGES button beside it.</param>
+    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, SettingsPanel settings,
+        UIButton resume, UIButton leave);
 
     /// <summary>
     /// The options panel: sound and music switches (their icons show their state), the game's
@@ -106,11 +110,12 @@ internal static class DialogKit
             toggleMusic.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1);
         };
         ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, settings.Show, L.OptionSettings, "ButtonSettings");
-        canvas.defaultButton = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
-        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress), L.OptionLeave, "ButtonStages");
+        var resume = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
+        canvas.defaultButton = resume;
+        var stages = ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress), L.OptionLeave, "ButtonStages");
         canvas.onBack = close;
         canvas.gameObject.SetActive(false);
-        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings);
+        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings, resume, stages);
     }
 
     // Leaving a game under way throws its moves away, so the player is asked; otherwise it goes at once.

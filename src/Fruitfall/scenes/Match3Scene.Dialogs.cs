@@ -46,6 +46,7 @@ public static partial class Match3Scene
         dialog.imageClear = head.imageClear;
         dialog.imageFail = head.imageFail;
         dialog.textStage = head.textStage;
+        dialog.stars = head.stars;
         DialogKit.RowBox(panel);
         GoalsCaption(panel, vs);
         UI.Label(panel, "MOVES", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
@@ -55,6 +56,8 @@ public static partial class Match3Scene
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
         if (vs) BuildVSResult(panel, dialog);
+        // A way out of every result, by the options' own way back to the stages.
+        DialogKit.HomeButton(panel, gm.StageCancel, L.ResultHome);
         dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
         dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
@@ -149,6 +152,9 @@ public static partial class Match3Scene
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;
+        gm.buttonResume = options.resume.gameObject;
+        gm.buttonStages = options.leave.gameObject;
+        gm.buttonStagesX = L.OptionLeave.anchoredPosition.X;
     }
 
     private static void BuildStageErrorPanel(Match3GameManager gm)

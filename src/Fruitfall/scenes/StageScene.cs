@@ -102,7 +102,7 @@ public static class StageScene
     /// <summary>
     /// A stage button: its children are, in this order, the three game-type panels (hidden),
     /// the cleared mark, the lock mark and the stage number, as the stage selection expects;
-    /// then the mini-game badge, drawn over the lock.
+    /// then the row of best stars and, last, the mini-game badge, drawn over the lock.
     /// </summary>
     public static Template StageButtonTemplate() => new("StageButton", () =>
     {
@@ -135,6 +135,7 @@ public static class StageScene
         locked.gameObject.SetActive(false);
         item.textStageNumber.gameObject.SetActive(false);
         NextMarker(root);
+        Looks.StageStarsLook.AddTo(root, item.textStageNumber, item.imageCleared);
         Looks.StageTypeBadge.AddTo(root);
         return root;
     });

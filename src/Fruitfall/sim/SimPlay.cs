@@ -143,6 +143,7 @@ internal sealed class SimPlay
     {
         if (matchManager.isRunning) return false;
         result.won = rules.isCleard;
+        if (result.won) result.sparePercent = rules.SparePercent();
         return true;
     }
 

@@ -225,7 +225,10 @@ public class FirstSessionTests
         rig.host.Step();
         Assert.Equal("StageScene", rig.scene);
         var first = rig.engine.Find<StageManager>().stagePanel.GetChild(0);
-        Assert.True(first.GetChild(StageManager.ChildCleared).activeSelf);
+        // Cleared with stars: the row of its best stars stands in for the cleared mark.
+        Assert.True(Fruitfall.Match3.StageStars.Best(1) >= 1);
+        Assert.True(first.FindChild("StarRow").activeSelf);
+        Assert.False(first.GetChild(StageManager.ChildCleared).activeSelf);
         rig.Click(first);
 
         Assert.True(rig.RunUntilScene("Match3Scene"));

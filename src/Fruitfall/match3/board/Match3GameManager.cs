@@ -18,6 +18,11 @@ public class Match3GameManager : Component
     public BannerAdvert bannerView;
     public MatchManager matchManager;
     public InputManager inputManager;
+    /// <summary>The option panel's RESUME, hidden over a finished stage, which has nothing to resume.</summary>
+    public SceneObject buttonResume;
+    /// <summary>The panel's STAGES: centred while it stands alone, beside RESUME otherwise.</summary>
+    public SceneObject buttonStages;
+    public float buttonStagesX;
     public OperateManager operateManager;
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
@@ -224,6 +229,9 @@ public class Match3GameManager : Component
     {
         if (toggleSound != null) toggleSound.isOn = Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;
         if (toggleMusic != null) toggleMusic.isOn = Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1;
+        bool canResume = operateManager == null || !operateManager.isFinished;
+        buttonResume?.SetActive(canResume);
+        if (buttonStages != null) UIPlacing.SetLocalX(buttonStages, canResume ? buttonStagesX : 0f);
         canvasOptionSetting?.SetActive(true);
         if (!optionsOpen) runningBeforeOptions = matchManager != null && matchManager.isRunning;
         optionsOpen = true;

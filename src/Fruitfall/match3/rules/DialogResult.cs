@@ -31,6 +31,8 @@ public class DialogResult : Component
     /// <summary>VS only: the two final scores, the lead reached against the lead that wins, and its tick or cross.</summary>
     public UILabel textScoreP, textScoreE, textLead;
     public SceneObject imageLeadOk, imageLeadNok;
+    /// <summary>The clear picture's three stars, in order; those the clear did not earn are hidden, leaving their sockets.</summary>
+    public SceneObject[] stars;
 
     public void ShowDialog()
     {
@@ -123,6 +125,8 @@ public class DialogResult : Component
         bool cleared = keeper.isCleard;
         imageClear?.gameObject.SetActive(cleared);
         imageFail?.gameObject.SetActive(!cleared);
+        if (stars != null)
+            for (int i = 0; i < stars.Length; i++) stars[i]?.SetActive(i < keeper.earnedStars);
         btnNextstage?.SetActive(cleared);
         btnRestart?.SetActive(!cleared);
 

@@ -50,6 +50,8 @@ public partial class OperateManager : Component
     public int missionLimit;
     public int missionState;
     public bool isCleard;
+    /// <summary>The stage has ended and not been resumed by an extension: nothing is left to play.</summary>
+    public bool isFinished;
     public int[] helpItemCount;
     public List<MissionItemInfo> mItemInfoList;
     public List<MissionItem> mItemList = new();
@@ -64,6 +66,7 @@ public partial class OperateManager : Component
         missionType = stageInfo.missionType;
         missionLimit = missionState = Util.GetLeveledLimit(stageInfo.missionLimit, level);
         mItemInfoList = stageInfo.missionItemInfos;
+        starThresholds = StageStars.Valid(stageInfo.starThresholds) ? stageInfo.starThresholds : StageStars.DefaultThresholds;
 
         ShowMissionKind();
         playTime = 0f;
@@ -248,6 +251,8 @@ public partial class OperateManager : Component
     public void GameFinish()
     {
         matchManager.isRunning = false;
+        isFinished = true;
+        AwardStars();
         if (isCleard)
         {
             gameManager?.StageCleared();
@@ -260,6 +265,7 @@ public partial class OperateManager : Component
     public void GameResume()
     {
         matchManager.isRunning = true;
+        isFinished = false;
         dialogResult?.gameObject.SetActive(false);
     }
 

@@ -143,7 +143,8 @@ public sealed class ShowcaseDirector : Component
         var keeper = parts.operateManager;
         if (keeper.isVSType && keeper.mItemList.Count >= 2) SetRaceScores(keeper, cleared);
         else SetGoalCounts(keeper, cleared);
-        keeper.moveCount = 11;
+        // Seven tenths of the moves used: a clear with about a third to spare, worth two stars by default.
+        keeper.moveCount = keeper.missionLimit * 7 / 10;
         keeper.missionState = keeper.missionLimit - keeper.moveCount;
         keeper.playTime = 74f;
         keeper.isCleard = cleared;
