@@ -7,10 +7,13 @@ namespace Fruitfall.Desktop.Host;
 internal static class WindowIcon
 {
     public const string Sprite = "fruit_3";
+    /// <summary>Window managers take icons of a few dozen pixels; the fruit is painted much larger.</summary>
+    public const int Size = 64;
 
     public static void Set()
     {
         if (!SpritePainter.TryPaint(Sprite, out var image)) return;
+        Raylib.ImageResize(ref image, Size, Size);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

@@ -254,6 +254,9 @@ public class PickGameManager : Component
 
     public void GamePause() => isRunning = false;
 
+    /// <summary>The options were opened over a game under way: leaving now throws it away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
+
     /// <summary>The options panel's resume: hides it and puts back the running state it found.</summary>
     public void GameResume()
     {

@@ -43,6 +43,8 @@ public static class HelpSceneBuilder
         pager.buttonNext = ScreenKit.IconButton(canvas, "next", "button_green", pager.NextPage,
             UIPlace.At(1f, 1f, -40f, -70f, 128f, 112f), "ButtonNext");
         pager.dots = BuildDots(canvas, pages.Length);
+        // Enter reads on: the next page.
+        canvas.defaultButton = pager.buttonNext;
     }
 
     private static SceneObject BuildPage(UIParent panel, HelpPage page, int index)

@@ -51,7 +51,7 @@ public static partial class PickUpScene
         var opening = BuildOpeningDialog(gm);
         var closing = BuildResultDialog(gm, hud.gameObject);
         BuildTutorial(gm);
-        var options = DialogKit.OptionPanel(gm.GameResume, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff);
+        var options = DialogKit.OptionPanel(gm.GameResume, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;

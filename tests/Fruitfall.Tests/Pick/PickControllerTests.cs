@@ -337,4 +337,21 @@ public class PickControllerTests
         Assert.Equal(0, rig.engine.Prefs.GetInt(DEF.PREF_SOUND, 1));
         Assert.False(rig.gm.soundOn);
     }
+
+    [Fact]
+    public void the_options_stages_button_asks_before_a_game_under_way_is_left()
+    {
+        var rig = new PickRig().Started();
+        Assert.True(rig.gm.isRunning);
+        rig.gm.ShowOptionSetting();
+        Assert.True(rig.gm.leavingLosesProgress);
+        rig.engine.FindByName("ButtonStages").GetComponent<UIButton>().onClick.Invoke();
+        rig.Frames(1);
+        Assert.Equal(PickUpScene.Name, rig.engine.Scenes.current);
+        Assert.True(rig.engine.FindByName("DialogLeave").activeSelf);
+
+        rig.engine.FindByName("ButtonYes").GetComponent<UIButton>().onClick.Invoke();
+        rig.Frames(1);
+        Assert.Equal("StageScene", rig.engine.Scenes.current);
+    }
 }
