@@ -99,6 +99,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));
             frame++;
+            framesShown = frame;
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
             Raylib.EndDrawing();
@@ -107,12 +108,14 @@ internal sealed class DesktopHost : IDisposable
         return Finish(ExitCodes.Ok);
     }
 
+    private int framesShown;
+
     private int Finish(int code)
     {
         if (options.drawCounts)
         {
             var (sprites, labels) = renderer.DrawCounts;
-            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps");
+            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps; {renderer.composedFrames} of {framesShown} frames composed, {renderer.wholeFrames} of them whole");
         }
         return code;
     }

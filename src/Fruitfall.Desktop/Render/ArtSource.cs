@@ -8,8 +8,10 @@ internal static class ArtSource
 {
     public static bool TryPaint(string name, out Image image) => SpritePainter.TryPaint(name, out image);
 
-    /// <summary>Every sprite the painter knows, painted on all cores; the caller unloads each image.</summary>
-    public static Dictionary<string, Image> PaintAll() => SpritePainter.PaintAll();
+    /// <summary>Every sprite the painter knows, painted on all cores, each then passed through <paramref name="prepare"/> there; the caller unloads each image.</summary>
+    public static Dictionary<string, Image> PaintAll(Func<string, Image, Image> prepare) => SpritePainter.PaintAll(prepare);
+
+    public static bool NeedsMipmaps(string name) => SpritePainter.NeedsMipmaps(name);
 
     /// <summary>Texture pixels of a sprite's fixed nine-slice border; 0 when the painter gives none.</summary>
     public static float NineSliceInset(string name) => SpritePainter.NineSliceInset(name);
