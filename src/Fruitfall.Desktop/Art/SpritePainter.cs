@@ -86,27 +86,6 @@ public static class SpritePainter
         return true;
     }
 
-    /// <summary>
-    /// Paints every sprite, spreading the work over the cores; the images are built on the calling
-    /// thread. Callers unload each image once it has been uploaded as a texture.
-    /// </summary>
-    /// <param name="prepare">Run on each image in the painting step, off the caller's thread (the
-    /// texture cache premultiplies and makes mipmaps there); it may replace the image.</param>
-    public static Dictionary<string, Image> PaintAll(Func<string, Image, Image> prepare = null)
-    {
-        var names = entries.Keys.ToArray();
-        var images = new Image[names.Length];
-        Parallel.For(0, names.Length, i =>
-        {
-            TryPaintPixels(names[i], out int w, out int h, out var rgba);
-            var image = ToImage(w, h, rgba);
-            images[i] = prepare != null ? prepare(names[i], image) : image;
-        });
-        var byName = new Dictionary<string, Image>(names.Length, StringComparer.Ordinal);
-        for (int i = 0; i < names.Length; i++) byName[names[i]] = images[i];
-        return byName;
-    }
-
     private static unsafe Image ToImage(int w, int h, byte[] rgba)
     {
         void* data = Raylib.MemAlloc((uint)rgba.Length);
@@ -182,7 +161,7 @@ public static class SpritePainter
         d["slider_bg"] = new Entry(UiPainter.SliderWidth, UiPainter.SliderHeight, () => UiPainter.Slider(false), UiPainter.SliderInset);
         d["slider_fill"] = new Entry(UiPainter.SliderWidth, UiPainter.SliderHeight, () => UiPainter.Slider(true), UiPainter.SliderInset);
         d["white"] = new Entry(8, 8, UiPainter.White);
-        d["bg"] = new Entry(720, 1280, UiPainter.Background, Dither: true, DrawnAsPainted: true);
+        d["bg"] = new Entry((int)(720 * UiPainter.BackgroundScale), (int)(1280 * UiPainter.BackgroundScale), UiPainter.Background, Dither: true, DrawnAsPainted: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
         Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         return d;

@@ -29,12 +29,51 @@ internal sealed class Renderer : IDisposable
         cursor = new CursorDrawer(textures);
     }
 
-    public void Load(GameLog log)
+    private readonly System.Diagnostics.Stopwatch loading = new();
+    private bool allPainted;
+    private GameLog log;
+
+    /// <summary>Starts painting every sprite in the background, those <paramref name="engine"/>'s scene shows first.</summary>
+    public void StartLoading(Engine engine, GameLog log)
     {
-        text.Load(log);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        int painted = textures.PaintAll();
-        log.Write($"[Render] painted {painted} sprites in {clock.ElapsedMilliseconds} ms");
+        this.log = log;
+        loading.Start();
+        text.StartLoading();
+        textures.StartPainting(NamesInView(engine));
+    }
+
+    /// <summary>Finishes loading the typeface (its texture is made on the window's thread).</summary>
+    public void LoadFont(GameLog log) => text.FinishLoading(log);
+
+    /// <summary>Brings in the sprites painted so far, for about <paramref name="budgetMs"/>; true once all are in.</summary>
+    public bool UploadPainted(double budgetMs)
+    {
+        if (allPainted) return true;
+        if (!textures.UploadPainted(budgetMs)) return false;
+        allPainted = true;
+        log?.Write($"[Render] painted every sprite in {loading.ElapsedMilliseconds} ms");
+        return true;
+    }
+
+    /// <summary>The part of the start-up pictures in, 0 to 1.</summary>
+    public float loadProgress => textures.progress;
+
+    /// <summary>Whether every picture the scene shows now is in.</summary>
+    public bool ReadyFor(Engine engine)
+    {
+        foreach (var name in NamesInView(engine))
+            if (textures.Coming(name)) return false;
+        return true;
+    }
+
+    // The sprites a scene shows as it stands: its renderers, its UI pictures and the cursor.
+    private static IEnumerable<string> NamesInView(Engine engine)
+    {
+        foreach (var r in engine.FindAll<SpriteRenderer>())
+            if (r.sprite != null) yield return r.sprite.name;
+        foreach (var item in engine.UI.DrawList())
+            if (item.image?.sprite != null) yield return item.image.sprite.name;
+        if (engine.Cursor.image != null) yield return engine.Cursor.image.name;
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>

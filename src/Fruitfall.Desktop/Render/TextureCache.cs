@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Fruitfall.Core;
 using Raylib_cs;
 
@@ -15,27 +16,77 @@ internal sealed class TextureCache : IDisposable
 
     public TextureCache(GameLog log) { this.log = log; }
 
-    /// <summary>Paints every sprite the painter knows, so the first frames do not stutter.</summary>
-    /// <returns>How many textures were made.</returns>
-    public int PaintAll()
+    // Pictures painted behind the window's back, waiting for their upload, and how many are still to come.
+    private readonly ConcurrentQueue<(string name, Image image)> painted = new();
+    private int toUpload;
+
+    /// <summary>The part of the start-up pictures uploaded so far, 0 to 1.</summary>
+    public float progress => total == 0 ? 1f : 1f - toUpload / (float)total;
+    private int total;
+
+    /// <summary>
+    /// Starts painting every sprite the painter knows on background threads, the names in
+    /// <paramref name="first"/> first; <see cref="UploadPainted"/> brings them in as they are
+    /// done. Each is made ready for the GPU on its painter's thread; only the upload happens on
+    /// the window's.
+    /// </summary>
+    public void StartPainting(IEnumerable<string> first)
     {
-        // The painter works on every core and gets each image ready for the GPU there; only the
-        // upload happens here, on the window's thread.
-        int count = 0;
-        foreach (var (name, image) in ArtSource.PaintAll(Prepare))
-        {
-            if (textures.ContainsKey(name))
+        var order = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in first.Concat(ArtSource.Names))
+            if (ArtSource.Knows(name) && seen.Add(name)) order.Add(name);
+        startUp = seen;
+        var queue = new ConcurrentQueue<string>(order);
+        total = toUpload = order.Count;
+        // Painters take names in order, so the first ones are ready first; one core stays for the window.
+        int painters = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxPainters);
+        for (int i = 0; i < painters; i++)
+            Task.Run(() =>
             {
-                Raylib.UnloadImage(image);
-                continue;
-            }
-            var texture = Upload(image);
-            if (texture == null) LogMissing(name);
-            else count++;
-            textures[name] = texture;
-        }
-        return count;
+                while (queue.TryDequeue(out var name)) painted.Enqueue((name, PaintReady(name)));
+            });
     }
+
+    /// <summary>Threads painting at start-up: more only hold more half-made pictures in memory at once.</summary>
+    public const int MaxPainters = 6;
+
+    private Image PaintReady(string name)
+    {
+        try { return ArtSource.TryPaint(name, out Image image) ? Prepare(name, image) : default; }
+        catch (Exception e)
+        {
+            log.Error($"[Render] painting \"{name}\" failed: {e.Message}");
+            return default;
+        }
+    }
+
+    /// <summary>
+    /// Uploads the pictures painted so far, for about <paramref name="budgetMs"/> of this frame.
+    /// </summary>
+    /// <returns>Whether every start-up picture is in.</returns>
+    public bool UploadPainted(double budgetMs)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (painted.TryDequeue(out var item))
+        {
+            toUpload--;
+            if (textures.ContainsKey(item.name)) Raylib.UnloadImage(item.image);
+            else
+            {
+                var texture = Upload(item.image);
+                if (texture == null) LogMissing(item.name);
+                textures[item.name] = texture;
+            }
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        return toUpload == 0;
+    }
+
+    private HashSet<string> startUp = new(StringComparer.Ordinal);
+
+    /// <summary>Whether <paramref name="name"/> is one of the start-up pictures and not uploaded yet (any other is painted when first drawn).</summary>
+    public bool Coming(string name) => name != null && startUp.Contains(name) && !textures.ContainsKey(name);
 
     /// <summary>The texture for <paramref name="name"/>, or null when nothing can be painted for it (logged once).</summary>
     public Texture2D? Get(string name)
