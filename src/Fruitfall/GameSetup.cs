@@ -19,6 +19,7 @@ public static class GameSetup
         engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         Match3.StageFile.Register(engine.Resources);
         RegisterScenes(engine.Scenes);
+        engine.Adverts.presenter = new AdvertScreens();
         return engine;
     }
 
@@ -27,9 +28,15 @@ public static class GameSetup
     {
         Match3Scene.Register(scenes);
         Looks.Match3Showcase.Register(scenes);
+        Looks.AdvertShowcase.Register(scenes);
         scenes.Register(IntroScene.Name, IntroScene.Build);
         scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         scenes.Register(StageScene.Name, StageScene.Build);
         scenes.Register(LoadScene.Name, LoadScene.Build);
+        PickUpScene.Register(scenes);
+        Looks.PickShowcase.Register(scenes);
+        scenes.Register(OneTo50Scene.Name, e => OneTo50Scene.Build(e));
+        Looks.OneToShowcase.Register(scenes);
+        EditorScene.Register(scenes);
     }
 }

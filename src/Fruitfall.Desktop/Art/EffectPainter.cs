@@ -124,10 +124,11 @@ internal static class EffectPainter
     public static Canvas HintArrow()
     {
         var c = new Canvas(256, 128, 256);
-        var arrow = Sdf.Capsule(0.12f, 0.25f, 0.6f, 0.25f, 0.06f) | Sdf.Polygon(0.55f, 0.07f, 0.92f, 0.25f, 0.55f, 0.43f);
+        var arrow = Sdf.Capsule(0.12f, 0.25f, 0.58f, 0.25f, 0.075f) | Sdf.Polygon(0.52f, 0.06f, 0.9f, 0.25f, 0.52f, 0.44f).Inflate(0.02f);
         c.Fill(arrow.Move(0, 0.02f), Rgba.Hex("#2A1A40", 0.4f), 0.03f);
-        c.Fill(arrow.Inflate(0.025f), Rgba.Hex("#3B2360"), 0.006f);
-        c.Fill(arrow, Paint.Linear(0, 0.1f, 0, 0.4f, Rgba.Hex("#FFF3B0"), Rgba.Hex("#FFB21F")), 0.006f);
+        c.Fill(arrow.Inflate(0.035f), Rgba.White, 0.006f);
+        c.Fill(arrow.Inflate(0.018f), Rgba.Hex("#3B2360"), 0.006f);
+        c.Fill(arrow, Paint.Linear(0, 0.1f, 0, 0.4f, Rgba.Hex("#FFE066"), Rgba.Hex("#FF8A00")), 0.006f);
         return c;
     }
 

@@ -78,6 +78,36 @@ internal static class IconPainter
         return Glyph((Notes() - slash.Inflate(0.05f)) | slash);
     }
 
+    // Four corner brackets: pointing out (the window fills the screen) or in (back to a window).
+    private static Shape Corners(bool outward)
+    {
+        var parts = new List<Shape>();
+        foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            float cx = 0.5f + sx * (outward ? 0.3f : 0.1f), cy = 0.5f + sy * (outward ? 0.3f : 0.1f);
+            float dx = outward ? -sx : sx, dy = outward ? -sy : sy;
+            parts.Add(Sdf.Polyline(0.055f, cx + dx * 0.2f, cy, cx, cy, cx, cy + dy * 0.2f));
+        }
+        return Sdf.Union(parts);
+    }
+
+    // A little screen playing something: the adverts.
+    private static Shape Screen() =>
+        (Sdf.RoundRect(0.14f, 0.22f, 0.86f, 0.72f, 0.07f) - Sdf.RoundRect(0.21f, 0.29f, 0.79f, 0.65f, 0.03f))
+        | Sdf.Polygon(0.44f, 0.37f, 0.44f, 0.57f, 0.6f, 0.47f).Inflate(0.02f) | Sdf.Capsule(0.34f, 0.82f, 0.66f, 0.82f, 0.04f);
+
+    public static Canvas AdvertsOn() => Glyph(Screen());
+
+    public static Canvas AdvertsOff()
+    {
+        var slash = Sdf.Capsule(0.16f, 0.16f, 0.86f, 0.86f, 0.045f);
+        return Glyph((Screen() - slash.Inflate(0.05f)) | slash);
+    }
+
+    public static Canvas FullscreenOn() => Glyph(Corners(outward: true));
+
+    public static Canvas FullscreenOff() => Glyph(Corners(outward: false));
+
     public static Canvas Close() =>
         Glyph(Sdf.Capsule(0.28f, 0.28f, 0.72f, 0.72f, 0.085f) | Sdf.Capsule(0.28f, 0.72f, 0.72f, 0.28f, 0.085f));
 

@@ -44,7 +44,12 @@ public static class Match3Sprites
             (() => ObstaclePainter.Frame(1), 1f), (() => ObstaclePainter.Frame(2), 1f)));
         add("icon_stripe_h", 256, 256, () => Stack(256, (() => FruitPainter.Draw(2), 0.92f), (() => PiecePainter.Stripes(false), 0.92f)));
         add("icon_stripe_v", 256, 256, () => Stack(256, (() => FruitPainter.Draw(2), 0.92f), (() => PiecePainter.Stripes(true), 0.92f)));
-        add("icon_bomb", 256, 256, () => Stack(256, (() => FruitPainter.Draw(3), 0.9f), (() => PiecePainter.BombRing(), 0.9f)));
+        add("icon_bomb", 256, 256, () => Stack(256, (() => BombPiece(3), 0.92f)));
+        for (int i = 0; i < 6; i++)
+        {
+            int colour = i;
+            add("bomb_" + i, PiecePainter.Size, PiecePainter.Size, () => BombPiece(colour));
+        }
 
         // HUD.
         add("icon_gear", IconPainter.Size, IconPainter.Size, IconPainter.Gear);
@@ -193,22 +198,30 @@ public static class Match3Sprites
     // ---- icons made of the board's pictures -----------------------------------------------
 
     /// <summary>Paints pictures over each other, each centred and scaled by its factor, on a square of <paramref name="size"/> pixels.</summary>
-    private static Canvas Stack(int size, params (Func<Canvas> paint, float scale)[] layers)
+    private static Canvas Stack(int size, params (Func<Canvas> paint, float scale)[] layers) =>
+        StackAt(size, layers.Select(l => (l.paint, l.scale, 0f, 0f)).ToArray());
+
+    /// <summary>Pictures laid over each other, each shrunk about its centre and moved by (dx, dy) parts of the size.</summary>
+    internal static Canvas StackAt(int size, params (Func<Canvas> paint, float scale, float dx, float dy)[] layers)
     {
         var c = new Canvas(size, size, size);
-        foreach (var (paint, scale) in layers)
+        foreach (var (paint, scale, dx, dy) in layers)
         {
             var src = paint();
             var rgba = src.ToRgba8();
             int sw = src.Width, sh = src.Height;
             c.Fill(Sdf.Rect(0, 0, 1, 1), Paint.Of(p =>
             {
-                float u = ((p.X - 0.5f) / scale + 0.5f) * sw - 0.5f, v = ((p.Y - 0.5f) / scale + 0.5f) * sh - 0.5f;
+                float u = ((p.X - 0.5f - dx) / scale + 0.5f) * sw - 0.5f, v = ((p.Y - 0.5f - dy) / scale + 0.5f) * sh - 0.5f;
                 return Bilinear(rgba, sw, sh, u, v);
             }));
         }
         return c;
     }
+
+    /// <summary>A bomb of one colour as it stands on the board: the black shell with the fruit on it.</summary>
+    internal static Canvas BombPiece(int colour) =>
+        StackAt(PiecePainter.Size, (PiecePainter.BombShell, 1f, 0f, 0f), (() => FruitPainter.Draw(colour), 0.5f, -0.03f, 0.065f));
 
     private static Rgba Bilinear(byte[] rgba, int w, int h, float u, float v)
     {

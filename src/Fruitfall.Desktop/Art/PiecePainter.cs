@@ -40,31 +40,25 @@ internal static class PiecePainter
         return c;
     }
 
-    /// <summary>A warm glowing ring around the fruit with a short fuse and its spark at the top right.</summary>
-    public static Canvas BombRing()
+    /// <summary>
+    /// The bomb piece's shell: the help item's round black bomb, large, with its cap and fuse
+    /// top right. The game lays the piece's fruit on it as an emblem; nothing else on the board
+    /// is dark and round, so a bomb is never taken for the hint or a plain fruit.
+    /// </summary>
+    public static Canvas BombShell()
     {
         var c = new Canvas(Size, Size, Size);
-        const float cx = 0.5f, cy = 0.515f, r = 0.395f;
-        var ring = Sdf.Circle(cx, cy, r).Stroke(0.06f);
-        c.Fill(ring.Inflate(0.025f), Rgba.Hex("#FFB347").WithAlpha(0.7f), 0.06f);
-        c.Fill(ring.Inflate(0.012f), Rgba.Hex("#B5461B"));
-        c.Fill(ring, Paint.Radial(cx, cy, r + 0.03f, (0.86f, Rgba.Hex("#FF9F2E")), (0.95f, Rgba.Hex("#FFE9A6")), (1.02f, Rgba.Hex("#FFB03B"))));
-        c.Fill(Sdf.Arc(cx, cy, r, 195f, 250f, 0.012f), Rgba.White.WithAlpha(0.9f), 0.01f);
-        // Studs round the ring catch the light like rivets.
-        for (int i = 0; i < 8; i++)
-        {
-            float a = (i * 45f + 22.5f) * MathF.PI / 180f;
-            float x = cx + MathF.Cos(a) * r, y = cy + MathF.Sin(a) * r;
-            c.Fill(Sdf.Circle(x, y, 0.022f), Rgba.Hex("#B5461B"));
-            c.Fill(Sdf.Circle(x, y, 0.014f), Rgba.Hex("#FFF2C4"));
-        }
-        float fa = -50f * MathF.PI / 180f;
-        float fx = cx + MathF.Cos(fa) * r, fy = cy + MathF.Sin(fa) * r;
-        var fuse = Sdf.Curve(0.03f, fx, fy, fx + 0.07f, fy - 0.01f, fx + 0.08f, fy - 0.09f);
-        c.Fill(Sdf.RoundRect(fx - 0.04f, fy - 0.035f, fx + 0.04f, fy + 0.035f, 0.015f).Rotate(-50f + 90f, new Vector2(fx, fy)), Rgba.Hex("#4A3B52"));
-        c.Fill(fuse.Inflate(0.008f), Rgba.Hex("#3B2A1E"));
-        c.Fill(fuse, Paint.Linear(fx, fy, fx + 0.08f, fy - 0.09f, Rgba.Hex("#C99563"), Rgba.Hex("#E8C08A")));
-        Spark(c, fx + 0.08f, fy - 0.1f, 0.075f);
+        const float cx = 0.47f, cy = 0.56f, r = 0.36f;
+        var ball = Sdf.Circle(cx, cy, r);
+        var cap = Sdf.RoundRect(0.66f, 0.25f, 0.8f, 0.37f, 0.025f).Rotate(45f, new Vector2(0.73f, 0.31f));
+        Look.DropShadow(c, ball | cap, 0.01f, 0.025f, 0.035f, 0.3f);
+        var fuse = Sdf.Curve(0.026f, 0.76f, 0.27f, 0.8f, 0.15f, 0.87f, 0.15f);
+        c.Fill(fuse.Inflate(0.01f), Rgba.Hex("#3B2A1E"));
+        c.Fill(fuse, Rgba.Hex("#D9A66B"));
+        Look.Glossy(c, cap, Rgba.Hex("#7A7890"), 0.018f, 0.3f, 0.4f);
+        var body = Look.Glossy(c, ball, Rgba.Hex("#4A4560"), 0.028f, 0.45f, 0.35f, Rgba.Hex("#1E1A2A"));
+        Look.Highlight(c, body, cx - 0.13f, cy - 0.17f, 0.1f, 0.05f, -40f, 0.7f);
+        Spark(c, 0.88f, 0.14f, 0.08f);
         return c;
     }
 

@@ -26,8 +26,26 @@ internal static class ScreenSprites
         // A locked stage: the house button in a muted lavender grey, so it reads as "not yet".
         yield return ("button_locked", UiPainter.ButtonSize, UiPainter.ButtonSize,
             () => UiPainter.Button(Rgba.Hex("#8F82B2"), Rgba.Hex("#635789")), UiPainter.ButtonInset, UiPainter.ButtonMargin);
+        yield return ("focus_ring", FocusRingSize, FocusRingSize, FocusRing, FocusRingInset, 0);
         yield return ("badge_oneto", 128, 128, BadgeOneTo, 0, 0);
         yield return ("badge_pick", 128, 128, BadgePick, 0, 0);
+    }
+
+    // A short middle: the ring is stretched, never squeezed, so no blurred mipmap shows at its sides.
+    private const int FocusRingSize = 112, FocusRingInset = 52;
+
+    /// <summary>
+    /// The keyboard focus: a bright gold rounded ring with a dark edge on both sides, so it reads
+    /// on the cream panels and on the dark orchard alike. Its corners follow a button's, 10 px out.
+    /// </summary>
+    public static Canvas FocusRing()
+    {
+        var c = new Canvas(FocusRingSize, FocusRingSize, 1f);
+        var outer = Sdf.RoundRect(3, 3, FocusRingSize - 3, FocusRingSize - 3, 44);
+        var band = outer - outer.Inflate(-11f);
+        c.Fill(band, Violet.WithAlpha(0.85f), 1.5f);
+        c.Fill(outer.Inflate(-2.5f) - outer.Inflate(-8.5f), Rgba.Hex("#FFD23F"), 1.5f);
+        return c;
     }
 
     /// <summary>A cream disc with the panel's golden rim, on which a mini-game stage shows what it is.</summary>

@@ -14,10 +14,15 @@ public static class SoundSynth
     {
         ["pop"] = Pop, ["drop"] = Drop, ["swap"] = Swap, ["crack"] = Crack, ["break"] = Break, ["ray"] = Ray,
         ["bomb"] = Bomb, ["magic"] = Magic, ["button"] = Button, ["fanfare"] = Fanfare, ["fail"] = Fail,
-        ["tick"] = Tick, ["item"] = Item, ["star"] = Star,
+        ["tick"] = Tick, ["item"] = Item, ["star"] = Star, ["locked"] = Locked,
     };
 
-    static SoundSynth() => Match3Sounds.Register(effects);
+    static SoundSynth()
+    {
+        Match3Sounds.Register(effects);
+        PickSounds.Register(effects);
+        OneToSounds.Register(effects);
+    }
 
     private static readonly double[] BellRatios = { 1, 2.76, 5.4, 8.93 };
     private static readonly double[] BellLevels = { 1, 0.35, 0.15, 0.06 };
@@ -285,6 +290,25 @@ public static class SoundSynth
             double env = t < 0.02 ? t / 0.02 : t < length ? 1 - 0.3 * t / length : 0.7 * Math.Exp(-(t - length) / 0.04);
             s[i0 + i] += (float)(level * v * env);
         }
+    }
+
+    /// <summary>A locked stage: two dull low knocks, a wooden "not yet".</summary>
+    private static float[] Locked()
+    {
+        var s = Dsp.Buffer(0.22);
+        var noise = new NoiseSource(9);
+        var bp = Biquad.BandPass(700, 3);
+        foreach (double start in new[] { 0.0, 0.11 })
+        {
+            for (int i = (int)(start * Dsp.Rate); i < s.Length; i++)
+            {
+                double t = (double)i / Dsp.Rate - start;
+                double v = Math.Sin(Dsp.Tau * Dsp.Glide(t, 240, 170, 0.05) * t) * Dsp.AttackDecay(t, 0.001, 0.035)
+                    + 0.35 * bp.Run(noise.Next()) * Dsp.AttackDecay(t, 0.0005, 0.01);
+                s[i] += (float)v;
+            }
+        }
+        return Dsp.Finish(s, 0.6f);
     }
 
     private static float[] Tick()

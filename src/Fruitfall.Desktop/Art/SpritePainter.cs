@@ -104,7 +104,7 @@ public static class SpritePainter
         const int s = PiecePainter.Size;
         d["stripe_v"] = new Entry(s, s, () => PiecePainter.Stripes(true));
         d["stripe_h"] = new Entry(s, s, () => PiecePainter.Stripes(false));
-        d["bomb_ring"] = new Entry(s, s, PiecePainter.BombRing);
+        d["bomb_shell"] = new Entry(s, s, PiecePainter.BombShell);
         d["rainbow"] = new Entry(s, s, PiecePainter.Rainbow);
         d["glow"] = new Entry(s, s, PiecePainter.Glow);
         d["cookie"] = new Entry(s, s, PiecePainter.Cookie);
@@ -148,6 +148,8 @@ public static class SpritePainter
             ("play", IconPainter.Play), ("restart", IconPainter.Restart), ("next", IconPainter.Next), ("home", IconPainter.Home),
             ("sound_on", IconPainter.SoundOn), ("sound_off", IconPainter.SoundOff), ("music_on", IconPainter.MusicOn),
             ("music_off", IconPainter.MusicOff), ("close", IconPainter.Close),
+            ("fullscreen_on", IconPainter.FullscreenOn), ("fullscreen_off", IconPainter.FullscreenOff),
+            ("adverts_on", IconPainter.AdvertsOn), ("adverts_off", IconPainter.AdvertsOff),
         };
         foreach (var (name, paint) in icons) d[name] = new Entry(ic, ic, paint);
 
@@ -164,6 +166,9 @@ public static class SpritePainter
         d["bg"] = new Entry((int)(720 * UiPainter.BackgroundScale), (int)(1280 * UiPainter.BackgroundScale), UiPainter.Background, Dither: true, DrawnAsPainted: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
         Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        PickSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        AdvertSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
+        OneToSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         return d;
     }
 }

@@ -25,6 +25,25 @@ public static class PlayCommand
         HelpName = "PATH",
     };
 
+    private static readonly Option<string> Editor = new("--editor")
+    {
+        Description = "Open the stage editor, with the stage file FILE.json if one is given",
+        HelpName = "FILE.json",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<string> OneTo = new("--oneto")
+    {
+        Description = "Play the number-order game: touch 1 to COUNT (25 or 50) within SECONDS (e.g. 50:60); implies --scene OneTo50Scene",
+        HelpName = "COUNT:SECONDS",
+    };
+
+    private static readonly Option<string> Pick = new("--pick")
+    {
+        Description = "Play a fruit-picking stage: pick COUNT fruits within SECONDS (e.g. 8:90); implies --scene PickUpScene",
+        HelpName = "COUNT:SECONDS",
+    };
+
     private static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Render N frames, then exit (with --screenshot: save the last one)",
@@ -64,13 +83,27 @@ public static class PlayCommand
         root.Options.Add(Dev);
         root.Options.Add(Scene);
         root.Options.Add(Stage);
+        root.Options.Add(Editor);
+        root.Options.Add(OneTo);
+        root.Options.Add(Pick);
         root.Options.Add(Frames);
         root.Options.Add(Screenshot);
         root.Options.Add(Window);
         root.Options.Add(PrivacyUrl);
+        AdvertOptions.Configure(root);
         PrivacyUrl.Validators.Add(r =>
         {
             if (!PrivacyPolicy.IsAllowed(r.GetValueOrDefault<string>())) r.AddError("--privacy-url must be an https address.");
+        });
+        OneTo.Validators.Add(r =>
+        {
+            if (!TryParseOneTo(r.GetValueOrDefault<string>(), out _, out _))
+                r.AddError("--oneto must look like 25:19 or 50:60 (the count 25 or 50, then at least 1 second).");
+        });
+        Pick.Validators.Add(r =>
+        {
+            if (!TryParsePick(r.GetValueOrDefault<string>(), out _, out _))
+                r.AddError($"--pick must look like 8:90: 1 to {MaxPickCount} fruits and 1 to {MaxPickSeconds} seconds.");
         });
         Frames.Validators.Add(r =>
         {
@@ -101,13 +134,42 @@ public static class PlayCommand
             dev = parse.GetValue(Dev),
             scene = parse.GetValue(Scene),
             stage = parse.GetValue(Stage),
+            editor = parse.GetResult(Editor) != null,
+            editorFile = parse.GetValue(Editor),
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
+            adverts = AdvertOptions.Read(parse, Environment.GetEnvironmentVariable, Console.Error),
             drawCounts = parse.GetValue(DrawCounts),
         };
+        if (TryParseOneTo(parse.GetValue(OneTo), out int count, out int seconds))
+            options = options with { oneToCount = count, oneToSeconds = seconds };
+        if (TryParsePick(parse.GetValue(Pick), out int fruits, out int pickSeconds))
+            options = options with { pickCount = fruits, pickSeconds = pickSeconds };
         if (TryParseSize(parse.GetValue(Window), out int w, out int h))
             options = options with { windowWidth = w, windowHeight = h };
         return options;
+    }
+
+    /// <summary>Reads "50:60" (count 25 or 50, then seconds from 1 to a day); false for anything else (or nothing).</summary>
+    public static bool TryParseOneTo(string text, out int count, out int seconds) =>
+        TryParsePair(text, out count, out seconds) && (count == 25 || count == 50) && seconds >= 1 && seconds <= 86400;
+
+    public const int MaxPickCount = Fruitfall.Pick.PickGameManager.MaxPickCount;
+    public const int MaxPickSeconds = 3600;
+
+    /// <summary>Reads "8:90" (fruits to pick, then seconds); false for anything else (or nothing).</summary>
+    public static bool TryParsePick(string text, out int count, out int seconds) =>
+        TryParsePair(text, out count, out seconds) && count >= 1 && count <= MaxPickCount && seconds >= 1 && seconds <= MaxPickSeconds;
+
+    /// <summary>Two plain decimal numbers parted by a colon ("8:90").</summary>
+    private static bool TryParsePair(string text, out int first, out int second)
+    {
+        first = second = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().Split(':');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out second);
     }
 
     /// <summary>Reads "540x960"; false for anything else (or nothing).</summary>

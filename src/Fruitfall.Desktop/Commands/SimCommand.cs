@@ -69,6 +69,17 @@ public static class SimCommand
         DefaultValueFactory = _ => 1f,
     };
 
+    private static readonly Option<bool> Stars = new("--stars")
+    {
+        Description = "Also print star thresholds for each stage from the bot's wins (two stars at its median spare, three at its 80th percentile)",
+    };
+
+    private static readonly Option<string> WriteStars = new("--write-stars")
+    {
+        Description = "Write those thresholds into the stage files under the resource folder DIR (such as src/Fruitfall/Resources); level 0 only",
+        HelpName = "DIR",
+    };
+
     public static void Configure(RootCommand root)
     {
         var command = new Command("sim", "Play stages with a bot in the real engine, headless, and report how hard they are");
@@ -81,6 +92,8 @@ public static class SimCommand
         command.Options.Add(Json);
         command.Options.Add(Plot);
         command.Options.Add(Think);
+        command.Options.Add(Stars);
+        command.Options.Add(WriteStars);
         Stages.AcceptOnlyFromAmong("all", "tutorial", "easy", "normal", "hard");
         BotOption.AcceptOnlyFromAmong("random", "greedy");
         Level.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 2) r.AddError("--level must be 0, 1 or 2."); });
@@ -91,9 +104,41 @@ public static class SimCommand
         {
             if ((r.GetValue(Stage)?.Length ?? 0) == 0 && r.GetValue(Stages) == null)
                 r.AddError("Give --stage PATH (repeatable) or --stages all|tutorial|easy|normal|hard.");
+            // A file's thresholds serve every level, so they come from the stage as authored.
+            if (r.GetValue(WriteStars) != null && r.GetValue(Level) != 0) r.AddError("--write-stars needs --level 0.");
         });
         command.SetAction(parse => Run(parse, Console.Out, Console.Error));
         root.Subcommands.Add(command);
+    }
+
+    private static void ReportStars(SimReport report, string dir, TextWriter output, TextWriter errors)
+    {
+        foreach (var s in report.stages)
+        {
+            var stars = s.SuggestedStars();
+            if (stars == null)
+            {
+                output.WriteLine($"stars {s.stage.name}: none suggested ({s.wins} wins, {StageStats.MinWinsForStars} needed)");
+                continue;
+            }
+            output.WriteLine($"stars {s.stage.name}: [{stars[0]}, {stars[1]}] from {s.wins} wins");
+            if (dir == null) continue;
+            string file = StarThresholdFile.FileOf(dir, s.stage.path);
+            if (file == null || !File.Exists(file))
+            {
+                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: no file for {s.stage.path} under {dir}");
+                continue;
+            }
+            try
+            {
+                StarThresholdFile.Write(file, s.stage.path, stars);
+                output.WriteLine($"  written to {file}");
+            }
+            catch (Exception e) when (e is IOException or StageFileException or ArgumentException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: {e.Message}");
+            }
+        }
     }
 
     private static int Run(ParseResult parse, TextWriter output, TextWriter errors)
@@ -129,6 +174,8 @@ public static class SimCommand
         output.Write(report.ToTable());
 
         if (parse.GetValue(Json) is string json) File.WriteAllText(json, report.ToJson());
+        string starsDir = parse.GetValue(WriteStars);
+        if (parse.GetValue(Stars) || starsDir != null) ReportStars(report, starsDir, output, errors);
         if (parse.GetValue(Plot) is string png && !PassRatePlot.Save(report, png, out string why))
             errors.WriteLine($"fruitfall sim: no plot: {why}");
         if (report.Breaches.Any())

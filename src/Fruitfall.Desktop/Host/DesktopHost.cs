@@ -46,8 +46,20 @@ internal sealed class DesktopHost : IDisposable
         engine.rethrowFaults = false;
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
+        engine.Adverts.Configure(options.adverts);
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene);
+        if (options.editor)
+        {
+            stageScene = EditorScene.Name;
+            if (options.editorFile != null && EditorScene.UseFile(engine, options.editorFile) is string refused)
+            {
+                errors.WriteLine(refused);
+                return ExitCodes.BadArguments;
+            }
+        }
+        string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
+        string pickScene = options.pickCount > 0 ? PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds) : null;
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
@@ -131,7 +143,8 @@ internal sealed class DesktopHost : IDisposable
             errors.WriteLine("Fruitfall could not open its window (no usable OpenGL display?).");
             return false;
         }
-        Raylib.SetWindowMinSize(180, 320);
+        // Below this the smallest captions would no longer read; the view is never drawn smaller.
+        Raylib.SetWindowMinSize(Letterbox.MinWidth, Letterbox.MinHeight);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(LoadingFrameRate);
@@ -140,6 +153,8 @@ internal sealed class DesktopHost : IDisposable
         LoadingPicture.Draw(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 0f, 0);
         Raylib.EndDrawing();
         firstPictureMs = SinceStart();
+        // Painting the icon takes a moment: the window has its first picture by then.
+        WindowIcon.Set();
         audio.Open(options.dev);
         return true;
     }
@@ -159,6 +174,8 @@ internal sealed class DesktopHost : IDisposable
             LogFocusChange(snapshot);
             engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
+            WindowRequests.Apply(engine.Window);
+            if (engine.Window.quitRequested) return Finish(ExitCodes.Ok);
             if (renderer.UploadPainted(PlayUploadMs)) GiveBackMemory();
 
             Raylib.BeginDrawing();

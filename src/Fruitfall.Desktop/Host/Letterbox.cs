@@ -10,10 +10,19 @@ namespace Fruitfall.Desktop.Host;
 /// </summary>
 public readonly record struct Letterbox(float x, float y, float width, float height)
 {
+    /// <summary>
+    /// The smallest view, in window pixels: at 405 × 720 the smallest captions (24 design px)
+    /// are 13.5 px high, still readable. The window cannot be made smaller, and a window that
+    /// is smaller all the same (a window manager that ignores the limit) shows the view at this
+    /// size, cut at the window's edges, rather than shrinking the text past reading.
+    /// </summary>
+    public const int MinWidth = 405, MinHeight = 720;
+
     public static Letterbox Fit(float windowWidth, float windowHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Letterbox(0, 0, 0, 0);
         float scale = MathF.Min(windowWidth / Camera.DesignWidth, windowHeight / Camera.DesignHeight);
+        scale = MathF.Max(scale, (float)MinWidth / Camera.DesignWidth);
         float w = MathF.Max(1f, MathF.Round(Camera.DesignWidth * scale));
         float h = MathF.Max(1f, MathF.Round(Camera.DesignHeight * scale));
         float x = MathF.Floor((windowWidth - w) * 0.5f);

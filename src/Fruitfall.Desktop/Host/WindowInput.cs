@@ -46,11 +46,21 @@ internal sealed class WindowInput
         }
         // Raylib adds up every wheel event between two frames, so no turn is lost.
         s.mouseWheel = Raylib.GetMouseWheelMove();
+        s.typed = ReadTyped();
         ReadTouches(view, mouse, s);
         KeyReader.AddHeld(s.keysHeld, k => Raylib.IsKeyDown(k), KeyReader.DrainPressQueue());
         s.minimized = Raylib.IsWindowMinimized();
         s.focused = Raylib.IsWindowFocused() && !s.minimized;
         return s;
+    }
+
+    // Raylib queues each typed character once; reading the queue empties it.
+    private static string ReadTyped()
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue) sb.Append((char)c);
+        return sb.ToString();
     }
 
     private void ReadTouches(Letterbox view, Vector2 mouse, InputSnapshot s)

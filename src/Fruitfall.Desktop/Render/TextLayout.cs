@@ -52,11 +52,13 @@ internal sealed class TextLayout
     };
 
     /// <param name="pixelsPerDesign">Screen pixels per design pixel: how thick the outline really is.</param>
+    /// <param name="shrinkToFit">Lower the size so that the widest line fits the rectangle's width.</param>
     public void Draw(string text, float size, ScreenRect rect, HAlign h, VAlign v, float rotation,
-        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor, float pixelsPerDesign)
+        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor, float pixelsPerDesign, bool shrinkToFit = false)
     {
         if (size < 0.5f) return;
         var lines = text.Split('\n');
+        if (shrinkToFit) size = FittingSize(lines, size, rect.width);
         float lineHeight = size * LineSpacing;
         float blockHeight = size + lineHeight * (lines.Length - 1);
         float top = Top(rect, v, blockHeight);
@@ -71,6 +73,15 @@ internal sealed class TextLayout
                 foreach (var d in OutlineRing.Offsets(outline, pixelsPerDesign)) DrawLine(lines[i], at + d, pivot, rotation, size, outlineColor);
             DrawLine(lines[i], at, pivot, rotation, size, fill);
         }
+    }
+
+    // Text width grows with its size, so one scale brings the widest line inside (a hair under, for rounding).
+    private float FittingSize(string[] lines, float size, float width)
+    {
+        if (width <= 0f) return size;
+        float widest = 0f;
+        foreach (var line in lines) if (line.Length > 0) widest = Math.Max(widest, font.Measure(line, size).X);
+        return widest > width ? size * width / widest * 0.98f : size;
     }
 
     // Drawn about the rectangle's centre, so an animated turn spins the label in place.

@@ -219,6 +219,6 @@ internal sealed class UIDrawer
         float outline = label.outlineWidth * item.scale;
         var outlineColor = Tint.Straight(item.disabled ? Mix(label.outlineColor, DisabledGrey, DisabledGreyAmount) : label.outlineColor, item.alpha);
         text.Draw(label.text, label.fontSize * item.scale, item.rect, label.horizontalAlign, label.verticalAlign,
-            item.rotation, fill, outline, outlineColor, pixelsPerDesign);
+            item.rotation, fill, outline, outlineColor, pixelsPerDesign, label.shrinkToFit);
     }
 }

@@ -18,14 +18,19 @@ public static class PassRatePlot
     private static readonly Color Grid = new(222, 218, 208, 255);
 
     /// <summary>Colour and target band (lowest and highest pass rate aimed at) of each folder.</summary>
-    private static (Color colour, double low, double high) Style(string folder) => folder switch
+    private static (Color colour, double low, double high) Style(string folder)
     {
-        "Stages/Tutorial/" => (new Color(123, 77, 219, 255), 0.95, 1.0),
-        "Stages/Main/0_Easy/" => (new Color(60, 160, 70, 255), 0.70, 0.95),
-        "Stages/Main/1_Normal/" => (new Color(235, 140, 20, 255), 0.40, 0.80),
-        "Stages/Main/2_Hard/" => (new Color(220, 50, 70, 255), 0.20, 0.60),
-        _ => (new Color(110, 110, 120, 255), double.NaN, double.NaN),
-    };
+        var band = TierBands.OfFolder(folder);
+        var colour = folder switch
+        {
+            "Stages/Tutorial/" => new Color(123, 77, 219, 255),
+            "Stages/Main/0_Easy/" => new Color(60, 160, 70, 255),
+            "Stages/Main/1_Normal/" => new Color(235, 140, 20, 255),
+            "Stages/Main/2_Hard/" => new Color(220, 50, 70, 255),
+            _ => new Color(110, 110, 120, 255),
+        };
+        return band is { } b ? (colour, b.low, b.high) : (colour, double.NaN, double.NaN);
+    }
 
     private static string Label(string folder) => folder switch
     {

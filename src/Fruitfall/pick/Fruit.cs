@@ -67,13 +67,20 @@ public sealed class Fruit : Component
     protected internal override void Update()
     {
         if (!isMoving) return;
-        var pos = position;
-        var to = targetPosition;
-        float step = moveSpeed * GameTime.deltaTime;
-        var delta = to - pos;
+        position = StepTowards(position, targetPosition, moveSpeed * GameTime.deltaTime);
+        if (Vector3.DistanceSquared(position, targetPosition) < Arrived) isMoving = false;
+    }
+
+    /// <summary>Squared distance under which a move has arrived (0.00001 apart).</summary>
+    public const float Arrived = 1e-10f;
+
+    /// <summary>One step of at most <paramref name="maxStep"/> from <paramref name="from"/> towards <paramref name="to"/>, never past it.</summary>
+    public static Vector3 StepTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
         float distance = delta.Length();
-        position = distance <= step || distance == 0f ? to : pos + delta / distance * step;
-        if (Vector3.DistanceSquared(position, to) < 1e-10f) isMoving = false;
+        if (distance <= maxStep || distance == 0f) return to;
+        return from + delta / distance * maxStep;
     }
 
     private IEnumerable<SpriteRenderer> Parts()

@@ -17,4 +17,16 @@ public static class FruitAnimations
         var scale = new Vector2(1f + 0.08f * squash, 1f - 0.08f * squash);
         return new Pose(new Vector2(0f, 0.08f * wave), scale, 0f, 1f);
     });
+
+    public const string HitState = "hit";
+    public const float HitSeconds = 0.3f;
+
+    /// <summary>Struck by the mallet: flattened at once, then springing back with a wobble.</summary>
+    public static AnimClip Hit() => new(HitState, HitSeconds, t =>
+    {
+        float k = Math.Clamp(t / HitSeconds, 0f, 1f);
+        float squash = MathF.Cos(k * MathF.PI * 2.5f) * (1f - k) * (1f - k);
+        var scale = new Vector2(1f + 0.28f * squash, 1f - 0.3f * squash);
+        return new Pose(new Vector2(0f, -0.1f * MathF.Max(0f, squash)), scale, 0f, 1f);
+    });
 }

@@ -83,7 +83,7 @@ internal static class HelpPages
     private static void SpecialsArt(UIRect art)
     {
         Special(art, -200f, "fruit_0", "stripe_h", "4 in a line");
-        Special(art, 0f, "fruit_3", "bomb_ring", "L or T");
+        Special(art, 0f, "bomb_3", null, "L or T");
         var rainbow = Icon(art, "rainbow", 200f, -40f, 140f);
         UI.Animate(rainbow, UIAnims.Pulse(1.4f, 0.06f)).playOnStart = true;
         Caption(art, "5 in a line", 200f, 70f);
@@ -93,15 +93,15 @@ internal static class HelpPages
     private static void Special(UIParent art, float x, string fruit, string overlay, string caption)
     {
         Icon(art, fruit, x, -40f, 130f);
-        Icon(art, overlay, x, -40f, 140f);
+        if (overlay != null) Icon(art, overlay, x, -40f, 140f);
         Caption(art, caption, x, 70f);
     }
 
     private static void CombosArt(UIRect art)
     {
         Combo(art, -150f, ("fruit_0", "stripe_h"), ("fruit_2", "stripe_v"), "row and column");
-        Combo(art, -50f, ("fruit_3", "bomb_ring"), ("fruit_5", "stripe_h"), "three rows");
-        Combo(art, 50f, ("fruit_1", "bomb_ring"), ("fruit_0", "bomb_ring"), "a wider blast");
+        Combo(art, -50f, ("bomb_3", null), ("fruit_5", "stripe_h"), "three rows");
+        Combo(art, 50f, ("bomb_1", null), ("bomb_0", null), "a wider blast");
         Combo(art, 150f, ("rainbow", null), ("fruit_2", null), "all of one kind");
     }
 

@@ -6,8 +6,8 @@ namespace Fruitfall;
 
 /// <summary>
 /// How to play, on seven illustrated pages turned with back and next buttons: swapping,
-/// special fruits, combinations, obstacles, cookies, goals and help items. The home button
-/// returns to the intro.
+/// special fruits, combinations, obstacles, cookies, goals and help items; the arrow keys turn
+/// them too. The home button, or Esc, returns to the intro.
 /// </summary>
 public static class HelpSceneBuilder
 {
@@ -24,6 +24,9 @@ public static class HelpSceneBuilder
         var canvas = UI.Canvas("HelpCanvas");
         var help = canvas.gameObject.AddComponent<HelpScene>();
         var pager = canvas.gameObject.AddComponent<HelpPager>();
+        // The arrow keys turn the pages; Tab still walks the buttons.
+        canvas.arrowsMoveFocus = false;
+        canvas.onBack = help.ReturnToIntro;
 
         ScreenKit.IconButton(canvas, "home", "button_orange", help.ReturnToIntro, UIPlace.Rect(24f, 32f, 104f, 104f), "ButtonBack");
         ScreenKit.Title(canvas, "How to play", UI.TitleSize, UIPlace.Rect(140f, 40f, 440f, 88f));
@@ -40,6 +43,8 @@ public static class HelpSceneBuilder
         pager.buttonNext = ScreenKit.IconButton(canvas, "next", "button_green", pager.NextPage,
             UIPlace.At(1f, 1f, -40f, -70f, 128f, 112f), "ButtonNext");
         pager.dots = BuildDots(canvas, pages.Length);
+        // Enter reads on: the next page.
+        canvas.defaultButton = pager.buttonNext;
     }
 
     private static SceneObject BuildPage(UIParent panel, HelpPage page, int index)

@@ -6,23 +6,25 @@ using Fruitfall.Stages;
 namespace Fruitfall;
 
 /// <summary>
-/// The first screen: the game's name over the orchard, a row of fruits that hop on the
-/// ground, Play and How-to-play buttons that appear once the stage list is built, the privacy
-/// page link and the version. It also brings the objects that live across scenes: the stage
-/// list holder, the music player and the cursor.
+/// The first screen and main menu: the game's name over the orchard, a row of fruits that hop
+/// on the ground, the menu (Play, Stages, Settings, How to play, Quit) whose buttons appear
+/// once the stage list is built, the privacy page link and the version. It also brings the
+/// objects that live across scenes: the stage list holder, the advertising manager, the music
+/// player and the cursor.
 /// </summary>
 public static class IntroScene
 {
     public const string Name = GameIntro.SceneName;
     public const int FruitCount = 6;
     /// <summary>Screen height of the ground the fruits stand on, in design pixels.</summary>
-    public const float GroundScreenY = 1040f;
+    public const float GroundScreenY = 1130f;
     public const float FruitSize = 1.25f;
 
     public static void Build(Engine engine)
     {
         ScreenKit.Background(engine);
         new SceneObject("StageListLoader").AddComponent<StageListLoader>();
+        ScreenKit.AdvertManager();
         ScreenKit.MusicPlayer();
         ScreenKit.Cursor();
         BuildGround(engine);
@@ -36,20 +38,23 @@ public static class IntroScene
         var canvas = UI.Canvas("IntroCanvas");
         var intro = canvas.gameObject.AddComponent<GameIntro>();
 
-        var title = ScreenKit.Title(canvas, "Fruitfall", 120f, UIPlace.Center(680f, 150f, 0f, -350f));
+        var title = ScreenKit.Title(canvas, "Fruitfall", 120f, UIPlace.Center(680f, 150f, 0f, -420f));
         UI.Animate(title, UIAnims.SlideIn(new Vector2(0f, -60f), 0.45f), onShow: true);
-        ScreenKit.LightText(canvas, "a juicy match-3 puzzle", UI.BodySize, UIPlace.Center(680f, 44f, 0f, -258f), "Tagline");
+        ScreenKit.LightText(canvas, "a juicy match-3 puzzle", UI.BodySize, UIPlace.Center(680f, 44f, 0f, -328f), "Tagline");
 
         var start = ScreenKit.Button(canvas, "Play", "button_green", intro.StartGame,
-            UIPlace.Center(380f, 132f, 0f, -10f), "ButtonStart", UI.HeadingSize);
+            UIPlace.Center(400f, 124f, 0f, MenuTop), "ButtonStart", UI.HeadingSize);
         UI.Animate(start, UIAnims.Pulse(1.2f, 0.05f)).playOnStart = true;
-        var help = ScreenKit.Button(canvas, "How to play", "button_orange", intro.ShowHelpScene,
-            UIPlace.Center(380f, 104f, 0f, 140f), "ButtonHelp");
-        // Neither button may be pressed before the stage list exists.
-        start.gameObject.SetActive(false);
-        help.gameObject.SetActive(false);
+        var stages = MenuButton(canvas, "Stages", "button_orange", intro.ShowStageSelection, 1, "ButtonStages");
+        var settings = MenuButton(canvas, "Settings", "button_orange", intro.ShowSettings, 2, "ButtonSettings");
+        var help = MenuButton(canvas, "How to play", "button_orange", intro.ShowHelpScene, 3, "ButtonHelp");
+        MenuButton(canvas, "Quit", "button_red", intro.AskQuit, 4, "ButtonQuit");
+        // None of these may be pressed before the stage list exists.
+        foreach (var b in new[] { start, stages, settings, help }) b.gameObject.SetActive(false);
+        canvas.defaultButton = start;
+        canvas.onBack = intro.AskQuit;
 
-        var privacy = UI.Button(canvas, null, null, intro.ShowPrivacyPolicy, UIPlace.At(0.5f, 1f, 0f, -70f, 300f, 96f), "ButtonPrivacy");
+        var privacy = UI.Button(canvas, null, null, intro.ShowPrivacyPolicy, UIPlace.At(0.5f, 1f, 0f, -40f, 300f, 72f), "ButtonPrivacy");
         privacy.GetComponent<UIImage>().color = Color.Clear;
         ScreenKit.LightText(privacy, "Privacy policy", UI.SmallSize, UIPlace.Fill, "Label").color = ScreenKit.Cream.WithAlpha(0.8f);
 
@@ -59,7 +64,17 @@ public static class IntroScene
         intro.textBuild = version;
         intro.buttonStart = start.gameObject;
         intro.buttonHelp = help.gameObject;
+        intro.buttonStages = stages.gameObject;
+        intro.buttonSettings = settings.gameObject;
+        intro.settingsPanel = SettingsDialog.Build(20);
+        intro.confirmDialog = ScreenKit.Confirm("ConfirmDialog", 30);
     }
+
+    /// <summary>Offset from the view's centre of the Play button; the other menu buttons follow below it.</summary>
+    private const float MenuTop = -190f, MenuStep = 116f, MenuGap = 24f;
+
+    private static UIButton MenuButton(UICanvas canvas, string caption, string sprite, Action onClick, int row, string name) =>
+        ScreenKit.Button(canvas, caption, sprite, onClick, UIPlace.Center(360f, 96f, 0f, MenuTop + MenuGap + row * MenuStep), name);
 
     private static Vector3 WorldAt(Engine engine, float screenX, float screenY) =>
         engine.Camera.ScreenToWorld(new Vector2(screenX, screenY));
@@ -85,31 +100,14 @@ public static class IntroScene
         box.size = new Vector2(FruitSize * 0.8f, FruitSize * 0.9f);
 
         var fruit = obj.AddComponent<Fruit>();
-        var visual = new SceneObject("Visual", obj);
-        fruit.spriteRendererBody = Part(visual, $"fruit_{index}", FruitSize, 0, Vector3.Zero);
-        fruit.spriteRendererEyes = Part(visual, "fruit_eyes", FruitSize * 0.5f, 1, new Vector3(0f, 0.02f, 0f));
-        fruit.spriteRendererMouth = Part(visual, "fruit_mouth", FruitSize * 0.22f, 2, new Vector3(0f, -0.2f, 0f));
-        fruit.animator = visual.AddComponent<Animator>();
-        fruit.animator.Add(FruitAnimations.Basic(), asDefault: true);
+        Looks.FruitCharacter.Dress(fruit, new SceneObject("Visual", obj), index, FruitSize, SortingLayers.Foreground);
 
         // The shadow stays on the ground while the fruit hops.
         var shadow = new SceneObject($"IntroFruitShadow{index}");
         shadow.position = foot;
-        fruit.spriteRendererShadow = Part(shadow, "fruit_shadow", FruitSize * 0.9f, -1, Vector3.Zero, FruitSize * 0.25f);
-        fruit.spriteRendererShadow.color = Color.Black.WithAlpha(0.35f);
+        fruit.spriteRendererShadow = Looks.FruitCharacter.Shadow(shadow, FruitSize, SortingLayers.Foreground, Vector3.Zero);
 
         var hopper = obj.AddComponent<IntroFruit>();
         hopper.fruit = fruit;
-    }
-
-    private static SpriteRenderer Part(SceneObject parent, string sprite, float size, int order, Vector3 at, float height = -1f)
-    {
-        var obj = new SceneObject(sprite, parent);
-        obj.localPosition = at;
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.sprite = new Sprite(sprite, size, height < 0f ? size : height);
-        r.sortingLayer = SortingLayers.Foreground;
-        r.sortingOrder = order;
-        return r;
     }
 }

@@ -16,6 +16,7 @@ public static class LoadScene
     {
         ScreenKit.Background(engine);
         ScreenKit.MusicPlayer();
+        ScreenKit.AdvertManager();
         ScreenKit.Cursor();
         new SceneObject("StageLoader").AddComponent<StageLoader>();
 

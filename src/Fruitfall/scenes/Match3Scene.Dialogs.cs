@@ -16,16 +16,17 @@ public static partial class Match3Scene
         dialog.operateManager = keeper;
         dialog.canvasOpennig = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        RibbonTitle(panel, "STAGE");
+        DialogKit.RibbonTitle(panel, "STAGE");
         dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
-        RowBox(panel);
-        GoalsCaption(panel);
+        DialogKit.RowBox(panel);
+        GoalsCaption(panel, vs);
         UI.Label(panel, "MOVE", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
         dialog.textMove = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextMove");
         dialog.textTitleDown = UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "TextTitleDown");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
+        if (vs) VSSideNames(panel);
         var start = ScreenKit.Button(panel, "START", L.MainButton.name, gm.GameStart, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
         UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
         dialog.btnStart = start.gameObject;
@@ -40,25 +41,23 @@ public static partial class Match3Scene
         dialog.operateManager = keeper;
         dialog.canvasResult = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        dialog.imageClear = UI.Image(panel, L.ResultImage, L.ClearTitle, name: "ImageClear");
-        Looks.HudLooks.ResultStars(dialog.imageClear, L.ResultStar, L.Star);
-        ResultBanner(dialog.imageClear, "STAGE CLEAR!");
-        dialog.imageFail = UI.Image(panel, L.ResultImage, L.FailTitle, name: "ImageFail");
-        Looks.HudLooks.StarSockets(dialog.imageFail, L.ResultStar, L.StarSlot);
-        ResultBanner(dialog.imageFail, "TRY AGAIN");
-        // The dialog's canvas hides with it, so the sounds are cued from the always-shown HUD.
-        ResultSound(dialog.imageClear.gameObject, Looks.Sfx.Fanfare);
-        ResultSound(dialog.imageFail.gameObject, Looks.Sfx.Fail);
-        UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
-        dialog.textStage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
-        RowBox(panel);
-        GoalsCaption(panel);
+        // The dialog's canvas hides with it, so the result tunes are cued from the always-shown HUD.
+        var head = DialogKit.ResultHead(panel, "TRY AGAIN", canvas.gameObject.engine.FindByName("CanvasHUD"));
+        dialog.imageClear = head.imageClear;
+        dialog.imageFail = head.imageFail;
+        dialog.textStage = head.textStage;
+        dialog.stars = head.stars;
+        DialogKit.RowBox(panel);
+        GoalsCaption(panel, vs);
         UI.Label(panel, "MOVES", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
         dialog.textMove = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextMove");
         UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "CaptionTime");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
+        if (vs) BuildVSResult(panel, dialog);
+        // A way out of every result, by the options' own way back to the stages.
+        DialogKit.HomeButton(panel, gm.StageCancel, L.ResultHome);
         dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
         dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
@@ -69,31 +68,8 @@ public static partial class Match3Scene
         return dialog;
     }
 
-    private static void RibbonTitle(UIParent panel, string title, bool narrow = false)
-    {
-        UI.Image(panel, narrow ? L.NarrowRibbon : L.DialogRibbon, L.Ribbon, name: "Ribbon");
-        UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
-    }
-
-    private static void ResultBanner(UIParent picture, string text) =>
-        UI.Label(picture, text, UI.HeadingSize - 6f, L.ResultTitle, Color.White, name: "Banner").WithOutline(Color.Hex(0x6B2A14, 230), 4f);
-
-    private static void ResultSound(SceneObject picture, SoundClip clip)
-    {
-        var hud = picture.engine.FindByName("CanvasHUD");
-        var cue = (hud ?? picture).AddComponent<Looks.SoundOnShow>();
-        cue.target = picture;
-        cue.clip = clip;
-    }
-
-    private static void RowBox(UIParent panel)
-    {
-        var box = UI.Image(panel, L.DialogRows, L.RowBox, name: "Rows");
-        box.sliced = true;
-    }
-
-    private static void GoalsCaption(UIParent panel) =>
-        UI.Label(panel, "GOALS", UI.SmallSize + 4f, L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
+    private static void GoalsCaption(UIParent panel, bool vs) =>
+        UI.Label(panel, vs ? "RACE" : "GOALS", UI.SmallSize + 4f, L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
 
     private static SceneObject[] GoalAnchors(SceneObject panel)
     {
@@ -120,17 +96,28 @@ public static partial class Match3Scene
         };
     }
 
-    private static void BuildConfirmDialog(OperateManager keeper)
+    // Which fruit is whose: the player's on the left, the rival's on the right.
+    private static void VSSideNames(UIParent panel)
     {
-        var (canvas, panel) = UI.Dialog("DialogConfirm", L.ConfirmOrder, L.SmallDialogSize.X, L.SmallDialogSize.Y, L.Panel);
-        RibbonTitle(panel, "FREE GIFT");
-        UI.Image(panel, UIPlace.At(0.5f, 0f, 0f, 66f, 96f, 96f), L.RewardBadge, name: "Icon");
-        UI.Label(panel, "Watch a short advert\nfor a reward?", UI.BodySize, UIPlace.Inset(40f, 170f, 40f, 150f), name: "Text");
-        ScreenKit.Button(panel, "WATCH", L.MainButton.name, keeper.ButtonConfirmed, L.SmallDialogLeft, "ButtonConfirm");
-        ScreenKit.Button(panel, "NO", L.CloseButton.name, keeper.ButtonCanceled, L.SmallDialogRight, "ButtonCancel");
-        keeper.dialogConfirm = canvas.gameObject;
-        canvas.gameObject.SetActive(false);
+        UI.Label(panel, "YOU", UI.SmallSize + 4f, L.DialogVSPlayerSide, Color.Hex(0xB07A4A), name: "SidePlayer");
+        UI.Label(panel, "RIVAL", UI.SmallSize + 4f, L.DialogVSOpponentSide, Color.Hex(0xB07A4A), name: "SideOpponent");
     }
+
+    // Both final scores under their fruits, and the lead reached against the lead that wins.
+    private static void BuildVSResult(UIParent panel, DialogResult dialog)
+    {
+        VSSideNames(panel);
+        dialog.textScoreP = UI.Label(panel, "", UI.HeadingSize, L.DialogVSPlayerScore, UI.TitleText, name: "TextScorePlayer").WithOutline(Color.White);
+        dialog.textScoreE = UI.Label(panel, "", UI.HeadingSize, L.DialogVSOpponentScore, UI.TitleText, name: "TextScoreOpponent").WithOutline(Color.White);
+        dialog.textLead = UI.Label(panel, "", UI.BodySize, L.DialogVSLead, align: HAlign.Right, name: "TextLead");
+        dialog.imageLeadOk = UI.Image(panel, L.DialogVSLeadMark, L.Check, name: "LeadOk").gameObject;
+        dialog.imageLeadNok = UI.Image(panel, L.DialogVSLeadMark, L.Cross, name: "LeadNok").gameObject;
+        dialog.imageLeadOk.SetActive(false);
+        dialog.imageLeadNok.SetActive(false);
+    }
+
+    private static void BuildConfirmDialog(OperateManager keeper) =>
+        keeper.dialogConfirm = DialogKit.ConfirmDialog(keeper.ButtonConfirmed, keeper.ButtonCanceled);
 
     private static void BuildTutorial(OperateManager keeper, bool vs)
     {
@@ -139,62 +126,35 @@ public static partial class Match3Scene
         if (vs)
         {
             // The VS scene has one lesson; it shows whenever the overlay does.
-            var race = TutorialPanel(panel.gameObject, "PanelVS", "FRUIT RACE", Looks.TutorialPictures.Race,
+            var race = DialogKit.TutorialPanel(panel.gameObject, "PanelVS", "FRUIT RACE", Looks.TutorialPictures.Race,
                 "Match your colour to push the bar\nyour way; rival fruit push it back.\nReach the end of the bar to win!");
             race.SetActive(true);
         }
         else
         {
-            keeper.panelTrapBox = TutorialPanel(panel.gameObject, "PanelTrapBox", "CRATES", Looks.TutorialPictures.Box,
+            keeper.panelTrapBox = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapBox", "CRATES", Looks.TutorialPictures.Box,
                 "A crate hides a fruit.\nMatch right next to it, twice,\nto break it open.");
-            keeper.panelTrapIce = TutorialPanel(panel.gameObject, "PanelTrapIce", "ICE", Looks.TutorialPictures.Ice,
+            keeper.panelTrapIce = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapIce", "ICE", Looks.TutorialPictures.Ice,
                 "Frozen fruit cannot move.\nMatch it in a line\nto crack the ice away.");
-            keeper.panelTrapWood = TutorialPanel(panel.gameObject, "PanelTrapWood", "FRAMES", Looks.TutorialPictures.Wood,
+            keeper.panelTrapWood = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapWood", "FRAMES", Looks.TutorialPictures.Wood,
                 "A wooden frame holds its fruit.\nEvery match takes one bar off.");
-            keeper.panelCandy = TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,
+            keeper.panelCandy = DialogKit.TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,
                 "Clear the way under the cookies.\nThey leave the board\nwhere the arrows point.");
         }
-        ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.defaultButton = ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.onBack = keeper.CloseTutorial;
         canvas.gameObject.SetActive(false);
-    }
-
-    private static SceneObject TutorialPanel(SceneObject parent, string name, string title, Func<UIParent, UIPlace, UIRect> picture, string text)
-    {
-        var page = UI.Rect(parent, UIPlace.Fill, name);
-        RibbonTitle(page, title);
-        var stage = UI.Image(page, L.TutorialPicture, L.RowBox, name: "PictureBack");
-        stage.sliced = true;
-        stage.GetComponent<UIRect>().sizeDelta = new System.Numerics.Vector2(-60f, stage.GetComponent<UIRect>().sizeDelta.Y);
-        picture(stage, UIPlace.Fill);
-        UI.Label(page, text, UI.BodySize, L.TutorialText, name: "Text");
-        page.gameObject.SetActive(false);
-        return page.gameObject;
     }
 
     private static void BuildOptionPanel(Match3GameManager gm)
     {
-        var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
-        RibbonTitle(panel, "OPTIONS", narrow: true);
-        ScreenKit.IconButton(panel, "close", L.CloseButton.name, gm.CloseOptionDialog, L.OptionClose, "ButtonClose");
-        gm.toggleSound = OptionRow(panel.gameObject, L.OptionSoundRow, "Sound", "sound_on", gm.SoundOnOff);
-        gm.toggleMusic = OptionRow(panel.gameObject, L.OptionMusicRow, "Music", "music_on", gm.MusicOnOff);
-        ScreenKit.Button(panel, "RESUME", L.MainButton.name, gm.CloseOptionDialog, L.OptionResume, "ButtonResume");
-        ScreenKit.Button(panel, "STAGES", L.SecondButton.name, gm.StageCancel, L.OptionLeave, "ButtonStages");
-        gm.canvasOptionSetting = canvas.gameObject;
-        canvas.gameObject.SetActive(false);
-    }
-
-    private static UIToggle OptionRow(SceneObject panel, UIPlace place, string caption, string icon, Action<bool> changed)
-    {
-        var row = UI.Rect(panel, place, caption + "Row");
-        var badge = UI.Image(row, L.OptionRowIcon, L.SecondButton, name: "IconBack");
-        var glyph = UI.Image(badge, UIPlace.Inset(12f, 10f, 12f, 14f), new Sprite(icon), name: "Icon");
-        glyph.preserveAspect = true;
-        UI.Label(row, caption, UI.HeadingSize, L.OptionRowCaption, align: HAlign.Left, name: "Caption");
-        var toggle = UI.Toggle(row, L.OptionToggle, false, changed, L.ToggleOff, L.ToggleOn, name: "Toggle" + caption);
-        // The lit switch covers the grey one whole.
-        toggle.graphic.GetComponent<UIRect>().Set(UIPlace.Fill);
-        return toggle;
+        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
+        gm.canvasOptionSetting = options.canvas;
+        gm.toggleSound = options.toggleSound;
+        gm.toggleMusic = options.toggleMusic;
+        gm.buttonResume = options.resume.gameObject;
+        gm.buttonStages = options.leave.gameObject;
+        gm.buttonStagesX = L.OptionLeave.anchoredPosition.X;
     }
 
     private static void BuildStageErrorPanel(Match3GameManager gm)

@@ -12,6 +12,8 @@ public static partial class Match3Scene
     private static OperateManager BuildHud(Engine engine, Match3GameManager gm, MatchManager matchManager, bool vs)
     {
         var hud = UI.Canvas("CanvasHUD", L.HudOrder);
+        // The arrow keys move the board's frame; Tab still walks the HUD's buttons.
+        hud.arrowsMoveFocus = false;
         var goalRow = UI.Rect(hud, L.GoalRow, "OperateManager");
         var keeper = goalRow.gameObject.AddComponent<OperateManager>();
         keeper.audioSource = goalRow.gameObject.AddComponent<AudioSource>();
@@ -31,44 +33,19 @@ public static partial class Match3Scene
 
     private static void BuildTopBar(UICanvas hud, Match3GameManager gm, OperateManager keeper)
     {
-        var bar = UI.Panel(hud, L.TopBar, L.HudBarSprite, L.HudBar, name: "TopBar");
-        ScreenKit.IconButton(bar, L.Gear.name, L.SecondButton.name, gm.ShowOptionSetting, L.OptionButton, "ButtonOption");
-        keeper.imageStageRect = Frame(bar, L.StageRect, "StageRect");
+        var top = HudKit.TopBar(hud, gm.ShowOptionSetting);
+        keeper.imageStageRect = top.stageRect;
         // The keeper gives the stage the mission's badge as well; the stage wears its own star over it.
-        keeper.imageStageCircle = UI.Image(bar, L.StageCircle, null, Color.Clear, name: "StageCircle");
-        UI.Image(keeper.imageStageCircle, UIPlace.Fill, L.StageBadge, name: "StageBadge");
-        Caption(bar, "STAGE", L.StageCaption, "StageCaption");
-        keeper.textStage = HudText(keeper.imageStageRect.gameObject, L.StageNumber, "TextStage");
-        keeper.imageTargetRect = Frame(bar, L.TargetRect, "TargetRect");
-        keeper.imageTargetCircle = UI.Image(bar, L.TargetCircle, null, name: "TargetCircle");
-        keeper.textMissionType = Caption(bar, "", L.MissionTypeText, "TextMissionType");
-        keeper.textMissionLimit = HudText(bar.gameObject, L.MissionLimitText, "TextMissionLimit");
-        keeper.progressSlider = BuildProgressBar(bar.gameObject);
+        keeper.imageStageCircle = top.stageCircle;
+        keeper.textStage = top.stageNumber;
+        keeper.imageTargetRect = top.targetRect;
+        keeper.imageTargetCircle = top.targetCircle;
+        keeper.textMissionType = top.caption;
+        keeper.textMissionLimit = top.limit;
+        keeper.progressSlider = top.progress;
     }
 
-    private static UILabel HudText(SceneObject parent, UIPlace place, string name) =>
-        UI.Label(parent, "", UI.HudSize, place, Color.White, name: name).WithOutline(UI.HudOutline);
-
-    private static UILabel Caption(UIParent parent, string text, UIPlace place, string name) =>
-        UI.Label(parent, text, L.CaptionSize, place, L.Caption, name: name).WithOutline(UI.HudOutline, 2f);
-
-    private static UIImage Frame(UIParent parent, UIPlace place, string name)
-    {
-        var frame = UI.Image(parent, place, null, name: name);
-        frame.sliced = true;
-        return frame;
-    }
-
-    private static ProgressSlider BuildProgressBar(SceneObject parent)
-    {
-        var fills = L.ProgressFills();
-        var slider = UI.Slider(parent, L.ProgressBar, 1f, L.BarBack, fills[2], name: "ProgressSlider");
-        var bar = slider.gameObject.AddComponent<ProgressSlider>();
-        bar.slider = slider;
-        bar.fillImage = slider.fillRect.GetComponent<UIImage>();
-        bar.fillSprite = fills;
-        return bar;
-    }
+    private static UILabel HudText(SceneObject parent, UIPlace place, string name) => HudKit.Number(parent, place, name);
 
     private static void BuildGoalAnchors(SceneObject goalRow, OperateManager keeper)
     {
@@ -95,6 +72,9 @@ public static partial class Match3Scene
         UI.Animate(keeper.sliderCharcter.handleRect, Looks.HudLooks.Bounce()).playOnStart = true;
         keeper.textScoreP = HudText(goalRow, L.VSScorePlayer, "TextScorePlayer");
         keeper.textScoreE = HudText(goalRow, L.VSScoreOpponent, "TextScoreOpponent");
+        UI.Label(goalRow, "YOU", L.VSSideSize, L.VSPlayerSide, L.Caption, name: "SidePlayer").WithOutline(UI.HudOutline, 2f);
+        UI.Label(goalRow, "RIVAL", L.VSSideSize, L.VSOpponentSide, L.Caption, name: "SideOpponent").WithOutline(UI.HudOutline, 2f);
+        keeper.textLead = UI.Label(goalRow, "", L.VSLeadSize, L.VSLead, Color.White, name: "TextLead").WithOutline(UI.HudOutline, 2f);
     }
 
     private static void BuildHelpItems(UICanvas hud, OperateManager keeper)

@@ -76,8 +76,10 @@ public static partial class Match3Scene
         var r = bg.AddComponent<SpriteRenderer>();
         r.sprite = new Sprite("bg", width, height);
         r.sortingLayer = SortingLayers.Background;
-        // A stage opened straight from the command line has no music player from the screens before it.
+        // A stage opened straight from the command line has no music player or advertising
+        // manager from the screens before it; coming from them, these copies remove themselves.
         ScreenKit.MusicPlayer();
+        ScreenKit.AdvertManager();
     }
 
     // The engine and the board share the board's place on screen; pieces, squares and the

@@ -52,14 +52,22 @@ public static class Match3SceneLayout
     /// <summary>The place of goal anchor i in the goal row.</summary>
     public static UIPlace GoalAnchor(int i) => UIPlace.Rect(16f + i * GoalSpacing + (GoalSpacing - GoalEntrySize.X) * 0.5f, 5f, GoalEntrySize.X, GoalEntrySize.Y);
 
-    // The VS race: the player's colour on the left, the opponent's on the right, the balance between.
-    public static readonly UIPlace VSPlayerAnchor = UIPlace.Rect(30f, 5f, 100f, 100f);
-    public static readonly UIPlace VSOpponentAnchor = UIPlace.Rect(590f, 5f, 100f, 100f);
-    public static readonly UIPlace VSBalance = UIPlace.Rect(166f, 64f, 388f, 28f);
-    public static readonly UIPlace VSFigureTrack = UIPlace.Rect(166f, 16f, 388f, 48f);
-    public static readonly UIPlace VSScorePlayer = UIPlace.Rect(160f, 2f, 110f, 44f);
-    public static readonly UIPlace VSScoreOpponent = UIPlace.Rect(450f, 2f, 110f, 44f);
-    public static readonly Vector2 VSFigureSize = new(76f, 76f);
+    // The VS race, left to right: the player's card and score, the balance with the figure over
+    // it and the lead under it, the rival's score and card. The figure moves only inside the
+    // middle band, so it never covers a score.
+    public static readonly UIPlace VSPlayerAnchor = UIPlace.Rect(12f, 5f, 100f, 100f);
+    public static readonly UIPlace VSOpponentAnchor = UIPlace.Rect(608f, 5f, 100f, 100f);
+    public static readonly UIPlace VSPlayerSide = UIPlace.Rect(116f, 0f, 100f, 30f);
+    public static readonly UIPlace VSOpponentSide = UIPlace.Rect(504f, 0f, 100f, 30f);
+    public static readonly UIPlace VSScorePlayer = UIPlace.Rect(116f, 30f, 100f, 60f);
+    public static readonly UIPlace VSScoreOpponent = UIPlace.Rect(504f, 30f, 100f, 60f);
+    /// <summary>The band the figure and the balance share, between the two scores.</summary>
+    public static readonly UIPlace VSMiddle = UIPlace.Rect(222f, 0f, 276f, 110f);
+    public static readonly UIPlace VSBalance = UIPlace.Rect(250f, 58f, 220f, 26f);
+    public static readonly UIPlace VSFigureTrack = UIPlace.Rect(250f, 6f, 220f, 52f);
+    public static readonly UIPlace VSLead = UIPlace.Rect(222f, 84f, 276f, 26f);
+    public static readonly Vector2 VSFigureSize = new(50f, 50f);
+    public const float VSSideSize = 22f, VSLeadSize = 20f;
 
     // ---- help items ------------------------------------------------------------------------
 
@@ -75,7 +83,7 @@ public static class Match3SceneLayout
     public static readonly Vector2 OpeningSize = new(620f, 820f);
     public static readonly Vector2 ResultSize = new(620f, 880f);
     public static readonly Vector2 SmallDialogSize = new(560f, 420f);
-    public static readonly Vector2 OptionSize = new(560f, 600f);
+    public static readonly Vector2 OptionSize = new(560f, 720f);
     public static readonly Vector2 TutorialSize = new(620f, 700f);
 
     /// <summary>The ribbon across a dialog's top edge, and the title on its band.</summary>
@@ -100,6 +108,14 @@ public static class Match3SceneLayout
     public static readonly UIPlace DialogVSPlayer = UIPlace.Rect(70f, 414f, 150f, 150f);
     public static readonly UIPlace DialogVSOpponent = UIPlace.Rect(400f, 414f, 150f, 150f);
     public static readonly UIPlace DialogVSFigure = UIPlace.Center(120f, 120f, 0f, 80f);
+    /// <summary>The side's name over each VS entry in the dialogs, and in the result its final score under it.</summary>
+    public static readonly UIPlace DialogVSPlayerSide = UIPlace.Rect(70f, 380f, 150f, 34f);
+    public static readonly UIPlace DialogVSOpponentSide = UIPlace.Rect(400f, 380f, 150f, 34f);
+    public static readonly UIPlace DialogVSPlayerScore = UIPlace.Rect(70f, 566f, 150f, 64f);
+    public static readonly UIPlace DialogVSOpponentScore = UIPlace.Rect(400f, 566f, 150f, 64f);
+    /// <summary>The result's lead line: the lead reached against the lead that wins, with a tick or a cross.</summary>
+    public static readonly UIPlace DialogVSLead = UIPlace.Rect(60f, 640f, 440f, 56f);
+    public static readonly UIPlace DialogVSLeadMark = UIPlace.Rect(500f, 640f, 56f, 56f);
     public static readonly UIPlace DialogMainButton = UIPlace.At(0.5f, 1f, 0f, -44f, 280f, 104f);
     public static readonly UIPlace ResultImage = UIPlace.At(0.5f, 0f, 0f, -64f, 600f, 188f);
     public static readonly UIPlace ResultTitle = UIPlace.Inset(100f, 40f, 100f, 50f);
@@ -108,6 +124,10 @@ public static class Match3SceneLayout
     public static UIPlace ResultStar(int i) => UIPlace.At(0.5f, 0f, (i - 1) * 110f, i == 1 ? -62f : -40f, i == 1 ? 110f : 88f, i == 1 ? 110f : 88f);
     public static readonly UIPlace ResultRestart = UIPlace.At(0.5f, 1f, -148f, -44f, 256f, 104f);
     public static readonly UIPlace ResultReward = UIPlace.At(0.5f, 1f, 148f, -44f, 256f, 104f);
+    /// <summary>The small home button of a dialog: top right, just under the ribbon's band.</summary>
+    /// <summary>The match-3 result's home button: top right, on the stage line, clear of the rows below.</summary>
+    public static readonly UIPlace ResultHome = UIPlace.At(1f, 0f, -24f, 98f, 96f, 96f);
+    public static readonly UIPlace DialogHome = UIPlace.At(1f, 0f, -22f, 132f, 96f, 96f);
     public static readonly UIPlace SmallDialogText = UIPlace.Inset(40f, 70f, 40f, 170f);
     public static readonly UIPlace SmallDialogLeft = UIPlace.At(0.5f, 1f, -130f, -40f, 230f, 100f);
     public static readonly UIPlace SmallDialogRight = UIPlace.At(0.5f, 1f, 130f, -40f, 230f, 100f);
@@ -116,6 +136,7 @@ public static class Match3SceneLayout
     public static readonly UIPlace OptionRowIcon = UIPlace.Rect(0f, 10f, 80f, 80f);
     public static readonly UIPlace OptionRowCaption = UIPlace.Inset(96f, 0f, 150f, 0f);
     public static readonly UIPlace OptionToggle = UIPlace.At(1f, 0.5f, 0f, 0f, 144f, 72f);
+    public static readonly UIPlace OptionSettings = UIPlace.Rect(70f, 400f, 420f, 100f);
     public static readonly UIPlace OptionClose = UIPlace.At(1f, 0f, 24f, -24f, 96f, 96f);
     public static readonly UIPlace OptionResume = UIPlace.At(0.5f, 1f, -130f, -44f, 230f, 100f);
     public static readonly UIPlace OptionLeave = UIPlace.At(0.5f, 1f, 130f, -44f, 230f, 100f);
@@ -130,6 +151,8 @@ public static class Match3SceneLayout
     public const int TutorialOrder = 15;
     public const int OptionOrder = 20;
     public const int ConfirmOrder = 21;
+    public const int SettingsOrder = 24;
+    public const int LeaveOrder = 25;
     public const int ErrorOrder = 30;
 
     // ---- pictures --------------------------------------------------------------------------

@@ -47,6 +47,10 @@ internal static class ScreenKit
         return music;
     }
 
+    /// <summary>The advertising manager, tagged "ADM"; a copy finds the first one alive and removes itself.</summary>
+    public static Ads.ADManager AdvertManager() =>
+        new SceneObject("ADManager") { tag = Ads.ADManager.Tag }.AddComponent<Ads.ADManager>();
+
     public static MyCursor Cursor()
     {
         var cursor = new SceneObject("MyCursor").AddComponent<MyCursor>();
@@ -103,6 +107,48 @@ internal static class ScreenKit
         var root = near;
         while (root.Parent != null) root = root.Parent;
         return root.GetComponent<AudioSource>() ?? root.AddComponent<AudioSource>();
+    }
+
+    /// <summary>
+    /// A question dialog (heading, message, a no and a yes button) on its own canvas, hidden;
+    /// <see cref="ConfirmDialog.Ask"/> shows it. Esc answers no.
+    /// </summary>
+    public static ConfirmDialog Confirm(string name, int sortOrder)
+    {
+        var (canvas, panel) = UI.Dialog(name, sortOrder, 600f, 500f, new Sprite("panel"));
+        var dialog = canvas.gameObject.AddComponent<ConfirmDialog>();
+        dialog.textHeading = UI.Label(panel, "", UI.HeadingSize, UIPlace.TopStrip(44f, 64f), UI.TitleText, name: "Heading");
+        dialog.textMessage = UI.Label(panel, "", UI.BodySize, UIPlace.TopStrip(124f, 200f), name: "Message");
+        dialog.buttonNo = Button(panel, ConfirmDialog.DefaultNo, "button_green", dialog.Close, UIPlace.At(0f, 1f, 40f, -48f, 240f, 104f), "ButtonNo");
+        dialog.textNo = dialog.buttonNo.GetComponentInChildren<UILabel>();
+        dialog.buttonYes = Button(panel, "", "button_red", dialog.Yes, UIPlace.At(1f, 1f, -40f, -48f, 240f, 104f), "ButtonYes");
+        dialog.textYes = dialog.buttonYes.GetComponentInChildren<UILabel>();
+        canvas.onBack = dialog.Close;
+        canvas.gameObject.SetActive(false);
+        return dialog;
+    }
+
+    /// <summary>
+    /// A settings row: an icon badge that shows the switch's state (<paramref name="iconOn"/> or
+    /// <paramref name="iconOff"/>), a caption and the switch itself.
+    /// </summary>
+    public static UIToggle SwitchRow(UIParent panel, UIPlace place, string caption, string iconOn, string iconOff, Action<bool> changed)
+    {
+        var row = UI.Rect(panel, place, caption + "Row");
+        var badge = UI.Image(row, Match3SceneLayout.OptionRowIcon, Match3SceneLayout.SecondButton, name: "IconBack");
+        var glyph = UI.Image(badge, UIPlace.Inset(12f, 10f, 12f, 14f), new Sprite(iconOn), name: "Icon");
+        glyph.preserveAspect = true;
+        UI.Label(row, caption, UI.HeadingSize, Match3SceneLayout.OptionRowCaption, align: HAlign.Left, name: "Caption");
+        var toggle = UI.Toggle(row, Match3SceneLayout.OptionToggle, false, changed, Match3SceneLayout.ToggleOff, Match3SceneLayout.ToggleOn,
+            name: "Toggle" + caption.Replace(" ", ""));
+        // The lit switch covers the grey one whole.
+        toggle.graphic.GetComponent<UIRect>().Set(UIPlace.Fill);
+        var shows = row.gameObject.AddComponent<Looks.ToggleIcon>();
+        shows.toggle = toggle;
+        shows.icon = glyph;
+        shows.on = new Sprite(iconOn);
+        shows.off = new Sprite(iconOff);
+        return toggle;
     }
 
     /// <summary>A title in the house style: orange with a white outline.</summary>

@@ -15,6 +15,8 @@ public sealed class PlayResult
     /// <summary>Seconds the stage was being played (the rules keeper's clock, which time limits count).</summary>
     public double playSeconds;
     public long fixedSteps;
+    /// <summary>Of a won play: the part of the limit left at the clear, in percent, as stars count it.</summary>
+    public float sparePercent;
     public readonly List<Breach> breaches = new();
     /// <summary>Why the play ended without a verdict, when it did.</summary>
     public string errorText;

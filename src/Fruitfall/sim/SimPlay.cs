@@ -143,17 +143,23 @@ internal sealed class SimPlay
     {
         if (matchManager.isRunning) return false;
         result.won = rules.isCleard;
+        if (result.won) result.sparePercent = rules.SparePercent();
         return true;
     }
 
-    // The board waits for the player: nothing falls, nothing is checked, no swap is under way.
-    private bool Resting() =>
+    private bool Resting() => Resting(matchManager, host);
+
+    /// <summary>The board waits for the player: nothing falls, nothing is checked, no swap is under way.</summary>
+    internal static bool Resting(MatchManager matchManager, HeadlessHost host) =>
         matchManager.isRunning && matchManager.allowUser && !matchManager.needToCheck && !matchManager.needToBoardCheck
         && matchManager.fromGrid == null && host.pendingInput == 0
         && !matchManager.IsInvoking("CheckSwap") && !matchManager.IsInvoking("CheckForRestore")
         && !matchManager.IsInvoking("FinishMixBoard");
 
-    private List<GoalView> Goals()
+    private List<GoalView> Goals() => GoalsOf(rules);
+
+    /// <summary>What each goal of the stage still wants, as the mission display shows it.</summary>
+    internal static List<GoalView> GoalsOf(OperateManager rules)
     {
         var goals = new List<GoalView>();
         foreach (var item in rules.mItemList)

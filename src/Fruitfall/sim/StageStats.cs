@@ -34,6 +34,32 @@ public sealed class StageStats
         breaches.AddRange(r.breaches);
     }
 
+    /// <summary>Won plays needed before star thresholds are suggested from them.</summary>
+    public const int MinWinsForStars = 10;
+
+    /// <summary>
+    /// Star thresholds from the bot's wins: two stars at the spare of its median win, three at
+    /// the spare that four in five of its wins fall short of (whole percents, rounded down). A
+    /// player who clears as well as the bot usually does earns two stars; one who clears better
+    /// than most of its wins earns three. None with fewer than <see cref="MinWinsForStars"/> wins.
+    /// </summary>
+    public int[] SuggestedStars()
+    {
+        var spares = results.Where(r => r.won && !r.error).Select(r => r.sparePercent).OrderBy(x => x).ToList();
+        if (spares.Count < MinWinsForStars) return null;
+        int two = (int)MathF.Floor(Percentile(spares, 0.5f));
+        int three = (int)MathF.Floor(Percentile(spares, 0.8f));
+        return new[] { Math.Clamp(two, 0, 100), Math.Clamp(Math.Max(three, two), 0, 100) };
+    }
+
+    // Linear between the two nearest ranks of the sorted values.
+    private static float Percentile(List<float> sorted, float p)
+    {
+        float rank = p * (sorted.Count - 1);
+        int lo = (int)MathF.Floor(rank), hi = Math.Min(lo + 1, sorted.Count - 1);
+        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
+    }
+
     public double PassRate => plays == 0 ? 0 : (double)wins / plays;
     public (double low, double high) Interval => WilsonInterval.Of(wins, plays);
     public double Mean(double total) => plays == 0 ? 0 : total / plays;

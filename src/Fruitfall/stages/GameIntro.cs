@@ -5,8 +5,9 @@ using Fruitfall.Core;
 namespace Fruitfall.Stages;
 
 /// <summary>
-/// The intro screen: first-run set-up, the stage list built before the start and help
-/// buttons appear, the version text, and the way to the privacy page.
+/// The intro screen, the game's main menu: first-run set-up, the stage list built before the
+/// menu's buttons appear, Play (the current stage), Stages, Settings, How to play and Quit
+/// (asked first, as Esc is), the version text, and the way to the privacy page.
 /// </summary>
 public sealed class GameIntro : Component
 {
@@ -16,11 +17,19 @@ public sealed class GameIntro : Component
     /// <summary>Shows the application's version.</summary>
     public UILabel textBuild;
     /// <summary>Hidden by the scene until the stage list exists.</summary>
-    public SceneObject buttonStart, buttonHelp;
+    public SceneObject buttonStart, buttonHelp, buttonStages, buttonSettings;
+    public SettingsPanel settingsPanel;
+    /// <summary>Asks before quitting, and tells of a privacy page that could not be opened.</summary>
+    public ConfirmDialog confirmDialog;
     /// <summary>The privacy page; the setting unless the scene gives another.</summary>
     public string privacyAddress = PrivacyPolicy.Address;
-    /// <summary>Starts the system's opener; tests put a recorder here.</summary>
-    public Action<ProcessStartInfo> openProcess = PrivacyPolicy.StartProcess;
+    /// <summary>Starts the system's opener and returns a look at its exit code; tests put a recorder here.</summary>
+    public Func<ProcessStartInfo, Func<int?>> openProcess = PrivacyPolicy.StartProcess;
+    /// <summary>How long an opener is watched for a failure before it is taken to have worked.</summary>
+    public float openerWatchSeconds = 20f;
+
+    private Func<int?> openerExit;
+    private float openerStarted;
 
     protected internal override void Created()
     {
@@ -36,7 +45,8 @@ public sealed class GameIntro : Component
         Log.Write("[GameIntro] Start()");
         if (textBuild != null) textBuild.text = AppVersion.Text;
         if (Prefs.GetInt(DEF.PREF_FIRST_RUN, 1) == 1) FirstRunSetUp();
-        // This build has no advert network to start; the advertising manager is not part of it yet.
+        // The advertising manager starts the network again on its own first frame.
+        engine.Adverts.Initialize(() => Log.Write("[GameIntro] Advert network initialised."));
         StartRoutine(PreLoadStageList());
     }
 
@@ -54,6 +64,8 @@ public sealed class GameIntro : Component
         StageListLoader.PreLoadStageList();
         buttonStart?.SetActive(true);
         buttonHelp?.SetActive(true);
+        buttonStages?.SetActive(true);
+        buttonSettings?.SetActive(true);
         yield return null;
     }
 
@@ -62,6 +74,56 @@ public sealed class GameIntro : Component
 
     public void ShowHelpScene() => Scenes.Load("HelpScene");
 
-    /// <summary>Opens the privacy page in the system's browser; only https addresses are opened.</summary>
-    public void ShowPrivacyPolicy() => PrivacyPolicy.Open(privacyAddress, openProcess);
+    public void ShowStageSelection() => Scenes.Load(StageManager.SceneName);
+
+    public void ShowSettings() => settingsPanel?.Show();
+
+    /// <summary>The Quit button and Esc: quitting is asked first, so a stray key never ends the game.</summary>
+    public void AskQuit()
+    {
+        if (confirmDialog == null) { Quit(); return; }
+        confirmDialog.Ask("Quit Fruitfall?", "Your progress is saved.\nSee you soon!", "Quit", Quit, no: "Stay");
+    }
+
+    public void Quit()
+    {
+        Log.Write("[GameIntro] Quit");
+        engine.Window.Quit();
+    }
+
+    /// <summary>
+    /// Opens the privacy page in the system's browser; only https addresses are opened. When no
+    /// opener can be started, or it reports that no browser took the page, a notice gives the
+    /// address to copy instead of failing silently.
+    /// </summary>
+    public void ShowPrivacyPolicy()
+    {
+        openerExit = PrivacyPolicy.Open(privacyAddress, openProcess);
+        openerStarted = engine.Time.unscaledTime;
+        if (openerExit == null && PrivacyPolicy.IsAllowed(privacyAddress)) ShowNoBrowserNotice();
+    }
+
+    protected internal override void Update()
+    {
+        if (openerExit == null) return;
+        int? code = openerExit();
+        if (code == null)
+        {
+            if (engine.Time.unscaledTime - openerStarted > openerWatchSeconds) openerExit = null;
+            return;
+        }
+        openerExit = null;
+        if (code != 0)
+        {
+            Log.Error($"[GameIntro] privacy page not opened: the opener ended with code {code}");
+            ShowNoBrowserNotice();
+        }
+    }
+
+    private void ShowNoBrowserNotice()
+    {
+        string address = privacyAddress.Trim();
+        confirmDialog?.Ask("No web browser", "The privacy policy could not be\nopened here. You can read it at\n" + address,
+            "Copy", () => engine.Window.CopyToClipboard(address), yesIsDefault: false, no: "OK");
+    }
 }

@@ -3,7 +3,10 @@ using Fruitfall.Core;
 
 namespace Fruitfall.Stages;
 
-/// <summary>Turns the help screen's pages: one shown at a time, with page dots and back and next buttons.</summary>
+/// <summary>
+/// Turns the help screen's pages: one shown at a time, with page dots, back and next buttons,
+/// and the left and right arrow keys.
+/// </summary>
 public sealed class HelpPager : Component
 {
     public SceneObject[] pages = Array.Empty<SceneObject>();
@@ -14,6 +17,13 @@ public sealed class HelpPager : Component
     public int current { get; private set; }
 
     protected internal override void Start() => ShowPage(0);
+
+    protected internal override void Update()
+    {
+        var input = engine.Input;
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.PageDown)) NextPage();
+        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.PageUp)) PreviousPage();
+    }
 
     public void NextPage() => ShowPage(current + 1);
 

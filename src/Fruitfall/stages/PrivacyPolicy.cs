@@ -57,24 +57,39 @@ public static class PrivacyPolicy
         return info;
     }
 
-    /// <summary>Opens <paramref name="url"/> with <paramref name="start"/>; a refused address or a failed start is logged, never thrown.</summary>
-    public static void Open(string url, Action<ProcessStartInfo> start)
+    /// <summary>
+    /// Opens <paramref name="url"/> with <paramref name="start"/>; a refused address or a failed
+    /// start is logged, never thrown, and returns null. Otherwise the result tells the opener's
+    /// exit code once it has ended (null while it runs): the system's opener ends with a code
+    /// other than 0 when no browser took the page.
+    /// </summary>
+    public static Func<int?> Open(string url, Func<ProcessStartInfo, Func<int?>> start)
     {
         if (!IsAllowed(url))
         {
             Log.Error("[GameIntro] privacy page not opened: the address is not an https address");
-            return;
+            return null;
         }
-        try { start?.Invoke(OpenCommand(url)); }
+        try { return start?.Invoke(OpenCommand(url)); }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Error($"[GameIntro] privacy page not opened: {e.Message}");
+            return null;
         }
     }
 
-    /// <summary>Starts the opener and lets it go; the browser outlives the game's interest in it.</summary>
-    public static void StartProcess(ProcessStartInfo info)
+    /// <summary>Starts the opener; the result reads its exit code once it has ended (null until then).</summary>
+    public static Func<int?> StartProcess(ProcessStartInfo info)
     {
-        using var process = Process.Start(info);
+        var process = Process.Start(info);
+        // No new process: the system handed the page to one already running.
+        if (process == null) return () => 0;
+        return () =>
+        {
+            if (!process.HasExited) return null;
+            int code = process.ExitCode;
+            process.Dispose();
+            return code;
+        };
     }
 }

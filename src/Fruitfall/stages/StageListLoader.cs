@@ -84,7 +84,11 @@ public sealed class StageListLoader : Component
         {
             // The resource store lists a folder in ordinal name order, which fixes the stage numbers.
             foreach (var (name, _) in Engine.Current.Resources.LoadAll(folder))
-                if (name.Contains("M3", StringComparison.Ordinal)) list.Add(new StageListData(folder, name, level));
+            {
+                if (!name.Contains("M3", StringComparison.Ordinal)) continue;
+                list.Add(new StageListData(folder, name, level));
+                InsertSubstage(DEF.FOLDER_MAIN_SUBGAME, level);
+            }
         }
     }
 

@@ -16,8 +16,8 @@ public sealed class StageLoader : Component
     public const string ScenePickUp = "PickUpScene";
     public const string SceneStageSelect = "StageScene";
 
-    /// <summary>The bottom banner; stays empty while the game has no advert network.</summary>
-    public object bannerView;
+    /// <summary>The bottom banner requested on the first frame; none without an advertising manager.</summary>
+    public BannerAdvert bannerView;
     public bool isLoadStart;
     public List<StageListData> stageList;
 
@@ -46,10 +46,16 @@ public sealed class StageLoader : Component
         if (!isLoadStart) LoadCurrentStage();
     }
 
-    /// <summary>Asks for the bottom banner. No advert network exists in this build, so there is nothing to show.</summary>
+    /// <summary>
+    /// Asks for the bottom banner for <c>ADManager.BANNER_AD_ID</c>. The manager keeps one view at a
+    /// time, so each visit replaces the last banner instead of adding another.
+    /// </summary>
     public void RequestBanner()
     {
-        Log.Write("[StageLoader] RequestBanner() : no advert network, no banner");
+        var ads = Util.GetADManagerInstance();
+        if (ads == null) return;
+        Log.Write("[StageLoader] RequestBanner() : " + Ads.ADManager.BANNER_AD_ID);
+        bannerView = ads.RequestBanner();
     }
 
     public void LoadCurrentStage()

@@ -10,7 +10,7 @@ public class SpritePainterTests
 
     private static readonly string[] GameNames =
     {
-        "fruit_0", "fruit_1", "fruit_2", "fruit_3", "fruit_4", "fruit_5", "stripe_v", "stripe_h", "bomb_ring", "rainbow",
+        "fruit_0", "fruit_1", "fruit_2", "fruit_3", "fruit_4", "fruit_5", "stripe_v", "stripe_h", "bomb_shell", "rainbow",
         "glow", "cookie", "ice_2", "ice_1", "ice_0", "box_1", "box_0", "frame_0", "frame_1", "frame_2", "square_light",
         "square_dark", "tray", "burst_particle", "ring", "ray_h", "blast", "star", "sparkle", "hint_ring", "chevron", "swirl",
         "check", "cross", "lock", "gear", "hand", "item_hray", "item_vray", "item_bomb", "item_star", "play", "restart",

@@ -69,7 +69,9 @@ public class StagesCommandTests
 
         Assert.Equal("   1    0  M3    Stages/Tutorial/001_M3_FirstBite", lines[1]);
         Assert.Equal("   6    0  VS    Stages/Tutorial/006_VS_M3_Duel", lines[6]);
-        Assert.Equal(" 146    2  M3    Stages/Main/2_Hard/020_M3_Finale", lines[^2]);
-        Assert.Equal("146 stages: 146 match-3, 0 mini-games", lines[^1]);
+        Assert.Equal("  25    0  OT    Subgame/0_OT_25_25  (number order: touch 1 to 25 in 25 s)", lines[25]);
+        Assert.Equal("  50    0  PU    Subgame/0_PU_8_90  (fruit picking: 8 fruits in 90 s)", lines[50]);
+        Assert.Equal(" 152    2  M3    Stages/Main/2_Hard/020_M3_Finale", lines[^2]);
+        Assert.Equal("152 stages: 146 match-3, 6 mini-games", lines[^1]);
     }
 }

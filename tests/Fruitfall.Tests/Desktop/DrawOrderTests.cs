@@ -30,6 +30,25 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void a_named_part_of_a_layer_draws_with_its_layer_but_only_its_own_mask_acts_on_it()
+    {
+        var e = new Core.Engine(1);
+        Sprite("board", SortingLayers.Board, 9);
+        var hole = Sprite("holeFruit", SortingLayers.Part(SortingLayers.Cell, "Hole1"), 0);
+        Sprite("trap", SortingLayers.Trap, -5);
+        Assert.Equal(new[] { "board", "holeFruit", "trap" }, SpriteOrder.BackToFront(e).Select(r => r.name));
+
+        var own = new SceneObject("own").AddComponent<SpriteMask>();
+        own.sprite = new Sprite("mask");
+        own.sortingLayer = SortingLayers.Part(SortingLayers.Cell, "Hole1");
+        var other = new SceneObject("other").AddComponent<SpriteMask>();
+        other.sprite = new Sprite("mask");
+        other.sortingLayer = SortingLayers.Part(SortingLayers.Cell, "Hole2");
+        Assert.True(MaskArea.Applies(own, hole));
+        Assert.False(MaskArea.Applies(other, hole));
+    }
+
+    [Fact]
     public void hidden_disabled_and_pictureless_renderers_are_not_drawn()
     {
         var e = new Core.Engine(1);

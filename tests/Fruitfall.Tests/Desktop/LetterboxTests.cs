@@ -8,7 +8,7 @@ public class LetterboxTests
     [Theory]
     //          window        view x, y, w, h
     [InlineData(540, 960, 0, 0, 540, 960)]     // the default window: exactly 9:16
-    [InlineData(1000, 500, 359, 0, 281, 500)]  // wide: bars left and right
+    [InlineData(2000, 900, 747, 0, 506, 900)]  // wide: bars left and right
     [InlineData(540, 1200, 0, 120, 540, 960)]  // tall: bars above and below
     [InlineData(1440, 2560, 0, 0, 1440, 2560)] // a large portrait screen: scaled up, no bars
     public void the_view_is_the_largest_centred_9_by_16_rectangle(int ww, int wh, float x, float y, float w, float h)
@@ -18,7 +18,7 @@ public class LetterboxTests
     }
 
     [Theory]
-    [InlineData(1000, 500)]
+    [InlineData(2000, 900)]
     [InlineData(540, 960)]
     [InlineData(800, 1600)]
     public void window_corners_of_the_view_map_to_design_corners(int ww, int wh)
@@ -30,11 +30,22 @@ public class LetterboxTests
         Assert.Equal(1280f, far.Y, 3);
     }
 
+    [Theory]
+    //          window       view x, y, w, h
+    [InlineData(405, 720, 0, 0, 405, 720)]       // the smallest window: the smallest view, filling it
+    [InlineData(1200, 720, 397, 0, 405, 720)]    // as low as allowed, wide: bars at the sides
+    [InlineData(300, 500, -53, -110, 405, 720)]  // smaller than allowed: the view keeps its size, cut at the edges
+    public void the_view_is_never_smaller_than_the_readable_minimum(int ww, int wh, float x, float y, float w, float h)
+    {
+        Assert.Equal(new Letterbox(x, y, w, h), Letterbox.Fit(ww, wh));
+        Assert.True(Letterbox.MinHeight * 9 == Letterbox.MinWidth * 16, "the minimum keeps the 9:16 shape");
+    }
+
     [Fact]
     public void a_click_on_a_bar_lies_outside_the_design_view()
     {
-        var view = Letterbox.Fit(1000, 500);
-        var p = view.ToDesign(new Vector2(50, 250));
+        var view = Letterbox.Fit(2000, 900);
+        var p = view.ToDesign(new Vector2(50, 450));
         Assert.True(p.X < 0, $"{p}");
     }
 

@@ -186,4 +186,16 @@ public class SceneTests
         threads.ForEach(t => t.Join());
         Assert.All(results, r => Assert.Equal(11, r));
     }
+
+    [Fact]
+    public void every_scene_starts_from_the_default_view_whatever_the_last_one_set()
+    {
+        var e = new Core.Engine(1);
+        e.Scenes.Register("zoomed", en => { en.Camera.orthographicSize = 640f; en.Camera.center = new Vector2(3f, 4f); });
+        e.Scenes.Register("plain", _ => new SceneObject("plain"));
+        e.Scenes.LoadNow("zoomed");
+        Assert.Equal(640f, e.Camera.orthographicSize);
+        e.Scenes.LoadNow("plain");
+        Assert.Equal((Camera.DefaultOrthographicSize, Vector2.Zero), (e.Camera.orthographicSize, e.Camera.center));
+    }
 }

@@ -26,29 +26,50 @@ public class LookBehaviourTests
         Assert.All(sparkles, s => Assert.False(SceneObject.IsAlive(s)));
     }
 
+    private static Cell PieceAt(Vector3 at, int colour)
+    {
+        var piece = new SceneObject("Cell") { position = at };
+        var cell = piece.AddComponent<Cell>();
+        cell.basicObj = LookRig.Make(() => PieceLooks.Fruit(colour));
+        cell.basicObj.SetParent(piece, worldPositionStays: false);
+        return cell;
+    }
+
     [Fact]
-    public void the_hinted_fruit_pulses_while_the_hint_shows_and_rests_when_it_goes()
+    public void the_hinted_fruit_and_its_partner_lean_towards_each_other_and_rest_when_the_hint_goes()
     {
         var e = LookRig.NewEngine();
-        var piece = new SceneObject("Cell");
-        var cell = piece.AddComponent<Cell>();
-        cell.basicObj = LookRig.Make(() => PieceLooks.Fruit(2));
-        cell.basicObj.SetParent(piece, worldPositionStays: false);
+        var cell = PieceAt(Vector3.Zero, 2);
+        var partner = PieceAt(new Vector3(0f, -1f, 0f), 4);   // the square below
+        cell.hintPartner = partner;
         var hint = LookRig.Make(() => HintLook.Build());
-        hint.SetParent(piece, worldPositionStays: false);
+        hint.SetParent(cell.gameObject, worldPositionStays: false);
         hint.localScale = new Vector3(1f, 0.85f, 1f);
         e.Frame(LookRig.Frame);
-        var animator = cell.basicObj.GetComponent<Animator>();
-        Assert.Equal(HintPulse.State, animator.state);
+        var mine = cell.basicObj.GetComponent<Animator>();
+        var theirs = partner.basicObj.GetComponent<Animator>();
+        Assert.Equal(HintPulse.State, mine.state);
+        Assert.Equal(HintPulse.State, theirs.state);
+
         LookRig.Run(e, HintLook.Period * 0.5f);
-        Assert.True(animator.CurrentPose.scale.X > 1.05f);
+        Assert.True(mine.CurrentPose.scale.X > 1.03f);
+        Assert.True(mine.CurrentPose.offset.Y < -0.1f);      // down, towards the partner
+        Assert.True(theirs.CurrentPose.offset.Y > 0.1f);     // up, towards the hinted piece
+        Assert.Equal(0f, mine.CurrentPose.offset.X, 3);
         // The ring stays round although the piece squashes its hint marker.
         Assert.Equal(1f, hint.localScale.Y * hint.GetChild(0).localScale.Y, 3);
+        // The arrow lies half-way between the two, pointing down.
+        var arrow = cell.gameObject.FindChild(HintPulse.ArrowName);
+        Assert.True(arrow.activeSelf);
+        Assert.Equal(-0.5f, arrow.position.Y, 3);
+        Assert.Equal(-90f, arrow.rotation, 3);
 
         hint.Destroy();
         e.Frame(LookRig.Frame);
-        Assert.Equal(HintPulse.RestState, animator.state);
-        Assert.Equal(Pose.Identity, animator.CurrentPose);
+        Assert.Equal(HintPulse.RestState, mine.state);
+        Assert.Equal(HintPulse.RestState, theirs.state);
+        Assert.Equal(Pose.Identity, mine.CurrentPose);
+        Assert.False(SceneObject.IsAlive(arrow));
     }
 
     [Fact]

@@ -21,6 +21,28 @@ public class BoardMoveAnalysisTests : IDisposable
     }
 
     [Fact]
+    public void the_found_swap_names_both_squares_the_moved_piece_first()
+    {
+        //  g y p
+        //  y g r      the red moves down onto the blue's square: r r r
+        //  r r b
+        var f = BoardFixture.FromAscii("""
+            g y p
+            y g r
+            r r b
+            """);
+        Assert.Equal((f.GridAt(2, 1), f.GridAt(2, 2)), f.board.GetPossibleSwap());
+
+        //  r r g      the lower red moves up onto the green's square: r r r
+        //  g b r
+        var g = BoardFixture.FromAscii("""
+            r r g
+            g b r
+            """);
+        Assert.Equal((g.GridAt(2, 1), g.GridAt(2, 0)), g.board.GetPossibleSwap());
+    }
+
+    [Fact]
     public void a_board_without_a_line_making_swap_yields_none()
     {
         var f = BoardFixture.FromAscii("""

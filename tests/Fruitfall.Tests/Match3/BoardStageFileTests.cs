@@ -122,6 +122,9 @@ public class BoardStageFileTests
     [InlineData("{\n  board: [\"###\"]\n}", 2, "not valid JSON")]
     [InlineData("{\n  \"board\": [\"###\"]\n}\n{}", 4, "not valid JSON")]
     [InlineData("", 1, "not valid JSON")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"stars\": [30]\n}", 3, "stars must be two whole percents")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"stars\": [30, 101]\n}", 3, "stars must be 0 to 100, not 101")]
+    [InlineData("{\n  \"board\": [\"#\"],\n  \"stars\": [50, 30]\n}", 3, "three-star percent cannot be below the two-star one")]
     public void bad_files_are_refused_naming_file_line_and_problem(string json, int line, string problem)
     {
         var e = Assert.Throws<StageFileException>(() => StageFile.Parse("TestStage/Broken", json));

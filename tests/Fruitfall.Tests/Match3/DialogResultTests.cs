@@ -152,6 +152,25 @@ public class DialogResultTests
         Assert.Equal(2, rig.result.missionObjList.Count);
     }
 
+    [Theory]
+    [InlineData(true, 2, 0, "2", "0")]
+    [InlineData(false, 0, 2, "0", "2")]
+    public void the_vs_result_shows_both_scores_the_lead_against_the_target_and_the_outcome(bool win, int p, int e, string shownP, string shownE)
+    {
+        var rig = Build(vs: true).Init(MoveStage(6, 1, Colour(1, 2), Colour(3, 2))).StartPlay();
+        rig.Move();
+        rig.Hits(0, p);
+        rig.Hits(1, e);
+        rig.TurnEnd();
+
+        Assert.True(rig.ResultShown);
+        Assert.Equal(shownP, rig.result.textScoreP.text);
+        Assert.Equal(shownE, rig.result.textScoreE.text);
+        Assert.Equal(OperateManager.LeadText(p - e, 2), rig.result.textLead.text);
+        Assert.Equal(win, Shown(rig.result.imageLeadOk));
+        Assert.Equal(!win, Shown(rig.result.imageLeadNok));
+    }
+
     [Fact]
     public void the_result_buttons_lead_on_through_the_controller()
     {

@@ -25,6 +25,7 @@ public class HintTests : IDisposable
         Assert.InRange(shownAfter, 10f, 10.1f);
         Assert.Equal(new[] { expected }, Hinted(f));
         Assert.Same(expected, f.manager.hintCell);
+        Assert.Same(f.CellAt(2, 6), expected.hintPartner);   // the swap's other piece
         Assert.Equal(-10f, f.manager.hintTimer);
 
         // Left alone for another half minute, no second marker is made.

@@ -109,12 +109,74 @@ public class RulesVSRaceTests
     }
 
     [Fact]
-    public void the_vs_move_mission_shows_moves_but_leaves_the_bar_alone()
+    public void the_vs_move_bar_shrinks_with_the_moves_as_on_every_move_stage()
     {
         var rig = Race(8);
-        var before = rig.keeper.progressSlider.slider.value;
+        int limit = rig.keeper.missionLimit;
         rig.Move();
-        Assert.Equal("29", rig.keeper.textMissionLimit.text);
-        Assert.Equal(before, rig.keeper.progressSlider.slider.value);
+        Assert.Equal((limit - 1).ToString(), rig.keeper.textMissionLimit.text);
+        Assert.Equal((limit - 1) / (float)limit, rig.keeper.progressSlider.slider.value, 5);
+        while (rig.keeper.missionState > 1) rig.keeper.PlayerMoved();
+        Assert.Equal(rig.keeper.progressSlider.fillSprite[0], rig.keeper.progressSlider.fillImage.sprite);
     }
+
+    [Theory]
+    [InlineData(3, 15, "LEAD +3 \u00B7 WIN AT +15")]
+    [InlineData(0, 15, "LEAD 0 \u00B7 WIN AT +15")]
+    [InlineData(-4, 23, "LEAD \u20134 \u00B7 WIN AT +23")]
+    [InlineData(24, 23, "LEAD +24 \u00B7 WIN AT +23")]
+    public void the_lead_line_gives_the_lead_with_its_sign_and_the_lead_that_wins(int lead, int target, string text)
+    {
+        Assert.Equal(text, OperateManager.LeadText(lead, target));
+    }
+
+    [Fact]
+    public void the_hud_shows_both_scores_and_the_lead_after_every_arrival()
+    {
+        var rig = Race(15);
+        rig.Hits(0, 7);
+        rig.Hits(1, 11);
+        Assert.Equal("7", rig.keeper.textScoreP.text);
+        Assert.Equal("11", rig.keeper.textScoreE.text);
+        Assert.Equal(OperateManager.LeadText(-4, 15), rig.keeper.textLead.text);
+    }
+
+    public static TheoryData<int, int> Scores => new() { { 0, 0 }, { 3, 0 }, { 0, 13 }, { 13, 3 }, { 37, 13 }, { 999, 0 }, { 0, 999 } };
+
+    [Theory]
+    [MemberData(nameof(Scores))]
+    public void no_part_of_the_vs_hud_covers_another_whatever_the_scores(int p, int e)
+    {
+        var rig = Race(23);
+        rig.keeper.mItemList[0].cur_match_count = p;
+        rig.keeper.mItemList[1].cur_match_count = e;
+        rig.keeper.UpdateVSSlider();
+        rig.engine.UI.Layout();
+
+        var row = rig.keeper.gameObject;
+        // The labels shrink their text to their own width, so their rectangles are what may not meet.
+        var parts = new (string name, ScreenRect rect)[]
+        {
+            ("player card", Rect(rig.keeper.missionItemPosition[0])),
+            ("rival card", Rect(rig.keeper.missionItemPosition[1])),
+            ("player score", Rect(rig.keeper.textScoreP.gameObject)),
+            ("rival score", Rect(rig.keeper.textScoreE.gameObject)),
+            ("player side", Rect(row.FindChild("SidePlayer"))),
+            ("rival side", Rect(row.FindChild("SideOpponent"))),
+            ("figure", Rect(rig.keeper.sliderCharacterHandle)),
+            ("lead", Rect(rig.keeper.textLead.gameObject)),
+            ("balance", Rect(rig.keeper.sliderVS.gameObject)),
+        };
+        for (int i = 0; i < parts.Length; i++)
+        for (int j = i + 1; j < parts.Length; j++)
+            Assert.False(Overlap(parts[i].rect, parts[j].rect), $"{parts[i].name} meets {parts[j].name} at {p} to {e}");
+        Assert.Equal(p.ToString(), rig.keeper.textScoreP.text);
+        Assert.Equal(e.ToString(), rig.keeper.textScoreE.text);
+    }
+
+    private static ScreenRect Rect(SceneObject obj) => obj.GetComponent<UIRect>().screenRect;
+
+    // Touching edges are no overlap; a pixel's shared border is not a cover.
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.x < b.x + b.width - 0.5f && b.x < a.x + a.width - 0.5f && a.y < b.y + b.height - 0.5f && b.y < a.y + a.height - 0.5f;
 }

@@ -32,7 +32,8 @@ public class SceneStageOptionTests
     [InlineData("Stages/Tutorial/006_VS_M3_Duel", 6)]
     [InlineData("Stages/Main/0_Easy/001_M3_SweetStart", 7)]
     [InlineData("Stages/Main/0_Easy/006_M3_SideWind", 12)]
-    [InlineData("Stages/Main/2_Hard/020_M3_Finale", 66)]
+    // stages 25 and 50 are mini-games
+    [InlineData("Stages/Main/2_Hard/020_M3_Finale", 68)]
     public void a_shipped_stage_takes_its_number_in_the_stage_list_not_its_folder(string path, int number)
     {
         var e = new Core.Engine(1);

@@ -70,9 +70,12 @@ public class SimRunTests
     [Theory]
     [InlineData("Stages/Tutorial/001_M3_FirstBite", 0, 1)]
     // normal stages appear three times in the list; each level has its own number
-    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 0, 27)]
-    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 1, 67)]
-    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 2, 107)]
+    // (every 25th number is a mini-game)
+    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 0, 28)]
+    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 1, 69)]
+    [InlineData("Stages/Main/1_Normal/001_M3_Crossroads", 2, 111)]
+    [InlineData("Subgame/0_OT_25_25", 0, 25)]
+    [InlineData("Subgame/1_PU_9_75", 1, 100)]
     public void stages_are_numbered_as_in_the_stage_list(string path, int level, int number)
     {
         Assert.Equal(number, Catalog.Resolve(path, level).number);

@@ -129,7 +129,7 @@ public class IntroTests
         var rig = Intro();
         var opened = new List<ProcessStartInfo>();
         var intro = rig.engine.Find<GameIntro>();
-        intro.openProcess = opened.Add;
+        intro.openProcess = info => { opened.Add(info); return () => null; };
 
         rig.Click("ButtonPrivacy");
 
@@ -152,7 +152,7 @@ public class IntroTests
         var rig = Intro();
         var opened = new List<ProcessStartInfo>();
         var intro = rig.engine.Find<GameIntro>();
-        intro.openProcess = opened.Add;
+        intro.openProcess = info => { opened.Add(info); return () => null; };
         intro.privacyAddress = address;
 
         intro.ShowPrivacyPolicy();

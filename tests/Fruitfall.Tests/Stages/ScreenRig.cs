@@ -23,6 +23,13 @@ internal sealed class ScreenRig
         host = new HeadlessHost(engine);
     }
 
+    /// <summary>Drives a whole game as the program builds it (<see cref="GameSetup.Create"/>).</summary>
+    public ScreenRig(Core.Engine game)
+    {
+        engine = game;
+        host = new HeadlessHost(engine);
+    }
+
     /// <summary>Adds <paramref name="count"/> simple match-3 stages to <paramref name="folder"/> (ordinal names, so in order).</summary>
     public ScreenRig WithStages(string folder, int count, string prefix = "M3", string json = StageJson.Simple)
     {

@@ -28,18 +28,22 @@ public class StageListTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0, 0)]
-    [InlineData(6, 10, 20, 20)]
-    [InlineData(1, 0, 3, 0)]
-    [InlineData(0, 4, 0, 5)]
-    public void the_list_holds_t_plus_e_plus_three_n_plus_three_h_entries(int t, int e, int n, int h)
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(1, 0, 3, 0, 10)]
+    [InlineData(0, 4, 0, 5, 19)]
+    // 24 match-3 stages fill places 1 to 24; the mini-game at 25 follows only a 24th stage
+    [InlineData(6, 18, 0, 0, 25)]
+    // 136 match-3 stages and the mini-games at 25, 50, ..., 125 between them
+    [InlineData(6, 10, 20, 20, 141)]
+    public void the_list_holds_t_plus_e_plus_three_n_plus_three_h_match3_entries_and_the_mini_games_among_them(int t, int e, int n, int h, int total)
     {
         var engine = StageFixtures.EngineWithCounts(t, e, n, h);
 
         var list = StageListLoader.GetStageList();
 
-        Assert.Equal(t + e + 3 * n + 3 * h, list.Count);
-        Assert.Equal(t + e + 3 * n + 3 * h, engine.Prefs.GetInt(DEF.PREF_TOTAL_STAGE, -1));
+        Assert.Equal(t + e + 3 * n + 3 * h, list.Count(d => StageName.GameType(d.stageName) == "M3"));
+        Assert.Equal(total, list.Count);
+        Assert.Equal(total, engine.Prefs.GetInt(DEF.PREF_TOTAL_STAGE, -1));
     }
 
     [Fact]

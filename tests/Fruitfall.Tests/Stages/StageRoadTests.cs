@@ -76,11 +76,65 @@ public class StageRoadTests
         rig.Click("ButtonOption");
         rig.Click("ButtonStages");
         rig.host.Step();
+        // A stage under way is left only once the player says so.
+        Assert.Equal("Match3Scene", rig.scene);
+        Assert.True(rig.Named("DialogLeave").activeSelf);
+        rig.Click("ButtonYes");
+        rig.host.Step();
         Assert.Equal("StageScene", rig.scene);
         rig.Click(rig.engine.Find<StageManager>().stagePanel.GetChild(2));
 
         Assert.True(rig.RunUntilScene("Match3Scene"));
         Assert.Equal("Stages/Main/0_Easy/003_M3_Stage3", rig.engine.Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+    }
+
+    [Fact]
+    public void in_a_stage_esc_opens_the_options_then_closes_one_layer_at_a_time_and_enter_confirms_leaving()
+    {
+        var rig = Game();
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, new WalkPlayer(rig));
+        void Esc() { rig.host.PressKey(Key.Escape); rig.RunScript(); }
+
+        Esc();
+        Assert.True(Shown(rig, "CanvasOptionSetting"));
+        rig.Click("ButtonSettings");
+        Assert.True(Shown(rig, SettingsDialog.CanvasName));
+        Esc();
+        Assert.False(Shown(rig, SettingsDialog.CanvasName));
+        Assert.True(Shown(rig, "CanvasOptionSetting"));
+        Esc();
+        Assert.False(Shown(rig, "CanvasOptionSetting"));
+
+        Esc();
+        rig.Click("ButtonStages");
+        Assert.True(Shown(rig, "DialogLeave"));
+        Esc();
+        Assert.False(Shown(rig, "DialogLeave"));
+        Assert.Equal("Match3Scene", rig.scene);
+        rig.Click("ButtonStages");
+        rig.host.PressKey(Key.Enter);
+        rig.RunScript(2);
+        Assert.Equal("StageScene", rig.scene);
+    }
+
+    [Fact]
+    public void in_a_stage_the_arrow_keys_belong_to_the_board_and_tab_to_the_buttons()
+    {
+        var rig = Game();
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, new WalkPlayer(rig));
+
+        rig.host.PressKey(Key.Right);
+        rig.RunScript();
+        Assert.True(rig.engine.Find<InputManager>().cursorShown);
+        Assert.False(rig.engine.UI.focusVisible);
+
+        rig.host.PressKey(Key.Tab);
+        rig.RunScript();
+        Assert.True(rig.engine.UI.focusVisible);
     }
 
     [Fact]
@@ -167,10 +221,14 @@ public class FirstSessionTests
 
         rig.Click("ButtonOption");
         rig.Click("ButtonStages");
+        rig.Click("ButtonYes");
         rig.host.Step();
         Assert.Equal("StageScene", rig.scene);
         var first = rig.engine.Find<StageManager>().stagePanel.GetChild(0);
-        Assert.True(first.GetChild(StageManager.ChildCleared).activeSelf);
+        // Cleared with stars: the row of its best stars stands in for the cleared mark.
+        Assert.True(Fruitfall.Match3.StageStars.Best(1) >= 1);
+        Assert.True(first.FindChild("StarRow").activeSelf);
+        Assert.False(first.GetChild(StageManager.ChildCleared).activeSelf);
         rig.Click(first);
 
         Assert.True(rig.RunUntilScene("Match3Scene"));

@@ -65,9 +65,11 @@ public class StageScrollTests
     }
 
     [Fact]
-    public void the_screen_opens_with_the_last_opened_stage_in_view()
+    public void the_screen_opens_with_the_next_stage_in_view()
     {
         var rig = LongList(open: 50);
+        rig.engine.Prefs.SetInt(DEF.PREF_CLEAR_STAGE, 49);
+        rig.Open("StageScene");
         var viewport = rig.Named("StageViewport").GetComponent<UIRect>().screenRect;
 
         var centre = rig.CentreOf(Button(rig, 50));
@@ -77,14 +79,57 @@ public class StageScrollTests
     }
 
     [Fact]
-    public void the_arrow_keys_scroll_by_a_row()
+    public void page_down_page_up_home_and_end_ease_the_list_to_their_place_and_stop_at_the_ends()
     {
         var rig = LongList();
+        var scroll = Scroll(rig);
+        float page = rig.Named("StageViewport").GetComponent<UIRect>().screenRect.height * (1f - StageScroll.PageOverlap);
 
-        rig.host.PressKey(Key.Down);
+        rig.host.PressKey(Key.PageDown);
         rig.RunScript();
+        Assert.InRange(scroll.offset, 1f, page - 1f); // on its way, not there at once
+        rig.RunScript(30);
+        Assert.Equal(page, scroll.offset);
 
-        Assert.Equal(StageScroll.KeyStep, Scroll(rig).offset);
+        rig.host.PressKey(Key.End);
+        rig.RunScript(30);
+        Assert.Equal(scroll.MaxOffset, scroll.offset);
+        rig.host.PressKey(Key.PageDown);
+        rig.RunScript(30);
+        Assert.Equal(scroll.MaxOffset, scroll.offset);
+
+        rig.host.PressKey(Key.Home);
+        rig.RunScript(30);
+        Assert.Equal(0f, scroll.offset);
+        rig.host.PressKey(Key.PageUp);
+        rig.RunScript(30);
+        Assert.Equal(0f, scroll.offset);
+    }
+
+    [Fact]
+    public void arrow_keys_walk_the_focus_over_the_stages_and_the_list_follows_it()
+    {
+        var rig = LongList(open: 60);
+        var scroll = Scroll(rig);
+        scroll.ScrollTo(0f);
+        var viewport = rig.Named("StageViewport").GetComponent<UIRect>().screenRect;
+
+        rig.host.PressKey(Key.Down); // the first press shows the focus on the next stage
+        rig.RunScript(30);
+        for (int i = 0; i < 3; i++)
+        {
+            rig.host.PressKey(Key.Down);
+            rig.RunScript(30);
+        }
+
+        // stage 1, then three rows of five further down
+        var focused = rig.engine.UI.focused.gameObject;
+        Assert.Same(Button(rig, 16), focused);
+        var cell = rig.CentreOf(focused);
+        Assert.True(viewport.Contains(cell), $"the focused stage at {cell} is outside the list area {viewport}");
+        rig.host.PressKey(Key.Enter);
+        rig.RunScript();
+        Assert.Equal(16, rig.engine.Prefs.GetInt(DEF.PREF_CUR_STAGE, 0));
     }
 
     [Fact]
@@ -94,11 +139,11 @@ public class StageScrollTests
         var over = rig.CentreOf(Button(rig, 7));
 
         rig.host.Enqueue(new InputSnapshot { mousePosition = over, mouseWheel = -2f });
-        rig.RunScript();
+        rig.RunScript(30);
         Assert.Equal(2 * StageScroll.WheelStep, Scroll(rig).offset);
 
         rig.host.Enqueue(new InputSnapshot { mousePosition = over, mouseWheel = 1f });
-        rig.RunScript();
+        rig.RunScript(30);
         Assert.Equal(StageScroll.WheelStep, Scroll(rig).offset);
     }
 }

@@ -201,3 +201,34 @@ public class StageSelectionTests
         Assert.True(rig.engine.Log.Contains("TotalStage 40 exceeds the 12 listed stages"));
     }
 }
+
+public class StageSelectionStarTests
+{
+    private static List<SceneObject> Buttons(ScreenRig rig) =>
+        rig.engine.Find<StageManager>().stagePanel.Children.ToList();
+
+    /// <summary>Per stage: the filled stars of its row ("2"), "*" for the single cleared star, "-" for neither.</summary>
+    private static string Stars(ScreenRig rig) => string.Join(" ", Buttons(rig).Select(b =>
+    {
+        var row = b.FindChild("StarRow");
+        if (row != null && row.activeSelf)
+            return row.Children.Count(s => s.GetComponent<UIImage>().sprite.name == "star").ToString();
+        return b.GetChild(StageManager.ChildCleared).activeSelf ? "*" : "-";
+    }));
+
+    [Fact]
+    public void each_cleared_stage_shows_its_best_stars_and_one_cleared_before_stars_keeps_its_mark()
+    {
+        var rig = new ScreenRig().WithStages(DEF.FOLDER_TUTORIAL, 6);
+        StageListLoader.GetStageList();
+        rig.engine.Prefs.SetInt(DEF.PREF_CLEAR_STAGE, 4);
+        rig.engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, 5);
+        rig.engine.Prefs.SetInt("BestStars_1", 3);
+        rig.engine.Prefs.SetInt("BestStars_2", 1);
+        rig.engine.Prefs.SetInt("BestStars_4", 2);
+        rig.Open("StageScene");
+        rig.host.Step();   // the rows follow the buttons on their first frame
+
+        Assert.Equal("3 1 * 2 - -", Stars(rig));
+    }
+}

@@ -74,17 +74,28 @@ public class StoredStageNumbersTests
     }
 
     [Fact]
-    public void progress_saved_with_a_list_of_match3_stages_only_is_moved_when_mini_games_arrive()
+    public void progress_recorded_with_match3_numbers_is_moved_when_mini_games_arrive()
     {
-        var engine = StageFixtures.EngineWithCounts(t: 6, e: 20, n: 0, h: 0);
+        var engine = new Core.Engine(1);
         engine.Prefs.SetInt(DEF.PREF_CLEAR_STAGE, 25);
-        var plain = StageListLoader.GetStageList();
-        Assert.Equal(StoredStageNumbers.MATCH3_ONLY, StoredStageNumbers.VersionOf(plain));
-        Assert.Equal(25, engine.Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0));
+        engine.Prefs.SetInt(DEF.PREF_STAGE_LIST_VERSION, StoredStageNumbers.MATCH3_ONLY);
 
         StoredStageNumbers.Follow(ListWithMiniGames(26));
 
         Assert.Equal(26, engine.Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0));
+    }
+
+    [Fact]
+    public void a_list_too_short_for_a_mini_game_numbers_as_before()
+    {
+        var engine = StageFixtures.EngineWithCounts(t: 6, e: 17, n: 0, h: 0);
+        engine.Prefs.SetInt(DEF.PREF_CLEAR_STAGE, 20);
+
+        var list = StageListLoader.GetStageList();
+
+        Assert.Equal(StoredStageNumbers.MATCH3_ONLY, StoredStageNumbers.VersionOf(list));
+        Assert.Equal(20, engine.Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0));
+        Assert.Equal(StoredStageNumbers.MATCH3_ONLY, engine.Prefs.GetInt(DEF.PREF_STAGE_LIST_VERSION, -1));
     }
 
     [Fact]
@@ -99,5 +110,36 @@ public class StoredStageNumbersTests
         StoredStageNumbers.Follow(list);
 
         Assert.Equal(30, rig.engine.Prefs.GetInt(DEF.PREF_CUR_STAGE, 0));
+    }
+
+    [Fact]
+    public void a_saved_profile_of_an_older_build_starts_the_same_stage_with_the_same_stages_cleared()
+    {
+        var dir = Directory.CreateTempSubdirectory("fruitfall-old-profile").FullName;
+        try
+        {
+            // as a build whose list held the 146 match-3 stages only wrote it
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), """
+                { "ClearStage": { "t": "int", "v": 29 }, "CurStage": { "t": "int", "v": 30 },
+                  "IsFirstRun": { "t": "int", "v": 0 }, "OpenStage": { "t": "int", "v": 30 },
+                  "Sound": { "t": "int", "v": 1 }, "TotalStage": { "t": "int", "v": 146 } }
+                """);
+            var rig = new ScreenRig(GameSetup.Create(3, dir, null)).Open("IntroScene");
+            Assert.True(rig.host.RunUntil(() => rig.engine.FindByName("ButtonStart")?.activeInHierarchy == true, 5f));
+            var list = StageListLoader.stageList;
+            var match3 = list.Where(d => !StageName.IsMiniGame(StageName.GameType(d.stageName))).ToList();
+
+            rig.Click("ButtonStart");
+            Assert.True(rig.RunUntilScene("Match3Scene"));
+
+            var prefs = rig.engine.Prefs;
+            Assert.Equal("Stages/Main/1_Normal/004_M3_Breather", match3[29].path);
+            Assert.Equal(match3[29].path, prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+            Assert.Equal(31, prefs.GetInt(DEF.PREF_CUR_STAGE, 0));
+            Assert.Equal(match3.Take(29).Select(d => d.path), Match3Paths(list, prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0)));
+            Assert.Equal(match3.Take(30).Select(d => d.path), Match3Paths(list, prefs.GetInt(DEF.PREF_OPEN_STAGE, 0)));
+            Assert.Equal(152, prefs.GetInt(DEF.PREF_TOTAL_STAGE, 0));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

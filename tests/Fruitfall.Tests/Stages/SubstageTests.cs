@@ -67,10 +67,26 @@ public class SubstageTests
     }
 
     [Fact]
-    public void the_generated_list_holds_match3_entries_only()
+    public void generation_gives_every_25th_number_to_a_mini_game_of_the_running_pass()
     {
-        StageFixtures.EngineWithCounts(30, 0, 0, 0);
+        // as shipped: 6 tutorial, 20 easy, 20 normal and 20 hard stages
+        var engine = StageFixtures.EngineWithCounts(6, 20, 20, 20);
 
-        Assert.All(StageListLoader.GetStageList(), d => Assert.Equal("M3", StageName.GameType(d.stageName)));
+        var list = StageListLoader.GetStageList();
+
+        var mini = Enumerable.Range(1, list.Count).Where(n => StageName.IsMiniGame(StageName.GameType(list[n - 1].stageName)))
+            .Select(n => (n, list[n - 1].path, list[n - 1].level)).ToArray();
+        Assert.Equal(new[]
+        {
+            (25, "Subgame/0_OT_25_25", 0), (50, "Subgame/0_PU_8_90", 0),
+            (75, "Subgame/0_OT_50_85", 1), (100, "Subgame/1_PU_9_75", 1),
+            (125, "Subgame/1_OT_25_19", 2), (150, "Subgame/1_PU_9_75", 2),
+        }, mini);
+        Assert.Equal(152, list.Count);
+        Assert.Equal(152, engine.Prefs.GetInt(DEF.PREF_TOTAL_STAGE, -1));
+        // the match-3 stages keep their order around them
+        Assert.Equal("001_M3_E1", list[6].stageName);
+        Assert.Equal("018_M3_E18", list[24 - 1].stageName);
+        Assert.Equal("019_M3_E19", list[26 - 1].stageName);
     }
 }

@@ -14,8 +14,20 @@ public sealed class Camera
     /// <summary>World position of the view's centre.</summary>
     public Vector2 center = Vector2.Zero;
     /// <summary>Half the view's height in world units.</summary>
-    public float orthographicSize = 8.65f;
+    public float orthographicSize = DefaultOrthographicSize;
     public Color background = new(0x2B, 0x1E, 0x4A);
+
+    /// <summary>
+    /// Back to the default view. Every scene starts from it, so the view one scene sets for
+    /// itself never carries over to the next.
+    /// </summary>
+    public void Reset()
+    {
+        center = Vector2.Zero;
+        orthographicSize = DefaultOrthographicSize;
+    }
+
+    public const float DefaultOrthographicSize = 8.65f;
 
     /// <summary>Design pixels per world unit.</summary>
     public float PixelsPerUnit => DesignHeight * 0.5f / orthographicSize;

@@ -24,7 +24,9 @@ public sealed partial class Engine
     public readonly AudioOut Audio = new();
     public readonly Camera Camera = new();
     public readonly MouseCursor Cursor = new();
+    public readonly WindowControl Window = new();
     public readonly UISystem UI;
+    public readonly Adverts Adverts;
     public PrefStore Prefs;
     public ResourceStore Resources;
 
@@ -80,6 +82,7 @@ public sealed partial class Engine
         Scenes = new SceneRegistry(this);
         Scheduler = new Scheduler(this);
         UI = new UISystem(this);
+        Adverts = new Adverts(this, seed);
         Prefs = PrefStore.InMemory();
         Resources = ResourceStore.Empty();
         MakeCurrent();
@@ -230,11 +233,20 @@ public sealed partial class Engine
     public void Frame(float frameSeconds, InputSnapshot snapshot = null)
     {
         MakeCurrent();
-        Time.BeginFrame(frameSeconds);
+        Time.BeginFrame(frameSeconds, Adverts.holdsGame);
 
-        // 1. input, with UI taking the first claim on presses
+        // 0. the advert network's answers queued since the last frame
+        Adverts.DeliverQueued();
+
+        // 1. input, with UI taking the first claim on presses; then the adverts' own clock
         Input.Apply(snapshot ?? InputSnapshot.Empty, Camera);
         UI.ProcessInput();
+        Adverts.Tick(Time.unscaledDeltaTime, Input.focused);
+        if (Adverts.holdsThisFrame)
+        {
+            HeldFrame();
+            return;
+        }
 
         // 2. first-frame start
         RunPendingStarts();
@@ -277,20 +289,32 @@ public sealed partial class Engine
         Prefs?.FlushIfDirty();
     }
 
-    /// <summary>Runs frames at the target rate until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// The rest of a frame while an advert holds the game: only the UI (the advert's overlay) is
+    /// laid out and what was destroyed goes; no step runs, no time passes, no scene switches.
+    /// </summary>
+    private void HeldFrame()
+    {
+        UI.Animate();
+        FlushDestroy();
+        Time.EndFrame();
+        Prefs?.FlushIfDirty();
+    }
+
+    /// <summary>Runs frames at the target rate until <paramref name="seconds"/> have passed (real time, so also under an advert).</summary>
     public void RunFor(float seconds)
     {
-        float end = Time.time + seconds;
-        while (Time.time < end - 1e-6f) Frame(Time.NominalFrameSeconds);
+        float end = Time.unscaledTime + seconds;
+        while (Time.unscaledTime < end - 1e-6f) Frame(Time.NominalFrameSeconds);
     }
 
     /// <summary>Runs frames at the target rate until <paramref name="done"/> holds; false if it never did.</summary>
     public bool RunUntil(Func<bool> done, float maxSeconds = 60f)
     {
-        float end = Time.time + maxSeconds;
+        float end = Time.unscaledTime + maxSeconds;
         while (!done())
         {
-            if (Time.time >= end) return false;
+            if (Time.unscaledTime >= end) return false;
             Frame(Time.NominalFrameSeconds);
         }
         return true;

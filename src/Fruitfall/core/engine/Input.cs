@@ -5,7 +5,9 @@ namespace Fruitfall.Core;
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>Keys the game reads.</summary>
-public enum Key { None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, Backspace, Tab, S, M, H, D, D1, D2, D3, D4, D5 }
+public enum Key { None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, Backspace, Tab, S, M, H, D, D1, D2, D3, D4, D5,
+    LeftShift, RightShift, PageUp, PageDown, Home, End,
+    D6, D7, D8, D9, D0, LeftControl, RightControl, C, F, N, O, P, T, Y, Z }
 
 /// <summary>One touch: its finger, its position in design pixels (top left origin, y down), its phase.</summary>
 public readonly record struct TouchPoint(int fingerId, Vector2 position, TouchPhase phase);
@@ -24,6 +26,8 @@ public sealed class InputSnapshot
     public readonly HashSet<Key> keysHeld = new();
     /// <summary>Wheel notches turned since the last frame; positive away from the player (scroll up).</summary>
     public float mouseWheel;
+    /// <summary>Characters typed since the last frame, in order (what the keyboard layout made of the keys).</summary>
+    public string typed = "";
     public bool focused = true;
     public bool minimized;
 
@@ -75,6 +79,7 @@ public sealed partial class InputState
     private readonly bool[] claimedButtons = new bool[MouseButtons];
     private HashSet<Key> keys = new();
     private HashSet<Key> previousKeys = new();
+    private readonly HashSet<Key> usedKeys = new();
     private Vector2 mouse;
     private bool hasFocus = true, hadFocus = true;
     private bool isMinimized;
@@ -101,6 +106,9 @@ public sealed partial class InputState
     /// <summary>Wheel notches turned this frame; positive away from the player (scroll up), 0 without a wheel.</summary>
     public float mouseWheel { get; private set; }
 
+    /// <summary>Characters typed since the last frame (for a name field); control characters are left out.</summary>
+    public string typedText { get; private set; } = "";
+
     public bool GetMouseButton(int button) => ValidButton(button) && held[button] && !claimedButtons[button];
     public bool GetMouseButtonDown(int button) => ValidButton(button) && held[button] && !wasHeld[button] && !claimedButtons[button];
     public bool GetMouseButtonUp(int button) => ValidButton(button) && !held[button] && wasHeld[button] && !claimedButtons[button];
@@ -116,7 +124,8 @@ public sealed partial class InputState
     // ---- keys ---------------------------------------------------------------------------
 
     public bool GetKey(Key key) => keys.Contains(key);
-    public bool GetKeyDown(Key key) => keys.Contains(key) && !previousKeys.Contains(key);
+    /// <summary>Pressed this frame, and not already used by the UI (a key that pressed a button or moved the focus).</summary>
+    public bool GetKeyDown(Key key) => keys.Contains(key) && !previousKeys.Contains(key) && !usedKeys.Contains(key);
     public bool GetKeyUp(Key key) => !keys.Contains(key) && previousKeys.Contains(key);
 
     // ---- focus --------------------------------------------------------------------------
@@ -162,6 +171,12 @@ public sealed partial class InputState
     internal bool MouseDownRaw(int b) => held[b] && !wasHeld[b];
     internal bool MouseUpRaw(int b) => !held[b] && wasHeld[b];
 
+    /// <summary>Pressed this frame, whether or not the UI used it.</summary>
+    internal bool KeyDownRaw(Key key) => keys.Contains(key) && !previousKeys.Contains(key);
+
+    /// <summary>The UI acted on this key press: the scene's own key handling does not see it this frame.</summary>
+    internal void UseKey(Key key) => usedKeys.Add(key);
+
     internal void ClaimMouse(int button)
     {
         claimedButtons[button] = true;
@@ -191,9 +206,22 @@ public sealed partial class InputState
         visibleStale = true;
     }
 
+    // A frame never carries more than a burst of typing; a longer text is cut rather than trusted.
+    private const int MaxTypedPerFrame = 64;
+
+    private static string PrintableOnly(string typed)
+    {
+        if (string.IsNullOrEmpty(typed)) return "";
+        var sb = new System.Text.StringBuilder();
+        foreach (char c in typed)
+            if (!char.IsControl(c) && !char.IsSurrogate(c) && sb.Length < MaxTypedPerFrame) sb.Append(c);
+        return sb.ToString();
+    }
+
     private void ApplyButtons(InputSnapshot snapshot)
     {
         mouseWheel = float.IsFinite(snapshot.mouseWheel) ? snapshot.mouseWheel : 0f;
+        typedText = PrintableOnly(snapshot.typed);
         for (int b = 0; b < MouseButtons; b++)
         {
             wasHeld[b] = held[b];
@@ -205,6 +233,7 @@ public sealed partial class InputState
     {
         (previousKeys, keys) = (keys, previousKeys);
         keys.Clear();
+        usedKeys.Clear();
         keys.UnionWith(snapshot.keysHeld);
     }
 

@@ -14,7 +14,7 @@ namespace Fruitfall.Core;
 internal static class PrefFile
 {
     public const string FileName = "prefs.json";
-    public const string TempName = "prefs.json.tmp";
+    public const string TempName = FileName + AtomicFile.TempSuffix;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -134,30 +134,6 @@ internal static class PrefFile
     /// temporary file beside it, forced to disk, then renamed over the old one. The rename is
     /// atomic, so the file on disk is always either the old content or the new, never a mix.
     /// </summary>
-    public static void WriteAtomically(string directory, byte[] bytes)
-    {
-        string temp = Path.Combine(directory, TempName);
-        string final = Path.Combine(directory, FileName);
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, final, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public static void WriteAtomically(string directory, byte[] bytes) =>
+        AtomicFile.Write(Path.Combine(directory, FileName), bytes);
 }

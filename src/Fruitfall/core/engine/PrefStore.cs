@@ -147,6 +147,17 @@ public sealed partial class PrefStore
         dirty = true;
     }
 
+    /// <summary>
+    /// A store in memory holding the same values: for trying things out (a stage played from
+    /// the editor) without any of it reaching the player's saved progress.
+    /// </summary>
+    public PrefStore CopyInMemory()
+    {
+        var copy = InMemory();
+        foreach (var (key, value) in values) copy.values[key] = value;
+        return copy;
+    }
+
     /// <summary>The stored keys in ordinal order (for the debug overlay and tools).</summary>
     public List<string> Keys()
     {

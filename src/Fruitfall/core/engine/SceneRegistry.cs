@@ -56,6 +56,9 @@ public sealed class SceneRegistry
             throw new ArgumentException($"No scene named \"{name}\".", nameof(name));
         engine.MakeCurrent();
         engine.ClearScene();
+        // A banner belongs to the screen that asked for it.
+        engine.Adverts.SceneChanged();
+        engine.Camera.Reset();
         current = name;
         loadCount++;
         engine.BeginConstruction();

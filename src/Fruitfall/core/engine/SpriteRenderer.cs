@@ -41,9 +41,22 @@ public static class SortingLayers
 
     private static readonly string[] order = { Background, Default, Board, Cell, Trap, Effect, Foreground, UI };
 
+    /// <summary>
+    /// Where a layer draws, back to front. A named part of a layer ("Cell.Hole3", see
+    /// <see cref="Part"/>) draws with its layer, while sprite masks, which match layers by name,
+    /// still tell the parts apart: each picking hole masks only its own fruit.
+    /// </summary>
     public static int Index(string name)
     {
         int i = Array.IndexOf(order, name);
+        if (i < 0 && name != null)
+        {
+            int dot = name.IndexOf('.');
+            if (dot > 0) i = Array.IndexOf(order, name[..dot]);
+        }
         return i < 0 ? 1 : i;
     }
+
+    /// <summary>The name of part <paramref name="part"/> of <paramref name="layer"/>.</summary>
+    public static string Part(string layer, string part) => layer + "." + part;
 }

@@ -19,7 +19,12 @@ public sealed class TimeState
     public float time => inFixedStep ? fixedTime : frameTime;
     /// <summary>Duration of the current frame, or the fixed step during one.</summary>
     public float deltaTime { get; private set; }
-    public float unscaledTime => frameTime;
+    /// <summary>Real time of the frames run, also while the game is held (animations, the advert's clock).</summary>
+    public float unscaledTime => realTime;
+    /// <summary>Real length of this frame, also while the game is held.</summary>
+    public float unscaledDeltaTime => frameDelta;
+    /// <summary>The game is held (an advert is on screen): game time and the fixed steps stand still.</summary>
+    public bool held { get; private set; }
     public float fixedDeltaTime { get; set; } = 0.03125f;
     public int frameCount { get; private set; }
     /// <summary>Fixed steps run so far.</summary>
@@ -38,13 +43,17 @@ public sealed class TimeState
     public float NominalFrameSeconds => 1f / targetRate;
 
     private float frameDelta;
+    private float realTime;
 
-    internal void BeginFrame(float seconds)
+    internal void BeginFrame(float seconds, bool hold = false)
     {
         frameDelta = Math.Clamp(seconds, 0f, MaxFrameSeconds);
-        frameTime += frameDelta;
-        deltaTime = frameDelta;
-        accumulator += frameDelta;
+        realTime += frameDelta;
+        held = hold;
+        float gameDelta = hold ? 0f : frameDelta;
+        frameTime += gameDelta;
+        deltaTime = gameDelta;
+        accumulator += gameDelta;
     }
 
     /// <summary>Starts the next fixed step if the accumulator holds one.</summary>
@@ -62,7 +71,7 @@ public sealed class TimeState
     internal void EndFixedStep()
     {
         inFixedStep = false;
-        deltaTime = frameDelta;
+        deltaTime = held ? 0f : frameDelta;
         fixedStepCount++;
     }
 

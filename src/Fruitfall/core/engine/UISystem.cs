@@ -20,6 +20,8 @@ public sealed partial class UISystem
     private readonly List<UICanvas> ordered = new();
     private readonly UITree tree = new();
     private readonly UIPointerRouter router = new();
+    private readonly UIKeyNavigator keys = new();
+    private readonly UIImage focusRing = new() { sprite = new Sprite(FocusRingSprite), sliced = true, raycastTarget = false };
     private long registrations;
     // Counts changes to anything the layout reads; see SceneObject.uiWatched.
     private long changes;
@@ -56,7 +58,21 @@ public sealed partial class UISystem
     {
         Rebuild();
         router.Route(engine.Input, tree);
+        keys.Handle(engine.Input, tree, Ordered());
     }
+
+    public const string FocusRingSprite = "focus_ring";
+    /// <summary>How far the focus ring stands out round its button, in design pixels.</summary>
+    public const float FocusRingPad = 10f;
+
+    /// <summary>The button or switch the keyboard works (Enter presses it), or null.</summary>
+    public UISelectable focused => keys.focused;
+
+    /// <summary>The focus ring is shown: the keyboard moved the focus and no pointer press came since.</summary>
+    public bool focusVisible => keys.visible && keys.focused != null;
+
+    /// <summary>Puts the keyboard's focus (with its ring) on <paramref name="widget"/>; null takes it away.</summary>
+    public void Focus(UISelectable widget) => keys.Focus(widget);
 
     internal void Animate() => Rebuild();
 
@@ -81,7 +97,30 @@ public sealed partial class UISystem
     public List<UIDrawItem> DrawList()
     {
         Rebuild();
-        return tree.DrawItems();
+        var items = tree.DrawItems();
+        if (focusVisible) AddFocusRing(items);
+        return items;
+    }
+
+    // The ring goes right after the focused widget's own pictures, so layers above it still cover it.
+    private void AddFocusRing(List<UIDrawItem> items)
+    {
+        int node = tree.IndexOf(keys.focused.gameObject);
+        if (node < 0) return;
+        var n = tree.nodes[node];
+        int at = items.FindLastIndex(i => i.graphic.gameObject == n.obj) + 1;
+        if (at == 0)
+        {
+            at = items.FindIndex(i => i.sortOrder > n.sortOrder);
+            if (at < 0) at = items.Count;
+        }
+        float pad = FocusRingPad * Math.Abs(n.transform.sy);
+        var r = n.rect;
+        var rect = new ScreenRect(r.x - pad, r.y - pad, r.width + pad * 2f, r.height + pad * 2f);
+        // A slow glow, so the eye finds the ring without it flickering.
+        float alpha = 0.8f + 0.2f * MathF.Sin(engine.Time.unscaledTime * 5f);
+        items.Insert(at, new UIDrawItem(focusRing, rect, alpha, focusRing.color.WithAlpha(alpha), Math.Abs(n.transform.sy),
+            false, false, 0f, false, false, n.sortOrder));
     }
 
     /// <summary>The topmost UI object at <paramref name="screen"/> that would claim a press there, or null.</summary>

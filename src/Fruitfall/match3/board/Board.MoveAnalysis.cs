@@ -37,15 +37,21 @@ public partial class Board
     /// The first square, in scan order, whose piece moved one step right, left, up or down (in
     /// that preference) lands in a line of three; null when no such swap exists.
     /// </summary>
-    public CellGrid GetPossibleMatch()
+    public CellGrid GetPossibleMatch() => GetPossibleSwap()?.from;
+
+    /// <summary>
+    /// The swap <see cref="GetPossibleMatch"/> finds, with both its squares: the square whose
+    /// piece moves and the neighbour it moves to; null when no swap makes a line.
+    /// </summary>
+    public (CellGrid from, CellGrid to)? GetPossibleSwap()
     {
         foreach (var c in checkerGridList) c.CaptureCell();
         foreach (var c in checkerGridList)
         {
-            if (TrySwap(c, c.right)) return c.grid;
-            if (TrySwap(c, c.left)) return c.grid;
-            if (TrySwap(c, c.up)) return c.grid;
-            if (TrySwap(c, c.down)) return c.grid;
+            if (TrySwap(c, c.right)) return (c.grid, c.right.grid);
+            if (TrySwap(c, c.left)) return (c.grid, c.left.grid);
+            if (TrySwap(c, c.up)) return (c.grid, c.up.grid);
+            if (TrySwap(c, c.down)) return (c.grid, c.down.grid);
         }
         return null;
     }

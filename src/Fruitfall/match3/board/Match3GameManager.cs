@@ -15,12 +15,19 @@ public class Match3GameManager : Component
     public const string LOAD_SCENE = "LoadScene";
     public const string STAGE_SCENE = "StageScene";
 
+    public BannerAdvert bannerView;
     public MatchManager matchManager;
     public InputManager inputManager;
+    /// <summary>The option panel's RESUME, hidden over a finished stage, which has nothing to resume.</summary>
+    public SceneObject buttonResume;
+    /// <summary>The panel's STAGES: centred while it stands alone, beside RESUME otherwise.</summary>
+    public SceneObject buttonStages;
+    public float buttonStagesX;
     public OperateManager operateManager;
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
     public UIToggle toggleSound, toggleMusic;
+
     public int totalStageCount;
     public int lastClearStage;
     public int lastOpenStage;
@@ -117,13 +124,14 @@ public class Match3GameManager : Component
     }
 
     /// <summary>
-    /// The bottom banner belongs to the advertising manager's network; without a manager the
-    /// match-3 screen shows none.
+    /// A bottom banner for the banner unit; the advertising manager keeps one view at a time, so
+    /// it replaces the loading screen's. Without a manager the match-3 screen shows none.
     /// </summary>
     public void RequestBanner()
     {
         if (adManager == null) return;
         Log.Write("[Match3GameManager] RequestBanner()");
+        bannerView = adManager.RequestBanner();
     }
 
     // ---- play ---------------------------------------------------------------------------
@@ -155,6 +163,7 @@ public class Match3GameManager : Component
     public void NextStage()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(LOAD_SCENE);
     }
 
@@ -163,12 +172,14 @@ public class Match3GameManager : Component
         // Undo the advance of a clear: the loading screen starts the stage stored here.
         if (stageInfo != null) Prefs.SetInt(DEF.PREF_CUR_STAGE, stageInfo.stageNumber);
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: true)) return;
         Scenes.Load(LOAD_SCENE);
     }
 
     public void StageCancel()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(STAGE_SCENE);
     }
 
@@ -192,6 +203,7 @@ public class Match3GameManager : Component
     public void BackFromStageError()
     {
         Unregister();
+        if (Editor.EditorSession.Leave(engine, restart: false)) return;
         Scenes.Load(STAGE_SCENE);
     }
 
@@ -217,6 +229,9 @@ public class Match3GameManager : Component
     {
         if (toggleSound != null) toggleSound.isOn = Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;
         if (toggleMusic != null) toggleMusic.isOn = Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1;
+        bool canResume = operateManager == null || !operateManager.isFinished;
+        buttonResume?.SetActive(canResume);
+        if (buttonStages != null) UIPlacing.SetLocalX(buttonStages, canResume ? buttonStagesX : 0f);
         canvasOptionSetting?.SetActive(true);
         if (!optionsOpen) runningBeforeOptions = matchManager != null && matchManager.isRunning;
         optionsOpen = true;
@@ -229,6 +244,9 @@ public class Match3GameManager : Component
         if (matchManager != null && optionsOpen) matchManager.isRunning = runningBeforeOptions;
         optionsOpen = false;
     }
+
+    /// <summary>The options were opened over a stage under way: leaving now throws its moves away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
 
     public void SoundOnOff(bool soundOn)
     {

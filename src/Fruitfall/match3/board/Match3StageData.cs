@@ -27,6 +27,8 @@ public class Match3StageData : Component
     public int moveLimit = 15;
     public int timeLimit = 90;
     public Level level = Level.Tutorial;
+    /// <summary>Percent of spare limit for two and for three stars (our own addition); null for the default.</summary>
+    public int[] stars;
     public ItemType item1Type = ItemType.None;
     public int item1target;
     public ItemType item2Type = ItemType.None;
@@ -58,6 +60,7 @@ public class Match3StageData : Component
         stageInfo.size = tilemapBoard.cellBounds.size;
         SetDirection();
         stageInfo.numberOfColor = numberOfColor;
+        stageInfo.starThresholds = stars;
         if (missionType == MissionType.Time) stageInfo.SetTimeMission(timeLimit);
         else if (missionType == MissionType.Move) stageInfo.SetMoveMission(moveLimit);
 

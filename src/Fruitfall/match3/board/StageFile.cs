@@ -125,6 +125,7 @@ public static class StageFile
         data.moveLimit = def.moveLimit;
         data.timeLimit = def.timeLimit;
         data.level = def.level;
+        data.stars = def.stars;
         data.item1Type = def.itemTypes[0]; data.item1target = def.itemTargets[0];
         data.item2Type = def.itemTypes[1]; data.item2target = def.itemTargets[1];
         data.item3Type = def.itemTypes[2]; data.item3target = def.itemTargets[2];
@@ -218,6 +219,7 @@ public static class StageFile
                     case "moveLimit": def.moveLimit = Int(v, prop.Name, 1, StageLimits.MAX_MOVES); break;
                     case "timeLimit": def.timeLimit = Int(v, prop.Name, 1, StageLimits.MAX_SECONDS); break;
                     case "level": def.level = Enum<Match3StageData.Level>(v, prop.Name); break;
+                    case "stars": def.stars = Stars(v); break;
                     case "items": ReadItems(v); break;
                     case "board": def.board = Grid(v, prop.Name, BoardChars); def.boardLine = LineOf(v); break;
                     case "point": def.point = Grid(v, prop.Name, PointChars); break;
@@ -250,6 +252,16 @@ public static class StageFile
         }
 
         private static string Names<T>() where T : struct, System.Enum => string.Join(", ", System.Enum.GetNames<T>());
+
+        // Two whole percents of spare limit, for two and for three stars; the second not below the first.
+        private int[] Stars(JToken v)
+        {
+            if (v is not JArray list || list.Count != 2)
+                throw Fail(v, "stars must be two whole percents [two-star, three-star], such as [20, 40]");
+            var t = new[] { Int(list[0], "stars", 0, 100), Int(list[1], "stars", 0, 100) };
+            if (t[1] < t[0]) throw Fail(v, "stars: the three-star percent cannot be below the two-star one");
+            return t;
+        }
 
         private void ReadItems(JToken v)
         {
@@ -340,6 +352,8 @@ public sealed class StageDefinition
     public int moveLimit = 15;
     public int timeLimit = 90;
     public Match3StageData.Level level = Match3StageData.Level.Tutorial;
+    /// <summary>Percent of spare limit for two and for three stars; null for the default.</summary>
+    public int[] stars;
     public readonly Match3StageData.ItemType[] itemTypes = new Match3StageData.ItemType[4];
     public readonly int[] itemTargets = new int[4];
     public string[] board;

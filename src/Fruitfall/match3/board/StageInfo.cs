@@ -19,6 +19,8 @@ public class StageInfo
     public int missionLimit;
     public List<MissionItemInfo> missionItemInfos;
     public string stageName;
+    /// <summary>Percent of spare limit for two and for three stars; null for the default.</summary>
+    public int[] starThresholds;
 
     public StageInfo(int stage, TileLayer board, TileLayer point, TileLayer addition)
     {

@@ -31,6 +31,8 @@ public partial class Cell : Component
     public SceneObject specialObj2;
     public SceneObject trapObj;
     public SceneObject hintObj;
+    /// <summary>While the hint shows: the neighbour this piece swaps with to make the line.</summary>
+    public Cell hintPartner;
     public AudioSource audioSource;
     public SoundClip clip_specialExecute, clip_ray, clip_bomb, clip_magic;
     public MatchManager matchManager;
@@ -336,8 +338,10 @@ public partial class Cell : Component
         isMoved = false;
     }
 
-    public void ShowHint()
+    /// <summary>Shows the hint on this piece; <paramref name="partner"/> is the neighbour it swaps with.</summary>
+    public void ShowHint(Cell partner = null)
     {
+        hintPartner = partner;
         hintObj = CreateChild(possibleTemplate);
         if (hintObj != null) hintObj.localScale = new Vector3(1f, 0.85f, 1f);
     }
@@ -346,6 +350,7 @@ public partial class Cell : Component
     {
         DestroyObj(hintObj);
         hintObj = null;
+        hintPartner = null;
     }
 
     public void PlaySound(SoundClip clip)

@@ -8,14 +8,19 @@ public partial class MatchManager
     /// <summary>Seconds from a reshuffle's start to the check that follows it.</summary>
     public const float MIX_BOARD_TIME = 1f;
 
-    /// <summary>Marks the first piece in board order that can be moved into a line.</summary>
+    /// <summary>
+    /// Marks the first piece in board order that can be moved into a line, and which neighbour
+    /// it goes to, so the hint can show the swap itself.
+    /// </summary>
     public void ShowMatchHint()
     {
-        var grid = board?.GetPossibleMatch();
-        if (grid == null || !IsAlive(grid.cell)) return;
+        var swap = board?.GetPossibleSwap();
+        if (swap == null) return;
+        var (from, to) = swap.Value;
+        if (!IsAlive(from.cell)) return;
         if (IsAlive(hintCell)) hintCell.ClearHint();
-        grid.cell.ShowHint();
-        hintCell = grid.cell;
+        from.cell.ShowHint(IsAlive(to.cell) ? to.cell : null);
+        hintCell = from.cell;
     }
 
     /// <summary>The board test once the board is still: a move left ends it, none reshuffles.</summary>

@@ -28,6 +28,11 @@ public class DialogResult : Component
     public SceneObject btnReward;
     public UILabel rewardText;
     public List<SceneObject> missionObjList;
+    /// <summary>VS only: the two final scores, the lead reached against the lead that wins, and its tick or cross.</summary>
+    public UILabel textScoreP, textScoreE, textLead;
+    public SceneObject imageLeadOk, imageLeadNok;
+    /// <summary>The clear picture's three stars, in order; those the clear did not earn are hidden, leaving their sockets.</summary>
+    public SceneObject[] stars;
 
     public void ShowDialog()
     {
@@ -49,7 +54,11 @@ public class DialogResult : Component
         missionObjList.Clear();
         for (int i = 0; i < keeper.mItemInfoList.Count; i++) CreateGoalEntry(keeper, i);
 
-        if (keeper.isVSType) MoveVSFigure(keeper.isCleard);
+        if (keeper.isVSType)
+        {
+            MoveVSFigure(keeper.isCleard);
+            ShowVSScores(keeper);
+        }
         ShowOutcome(keeper);
     }
 
@@ -98,11 +107,26 @@ public class DialogResult : Component
         }
     }
 
+    private void ShowVSScores(OperateManager keeper)
+    {
+        if (keeper.mItemList.Count < 2) return;
+        int p = keeper.mItemList[0].cur_match_count;
+        int e = keeper.mItemList[1].cur_match_count;
+        int t = keeper.mItemList[1].target_match_count;
+        SetText(textScoreP, p.ToString(CultureInfo.InvariantCulture));
+        SetText(textScoreE, e.ToString(CultureInfo.InvariantCulture));
+        SetText(textLead, OperateManager.LeadText(p - e, t));
+        imageLeadOk?.SetActive(keeper.isCleard);
+        imageLeadNok?.SetActive(!keeper.isCleard);
+    }
+
     private void ShowOutcome(OperateManager keeper)
     {
         bool cleared = keeper.isCleard;
         imageClear?.gameObject.SetActive(cleared);
         imageFail?.gameObject.SetActive(!cleared);
+        if (stars != null)
+            for (int i = 0; i < stars.Length; i++) stars[i]?.SetActive(i < keeper.earnedStars);
         btnNextstage?.SetActive(cleared);
         btnRestart?.SetActive(!cleared);
 

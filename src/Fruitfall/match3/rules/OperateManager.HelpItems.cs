@@ -148,6 +148,7 @@ public partial class OperateManager
             missionState = EXTEND_MOVES;
             UpdateGameStatus();
         }
+        wasExtended = true;
         GameResume();
     }
 

@@ -22,7 +22,17 @@ public partial class OperateManager
         if (sliderCharcter != null) sliderCharcter.value = v;
         if (textScoreP != null) textScoreP.text = ((int)p).ToString(CultureInfo.InvariantCulture);
         if (textScoreE != null) textScoreE.text = ((int)e).ToString(CultureInfo.InvariantCulture);
+        if (textLead != null) textLead.text = LeadText((int)p - (int)e, (int)t);
     }
+
+    /// <summary>The lead the player has and the lead that wins: "LEAD +3 · WIN AT +15" (a rival's lead reads –4).</summary>
+    public static string LeadText(int lead, int target) =>
+        "LEAD " + SignedNumber(lead) + " \u00B7 WIN AT +" + target.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A whole number with its sign, a rival's lead with a dash the font has: +3, 0, –4.</summary>
+    public static string SignedNumber(int n) =>
+        n > 0 ? "+" + n.ToString(CultureInfo.InvariantCulture)
+        : n < 0 ? "\u2013" + (-n).ToString(CultureInfo.InvariantCulture) : "0";
 
     /// <summary>0.5 at a tie, 1 when the player leads by the target, 0 when the opponent does.</summary>
     public static float VSBalance(float p, float e, float t)

@@ -37,6 +37,8 @@ public partial class OperateManager : Component
     public UISlider sliderCharcter, sliderVS;
     public SceneObject sliderCharacterHandle;
     public UILabel textScoreP, textScoreE;
+    /// <summary>The VS lead against the lead that wins, under the balance ("LEAD +3 · WIN AT +15").</summary>
+    public UILabel textLead;
     public bool soundOn;
     public int helpItemType = DEF.HELP_ITEM_NONE;
     public int rewardItemType = DEF.HELP_ITEM_NONE;
@@ -48,6 +50,8 @@ public partial class OperateManager : Component
     public int missionLimit;
     public int missionState;
     public bool isCleard;
+    /// <summary>The stage has ended and not been resumed by an extension: nothing is left to play.</summary>
+    public bool isFinished;
     public int[] helpItemCount;
     public List<MissionItemInfo> mItemInfoList;
     public List<MissionItem> mItemList = new();
@@ -62,6 +66,7 @@ public partial class OperateManager : Component
         missionType = stageInfo.missionType;
         missionLimit = missionState = Util.GetLeveledLimit(stageInfo.missionLimit, level);
         mItemInfoList = stageInfo.missionItemInfos;
+        starThresholds = StageStars.Valid(stageInfo.starThresholds) ? stageInfo.starThresholds : StageStars.DefaultThresholds;
 
         ShowMissionKind();
         playTime = 0f;
@@ -189,7 +194,8 @@ public partial class OperateManager : Component
     public void UpdateGameStatus()
     {
         SetText(textMissionLimit, missionState);
-        if (!isVSType) progressSlider?.SetProgress(missionState, missionLimit);
+        // A VS race is a move stage like any other: its bar shrinks and reddens with the moves.
+        progressSlider?.SetProgress(missionState, missionLimit);
     }
 
     /// <summary>
@@ -245,6 +251,8 @@ public partial class OperateManager : Component
     public void GameFinish()
     {
         matchManager.isRunning = false;
+        isFinished = true;
+        AwardStars();
         if (isCleard)
         {
             gameManager?.StageCleared();
@@ -257,6 +265,7 @@ public partial class OperateManager : Component
     public void GameResume()
     {
         matchManager.isRunning = true;
+        isFinished = false;
         dialogResult?.gameObject.SetActive(false);
     }
 

@@ -40,11 +40,14 @@ public static class HudLooks
     }
 
     /// <summary>
-    /// Three stars over the result banner that pop in one after another; a cleared stage earns
-    /// them all, so they belong to the clear picture and show with it.
+    /// Three star sockets over the result banner, and over them the stars, which pop in one after
+    /// another when the clear picture shows. The scene hides the stars a clear did not earn, so
+    /// their sockets stay empty; the stars are returned in order for that.
     /// </summary>
-    public static void ResultStars(UIParent clearPicture, Func<int, UIPlace> place, Sprite star)
+    public static SceneObject[] ResultStars(UIParent clearPicture, Func<int, UIPlace> place, Sprite star, Sprite socket)
     {
+        StarSockets(clearPicture, place, socket);
+        var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
             var s = UI.Image(clearPicture, place(i), star, name: "Star" + i);
@@ -57,7 +60,9 @@ public static class HudLooks
                 float sc = Ease.OutBack(k) * (1f + 0.5f * (1f - k));
                 return new Pose(Vector2.Zero, new Vector2(sc, sc), -120f * (1f - Ease.OutCubic(k)), Ease.Clamp01(k * 3f));
             }), onShow: true);
+            stars[i] = s.gameObject;
         }
+        return stars;
     }
 
     /// <summary>The empty star sockets over the fail banner.</summary>

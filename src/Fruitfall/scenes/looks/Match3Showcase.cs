@@ -119,16 +119,33 @@ public sealed class ShowcaseDirector : Component
         parts.matchManager.needToCheck = true;
     }
 
-    private void Finish(bool cleared)
+    private static void SetGoalCounts(OperateManager keeper, bool cleared)
     {
-        var keeper = parts.operateManager;
         for (int i = 0; i < keeper.mItemList.Count; i++)
         {
             var item = keeper.mItemList[i];
             int reached = cleared ? item.target_match_count : item.target_match_count * (i + 1) / (keeper.mItemList.Count + 1);
             item.SetMatchedCount(reached);
         }
-        keeper.moveCount = 11;
+    }
+
+    // A won race ends with the lead reached, a lost one behind.
+    private static void SetRaceScores(OperateManager keeper, bool cleared)
+    {
+        int target = keeper.mItemList[1].target_match_count;
+        keeper.mItemList[0].cur_match_count = cleared ? target + 14 : 7;
+        keeper.mItemList[1].cur_match_count = cleared ? 13 : 15;
+        keeper.UpdateVSSlider();
+    }
+
+    private void Finish(bool cleared)
+    {
+        var keeper = parts.operateManager;
+        if (keeper.isVSType && keeper.mItemList.Count >= 2) SetRaceScores(keeper, cleared);
+        else SetGoalCounts(keeper, cleared);
+        // Seven tenths of the moves used: a clear with about a third to spare, worth two stars by default.
+        keeper.moveCount = keeper.missionLimit * 7 / 10;
+        keeper.missionState = keeper.missionLimit - keeper.moveCount;
         keeper.playTime = 74f;
         keeper.isCleard = cleared;
         keeper.GameFinish();

@@ -26,20 +26,20 @@ public static class PieceLooks
     }
 
     /// <summary>
-    /// A bomb: the fruit in a glowing ring with a fuse spark that flickers, over a warm glow
-    /// that breathes. It has no idle state; bombs never wiggle.
+    /// A bomb: a round black bomb with the piece's fruit on it as an emblem, a fuse spark that
+    /// flickers and a glow in the fruit's colour that breathes. No other piece or mark is dark
+    /// and round. It has no idle state; bombs never wiggle.
     /// </summary>
     public static SceneObject Bomb(int colour)
     {
-        var obj = Fx.Sprite("Bomb", "fruit_" + Math.Clamp(colour, 0, 5), 1f, SortingLayers.Cell, FruitOrder);
+        int c = Math.Clamp(colour, 0, 5);
+        var obj = Fx.Sprite("Bomb", "bomb_" + c, 1.05f, SortingLayers.Cell, FruitOrder);
         Masked(obj);
-        var glow = Masked(Fx.Sprite("Glow", "glow", 1.45f, SortingLayers.Cell, GlowOrder, Color.Hex(0xFFB347, 240), obj));
+        var glow = Masked(Fx.Sprite("Glow", "glow", 1.4f, SortingLayers.Cell, GlowOrder, Palette.Fruit(c).WithAlpha(0.85f), obj));
         Fx.Animate(glow, Clips.Breathe(0.8f, 0.12f, 0.55f));
-        var ring = Masked(Fx.Sprite("Ring", "bomb_ring", 1f, SortingLayers.Cell, RingOrder, null, obj));
-        Fx.Animate(ring, Clips.Breathe(0.8f, 0.04f));
-        // The spark sits on the end of the painted fuse, top right of the ring.
+        // The spark sits on the end of the painted fuse, top right of the shell.
         var spark = Masked(Fx.Sprite("Spark", "sparkle", 0.34f, SortingLayers.Cell, SparkOrder, Color.Hex(0xFFE9A6), obj));
-        spark.localPosition = new Vector3(0.335f, 0.39f, 0f);
+        spark.localPosition = new Vector3(0.4f, 0.38f, 0f);
         Fx.Animate(spark, Clips.Flicker(0.22f, 0.5f));
         return obj;
     }

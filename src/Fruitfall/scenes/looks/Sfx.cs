@@ -22,6 +22,7 @@ public static class Sfx
     public static readonly SoundClip Tick = new("tick", 0.06f);
     public static readonly SoundClip Item = new("item", 0.6f);
     public static readonly SoundClip Star = new("star", 0.42f);
+    public static readonly SoundClip Locked = new("locked", 0.22f);
     // Each obstacle by its own names: ice is glass, crates and frames are wood.
     public static readonly SoundClip IceCrack = new("ice_crack", 0.16f);
     public static readonly SoundClip IceBreak = new("ice_break", 0.55f);
@@ -29,11 +30,16 @@ public static class Sfx
     public static readonly SoundClip BoxBreak = new("box_break", 0.5f);
     public static readonly SoundClip FrameCrack = new("frame_crack", 0.16f);
     public static readonly SoundClip FrameBreak = new("frame_break", 0.4f);
+    // The picking field: the mallet's thud and the bright note of a right pick.
+    public static readonly SoundClip Hammer = new("hammer", 0.18f);
+    public static readonly SoundClip Picked = new("picked", 0.32f);
+    // The number game: a fruit touched in its turn bursts with a squish.
+    public static readonly SoundClip Squish = new("ot_squish", 0.14f);
 
     public static IReadOnlyList<SoundClip> All { get; } = new[]
     {
-        Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star,
-        IceCrack, IceBreak, BoxCrack, BoxBreak, FrameCrack, FrameBreak,
+        Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star, Locked,
+        IceCrack, IceBreak, BoxCrack, BoxBreak, FrameCrack, FrameBreak, Hammer, Picked, Squish,
     };
 
     /// <summary>Whether the player has sound on (the switch of the options panel).</summary>

@@ -140,6 +140,7 @@ public static class UI
         Sprite panelSprite = null, float veilAlpha = 0.5f)
     {
         var canvas = Canvas(name, sortOrder);
+        canvas.modal = true;
         Veil(canvas, veilAlpha);
         var panel = Panel(canvas, UIPlace.Center(width, height), panelSprite, name: "PanelDialog");
         Animate(panel, UIAnims.PopIn(), onShow: true);

@@ -35,6 +35,15 @@ public static class UIAnims
             return new Pose(Vector2.Zero, new Vector2(s, s), 0f, 1f);
         }, loop: true);
 
+    /// <summary>A quick side-to-side shake that dies away: "no" (a locked choice).</summary>
+    public static AnimClip Shake(float duration = 0.36f, float amount = 12f) =>
+        new("shake", duration, t =>
+        {
+            float p = Progress(t, duration);
+            float x = amount * (1f - p) * MathF.Sin(p * MathF.PI * 6f);
+            return new Pose(new Vector2(x, 0f), Vector2.One, 0f, 1f);
+        });
+
     /// <summary>One quick swell and back: a HUD entry counting a hit.</summary>
     public static AnimClip Bump(float duration = 0.25f, float amount = 0.25f) =>
         new("bump", duration, t =>

@@ -8,6 +8,14 @@ namespace Fruitfall.Core;
 public sealed class UICanvas : Component
 {
     public int sortOrder { get; set => SetLaidOut(ref field, value); }
+    /// <summary>A dialog: while it is the top one shown, keys work its buttons only.</summary>
+    public bool modal;
+    /// <summary>Enter or Space presses this when no button has the focus; the focus also starts here.</summary>
+    public UISelectable defaultButton;
+    /// <summary>What Esc does while this layer is on top (close the dialog, leave the screen); null leaves Esc to the scene.</summary>
+    public Action onBack;
+    /// <summary>False when the scene wants the arrow keys itself (turning pages); Tab still moves the focus.</summary>
+    public bool arrowsMoveFocus = true;
     internal long registration;
 
     public bool isShown => Component.IsAlive(this) && isActiveAndEnabled;

@@ -27,6 +27,7 @@ internal readonly record struct UIAffine(float sx, float sy, float tx, float ty)
 internal struct UINode
 {
     public SceneObject obj;
+    public UICanvas canvas;
     public int sortOrder;
     /// <summary>The drawn rectangle (after scale, animation, pressed offset).</summary>
     public ScreenRect rect;
@@ -64,6 +65,7 @@ internal sealed class UITree
         public UISelectable handler;
         public bool handlerActive, pressed;
         public int sortOrder;
+        public UICanvas canvas;
     }
 
     // The subtrees under an animation that was still playing in the last full pass, outermost
@@ -103,6 +105,7 @@ internal sealed class UITree
                 interactable = true,
                 blocksRaycasts = true,
                 sortOrder = canvas.sortOrder,
+                canvas = canvas,
             };
             Visit(canvas.gameObject, in root, isRoot: true);
         }
@@ -233,6 +236,7 @@ internal sealed class UITree
         return new UINode
         {
             obj = obj,
+            canvas = here.canvas,
             sortOrder = here.sortOrder,
             rect = here.transform.Apply(layout),
             transform = here.transform,

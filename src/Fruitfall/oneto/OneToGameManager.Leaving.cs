@@ -1,0 +1,70 @@
+using Fruitfall.Core;
+using Fruitfall.Stages;
+
+namespace Fruitfall.OneTo;
+
+// Leaving the scene: the next stage, the same stage again, the stage selection, or a
+// rewarded skip of a failed stage.
+public partial class OneToGameManager
+{
+    public void NextStage()
+    {
+        ShowInterstitialOnInterval();
+        Unregister();
+        LoadScene(LOAD_SCENE);
+    }
+
+    public void StageRestart()
+    {
+        ShowInterstitialOnInterval();
+        // A clear has already moved "CurStage" on; the loading screen must start this stage again.
+        Prefs.SetInt(DEF.PREF_CUR_STAGE, stageNumber);
+        Unregister();
+        LoadScene(LOAD_SCENE);
+    }
+
+    public void StageCancel()
+    {
+        Unregister();
+        LoadScene(STAGE_SCENE);
+    }
+
+    /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>
+    private void ShowInterstitialOnInterval()
+    {
+        if (StageLoader.gameCount % DEF.INTERVER_AD != 0) return;
+        if (Component.IsAlive(adManager)) adManager.ShowInterstitialAD();
+    }
+
+    private void Unregister()
+    {
+        if (Component.IsAlive(adManager)) adManager.UnregistToADManager();
+    }
+
+    private void LoadScene(string scene)
+    {
+        if (engine.Scenes.Has(scene)) engine.Scenes.Load(scene);
+        else Log.Error("[OneToGameManager] no scene \"" + scene + "\" to go to");
+    }
+
+    // ---- rewarded skip ----------------------------------------------------------------------
+
+    public void ShowConfirmDialog() => dialogConfirm?.SetActive(true);
+
+    public void ButtonCanceled() => dialogConfirm?.SetActive(false);
+
+    public void ButtonConfirmed()
+    {
+        dialogConfirm?.SetActive(false);
+        if (Component.IsAlive(adManager)) adManager.ShowRewaredAD();
+    }
+
+    /// <summary>The advert was watched to the end: the failed stage counts as cleared, without a best time.</summary>
+    public void EarnReward()
+    {
+        Log.Write("[OneToGameManager] Success to GetReward()");
+        StageCleared();
+        Unregister();
+        LoadScene(LOAD_SCENE);
+    }
+}

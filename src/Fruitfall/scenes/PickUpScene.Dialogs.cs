@@ -1,0 +1,79 @@
+using System.Numerics;
+using Fruitfall.Core;
+using Fruitfall.Pick;
+using Color = Fruitfall.Core.Color;
+using L = Fruitfall.Match3SceneLayout;
+using P = Fruitfall.PickUpSceneLayout;
+
+namespace Fruitfall;
+
+// The opening, result and tutorial dialogs. Each has its own canvas with a veil, so a press
+// anywhere while it is shown belongs to the UI and never reaches the field.
+public static partial class PickUpScene
+{
+    private static PickOpennig BuildOpeningDialog(PickGameManager gm)
+    {
+        var (canvas, panel) = UI.Dialog("CanvasOpennig", L.OpeningOrder, P.OpeningSize.X, P.OpeningSize.Y, L.Panel);
+        var dialog = canvas.gameObject.AddComponent<PickOpennig>();
+        dialog.manager = gm;
+        dialog.canvasOpennig = canvas.gameObject;
+        dialog.panelDialog = panel.gameObject;
+        DialogKit.RibbonTitle(panel, "STAGE");
+        dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
+        DialogKit.RowBox(panel);
+        UI.Label(panel, "PICK", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionCount");
+        dialog.textCount = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextCount");
+        UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "CaptionTime");
+        dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
+        Looks.PickPictures.Field(panel, P.OpeningPicture);
+        var start = ScreenKit.Button(panel, "START", L.MainButton.name, dialog.CloseDialog, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
+        UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
+        dialog.btnStart = start.gameObject;
+        canvas.gameObject.SetActive(false);
+        return dialog;
+    }
+
+    private static PickClosing BuildResultDialog(PickGameManager gm, SceneObject hud)
+    {
+        var (canvas, panel) = UI.Dialog("CanvasResult", L.ResultOrder, P.ResultSize.X, P.ResultSize.Y, L.Panel);
+        var dialog = canvas.gameObject.AddComponent<PickClosing>();
+        dialog.manager = gm;
+        dialog.canvasResult = canvas.gameObject;
+        var head = DialogKit.ResultHead(panel, "TIME'S UP", hud);
+        dialog.imageClear = head.imageClear;
+        dialog.imageFail = head.imageFail;
+        dialog.textStage = head.textStage;
+        DialogKit.RowBox(panel);
+        UI.Label(panel, "PICKS", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionCount");
+        dialog.textCount = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextCount");
+        UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "CaptionTime");
+        dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
+        Looks.PickPictures.Basket(panel, P.OpeningPicture);
+        dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
+        dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
+        var reward = ScreenKit.Button(panel, null, L.MainButton.name, gm.ShowConfirmDialog, L.ResultReward, "ButtonReward");
+        UI.Label(reward, "Skip\nstage", UI.SmallSize + 4f, P.RewardText, Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
+        UI.Image(reward, UIPlace.At(0f, 0f, -10f, -10f, 52f, 52f), L.RewardBadge, name: "RewardBadge");
+        dialog.btnReward = reward.gameObject;
+        dialog.btnReward.SetActive(false);
+        // Back to the stage selection, by the same road as the options' leave button.
+        DialogKit.HomeButton(panel, gm.StageCancel);
+        canvas.gameObject.SetActive(false);
+        return dialog;
+    }
+
+    private static void BuildTutorial(PickGameManager gm)
+    {
+        var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y, L.Panel);
+        DialogKit.TutorialPanel(panel.gameObject, "PanelTutorial", "FRUIT PICKING", Looks.PickPictures.Lesson,
+            "Fruits peek out of the holes.\nHit them in the order of the row\nat the top before time runs out!").SetActive(true);
+        var canvasObj = canvas.gameObject;
+        ScreenKit.Button(panel, "OK", L.MainButton.name, () =>
+        {
+            canvasObj.SetActive(false);
+            gm.CloseTutorial();
+        }, L.DialogMainButton, "ButtonTutorialClose");
+        gm.tutorialCanvas = canvasObj;
+        canvasObj.SetActive(false);
+    }
+}

@@ -1,0 +1,199 @@
+using Fruitfall.Core;
+using Fruitfall.Editor;
+using Fruitfall.Match3;
+using Fruitfall.Tests.Stages;
+
+namespace Fruitfall.Tests.Editor;
+
+public class EditorSceneTests
+{
+    // The editor on a fresh engine; the background bot runs stay off so each test decides when to play.
+    private static (ScreenRig rig, EditorSession session, StageEditor editor) OpenEditor()
+    {
+        var rig = new ScreenRig();
+        var session = EditorSession.Ensure(rig.engine);
+        session.watch.Automatic = false;
+        rig.Open(EditorScene.Name);
+        return (rig, session, rig.engine.Find<StageEditor>());
+    }
+
+    private static System.Numerics.Vector2 CellCentre(StageEditor editor, int x, int line)
+    {
+        var (origin, size) = editor.GridGeometry();
+        return origin + new System.Numerics.Vector2((x + 0.5f) * size, (line + 0.5f) * size);
+    }
+
+    [Fact]
+    public void a_drag_with_the_chosen_tool_paints_every_cell_it_crosses_as_one_undo_step()
+    {
+        var (rig, session, editor) = OpenEditor();
+        rig.Click("ToolIce");
+        rig.host.Drag(CellCentre(editor, 1, 3), CellCentre(editor, 5, 3), 8);
+        rig.RunScript();
+        Assert.Equal(5, session.history.Current.CountAddition('I'));
+        rig.Click("ButtonUndo");
+        Assert.Equal(0, session.history.Current.CountAddition('I'));
+        rig.Click("ButtonRedo");
+        Assert.Equal(5, session.history.Current.CountAddition('I'));
+    }
+
+    [Fact]
+    public void panel_buttons_change_the_fields_and_the_labels_follow()
+    {
+        var (rig, session, _) = OpenEditor();
+        int limit = session.history.Current.fields.moveLimit;
+        rig.Click("LimitPlus");
+        rig.Click("LimitPlus");
+        rig.Click("ColoursMinus");
+        rig.Click("Goal2");
+        Assert.Equal(limit + 2, session.history.Current.fields.moveLimit);
+        Assert.Equal(4, session.history.Current.fields.numberOfColor);
+        Assert.Equal(Match3StageData.ItemType.Color_Random, session.history.Current.fields.itemTypes[1]);
+        Assert.Equal((limit + 2).ToString(), rig.Named("LimitValue").GetComponent<UILabel>().text);
+    }
+
+    [Fact]
+    public void a_problem_is_marked_on_its_square_and_said_in_words()
+    {
+        var (rig, session, editor) = OpenEditor();
+        rig.Click("ToolErase");
+        rig.host.Click(CellCentre(editor, 3, 4));
+        rig.RunScript();
+        // with the square at line 4 gone, the one below it can never be refilled
+        int below = 5 * StageDraft.MaxWidth + 3;
+        Assert.True(rig.Named("Cell" + below).FindChild("Problem").activeSelf);
+        Assert.Contains("can ever fill", rig.Named("TextProblems").GetComponent<UILabel>().text);
+        Assert.False(rig.Named("Cell" + (5 * StageDraft.MaxWidth + 4)).FindChild("Problem").activeSelf);
+    }
+
+    [Fact]
+    public void playing_a_design_and_leaving_returns_to_the_editor_with_the_design_and_progress_untouched()
+    {
+        var (rig, session, _) = OpenEditor();
+        var progress = rig.engine.Prefs;
+        progress.SetInt(DEF.PREF_CLEAR_STAGE, 4);
+        progress.SetString(DEF.PREF_CUR_STAGE_FILENAME, "Stages/Main/0_Easy/002_M3_BerryPair");
+        rig.Click("ToolBox");
+        session.history.Edit(d => d.Paint(EditorTool.Box, 2, 5));
+        var before = session.history.Current.Clone();
+
+        rig.Click("ButtonPlay");
+        Assert.True(rig.RunUntilScene(Match3Scene.Name));
+        var game = rig.engine.Find<Match3GameManager>();
+        Assert.NotSame(progress, rig.engine.Prefs);
+        game.StageCleared();                         // a clear of the try must not count
+        rig.engine.Prefs.SetInt(DEF.PREF_SOUND, 1);  // a switch flipped in the options stays flipped
+        game.StageCancel();
+        Assert.True(rig.RunUntilScene(EditorScene.Name));
+
+        Assert.Same(progress, rig.engine.Prefs);
+        Assert.Equal(4, progress.GetInt(DEF.PREF_CLEAR_STAGE));
+        Assert.Equal("Stages/Main/0_Easy/002_M3_BerryPair", progress.GetString(DEF.PREF_CUR_STAGE_FILENAME));
+        Assert.Equal(1, progress.GetInt(DEF.PREF_SOUND));
+        Assert.True(before.SameAs(EditorSession.Find(rig.engine).history.Current));
+        Assert.Equal(EditorTool.Box, session.tool);
+    }
+
+    [Fact]
+    public void retry_in_a_try_plays_the_design_again()
+    {
+        var (rig, _, _) = OpenEditor();
+        rig.Click("ButtonPlay");
+        Assert.True(rig.RunUntilScene(Match3Scene.Name));
+        int loads = rig.engine.Scenes.loadCount;
+        rig.engine.Find<Match3GameManager>().StageRestart();
+        rig.host.Step(2);
+        Assert.Equal(Match3Scene.Name, rig.scene);
+        Assert.True(rig.engine.Scenes.loadCount > loads);
+    }
+
+    [Fact]
+    public void a_design_the_game_cannot_play_stays_in_the_editor_with_the_reason()
+    {
+        var (rig, session, _) = OpenEditor();
+        session.history.Edit(d => { d.fields.numberOfColor = 2; return true; });
+        rig.Click("ButtonPlay");
+        rig.host.Step(3);
+        Assert.Equal(EditorScene.Name, rig.scene);
+        Assert.StartsWith("Cannot play yet", rig.Named("TextStatus").GetComponent<UILabel>().text);
+    }
+
+    [Fact]
+    public void a_saved_design_opens_again_from_the_players_folder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fruitfall-editor-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var files = new DraftFiles(Path.Combine(dir, DraftFiles.FolderName));
+            var draft = StageDraft.New(6, 8, "My/../Stage");
+            draft.Paint(EditorTool.Frame, 2, 3);
+            string path = files.Save(draft);
+            Assert.Equal(Path.Combine(dir, DraftFiles.FolderName, "001_M3_MyStage.json"), path);
+            Assert.False(File.Exists(path + ".tmp"));
+            Assert.Equal(new[] { "001_M3_MyStage" }, files.List());
+            var back = DraftFiles.Open(path);
+            Assert.True(back.SameAs(draft));
+            Assert.Empty(Fruitfall.Sim.StageCheck.CheckFile(path, null));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void esc_asks_before_an_unsaved_design_is_left_and_esc_again_stays()
+    {
+        var (rig, session, _) = OpenEditor();
+        session.history.Edit(d => d.Paint(EditorTool.Ice, 1, 2));
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        var question = rig.Named("ConfirmDialog");
+        Assert.True(question.activeSelf);
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        Assert.False(question.activeSelf);
+        Assert.Equal(EditorScene.Name, rig.scene);
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        rig.Click("ButtonYes");
+        Assert.True(rig.RunUntilScene(Fruitfall.Stages.StageManager.SceneName));
+    }
+
+    [Fact]
+    public void number_keys_pick_tools_and_ctrl_z_undoes()
+    {
+        var (rig, session, _) = OpenEditor();
+        rig.host.PressKey(Key.D9);
+        rig.RunScript();
+        Assert.Equal(EditorTool.Ice, session.tool);
+        session.history.Edit(d => d.Paint(EditorTool.Ice, 1, 2));
+        rig.host.Enqueue(InputSnapshot.Keys(Key.LeftControl));
+        rig.host.Enqueue(InputSnapshot.Keys(Key.LeftControl, Key.Z));
+        rig.host.Enqueue(InputSnapshot.Keys());
+        rig.RunScript();
+        Assert.Equal(0, session.history.Current.CountAddition('I'));
+    }
+
+    [Fact]
+    public void the_name_is_typed_with_the_keyboard_and_only_file_safe_characters_stay()
+    {
+        var (rig, session, editor) = OpenEditor();
+        rig.Click("ButtonName");
+        Assert.True(editor.Renaming);
+        rig.host.Enqueue(new InputSnapshot { typed = "Big Rock/.." });
+        rig.host.Enqueue(InputSnapshot.Keys(Key.Backspace));
+        rig.host.Enqueue(InputSnapshot.Keys());
+        rig.host.Enqueue(new InputSnapshot { typed = "s9" });
+        rig.host.Enqueue(InputSnapshot.Keys(Key.Enter));
+        rig.RunScript();
+        Assert.False(editor.Renaming);
+        Assert.Equal("001_M3_Big_Rocs9", session.history.Current.fields.name);
+        Assert.Equal(EditorTool.Square, session.tool); // the 9 typed was part of the name, not the ice key
+
+        rig.Click("ButtonName");
+        rig.host.Enqueue(new InputSnapshot { typed = "Other" });
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
+        Assert.False(editor.Renaming);
+        Assert.Equal("001_M3_Big_Rocs9", session.history.Current.fields.name);
+        Assert.Equal(EditorScene.Name, rig.scene);
+    }
+}

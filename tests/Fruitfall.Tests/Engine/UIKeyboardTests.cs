@@ -1,0 +1,205 @@
+using System.Numerics;
+using Fruitfall.Core;
+
+namespace Fruitfall.Tests.Engine;
+
+public class UIKeyboardTests
+{
+    // A screen of three buttons in a row over a fourth:
+    //   [A] [B] [C]
+    //       [D]
+    // and a dialog (hidden) with [No] [Yes].
+    private sealed class Bench
+    {
+        public readonly Core.Engine e = UITestKit.NewEngine();
+        public readonly UICanvas screen, dialog;
+        public readonly UIButton a, b, c, d, no, yes;
+        public readonly List<string> clicks = new();
+        public int backs;
+
+        public Bench()
+        {
+            screen = UI.Canvas("Screen");
+            a = Button(screen, "A", 60, 200);
+            b = Button(screen, "B", 260, 200);
+            c = Button(screen, "C", 460, 200);
+            d = Button(screen, "D", 260, 400);
+            UIImage panel;
+            (dialog, panel) = UI.Dialog("Dialog", 10, 600, 400);
+            no = Button(panel, "No", 40, 260);
+            yes = Button(panel, "Yes", 360, 260);
+            dialog.defaultButton = yes;
+            dialog.onBack = () => dialog.gameObject.SetActive(false);
+            dialog.gameObject.SetActive(false);
+            e.Step(InputSnapshot.Empty);
+        }
+
+        private UIButton Button(UIParent parent, string name, float x, float y) =>
+            UI.Button(parent, name, null, () => clicks.Add(name), UIPlace.Rect(x, y, 200, 100), name);
+
+        public void Tap(params Key[] keys)
+        {
+            e.Step(InputSnapshot.Keys(keys));
+            e.Step(InputSnapshot.Empty);
+        }
+
+        public string Focused => e.UI.focusVisible ? e.UI.focused?.gameObject.name : null;
+    }
+
+    [Theory]
+    // keys tapped one after the other → the button the ring is on
+    [InlineData("Tab", "A")]
+    [InlineData("Tab Tab Tab", "C")]
+    [InlineData("Tab Tab Tab Tab Tab", "A")]
+    [InlineData("Right", "A")]
+    [InlineData("Right Right", "B")]
+    [InlineData("Right Right Right Right", "C")]
+    [InlineData("Right Right Down", "D")]
+    [InlineData("Right Down", "D")]
+    [InlineData("Right Right Right Down Up", "B")]
+    [InlineData("Right Right Down Left", "D")]
+    public void tab_and_arrows_move_a_visible_focus_between_buttons(string keys, string expected)
+    {
+        var bench = new Bench();
+        foreach (var k in keys.Split(' ')) bench.Tap(Enum.Parse<Key>(k));
+        Assert.Equal(expected, bench.Focused);
+        Assert.Empty(bench.clicks);
+    }
+
+    [Fact]
+    public void shift_tab_steps_back_and_wraps()
+    {
+        var bench = new Bench();
+        bench.Tap(Key.Tab);
+        bench.Tap(Key.Tab, Key.LeftShift);
+        Assert.Equal("D", bench.Focused);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void enter_and_space_press_the_focused_button(Key press)
+    {
+        var bench = new Bench();
+        bench.Tap(Key.Tab);
+        bench.Tap(Key.Tab);
+        bench.Tap(press);
+        Assert.Equal(new[] { "B" }, bench.clicks);
+    }
+
+    [Fact]
+    public void enter_on_a_dialog_presses_its_default_button_and_only_its_buttons_take_the_focus()
+    {
+        var bench = new Bench();
+        bench.Tap(Key.Tab);
+        bench.dialog.gameObject.SetActive(true);
+        bench.e.Step(InputSnapshot.Empty);
+        Assert.Null(bench.Focused);
+
+        bench.Tap(Key.Enter);
+        Assert.Equal(new[] { "Yes" }, bench.clicks);
+
+        bench.Tap(Key.Tab);
+        Assert.Equal("Yes", bench.Focused);
+        bench.Tap(Key.Tab);
+        bench.Tap(Key.Tab);
+        Assert.Equal("Yes", bench.Focused); // No, Yes: the screen's buttons are out of reach
+        bench.Tap(Key.Left);
+        bench.Tap(Key.Space);
+        Assert.Equal(new[] { "Yes", "No" }, bench.clicks);
+    }
+
+    [Fact]
+    public void a_screen_without_a_default_ignores_enter_until_something_is_focused()
+    {
+        var bench = new Bench();
+        bench.Tap(Key.Enter);
+        Assert.Empty(bench.clicks);
+        bench.screen.defaultButton = bench.c;
+        bench.Tap(Key.Enter);
+        bench.Tap(Key.Down);
+        Assert.Equal(new[] { "C" }, bench.clicks);
+        Assert.Equal("C", bench.Focused); // the focus starts on the default button
+    }
+
+    [Fact]
+    public void esc_runs_the_top_dialogs_back_action_and_the_scene_does_not_see_it()
+    {
+        var bench = new Bench();
+        bench.screen.onBack = () => bench.backs++;
+        var seen = new SceneObject("probe").AddComponent<KeyProbe>();
+        bench.dialog.gameObject.SetActive(true);
+        bench.e.Step(InputSnapshot.Empty);
+
+        bench.Tap(Key.Escape);
+        Assert.False(bench.dialog.gameObject.activeSelf);
+        Assert.Equal(0, bench.backs);
+        Assert.Equal(0, seen.escapes);
+
+        bench.Tap(Key.Escape);
+        Assert.Equal(1, bench.backs);
+    }
+
+    [Fact]
+    public void esc_with_no_back_action_is_left_to_the_scene()
+    {
+        var bench = new Bench();
+        var seen = new SceneObject("probe").AddComponent<KeyProbe>();
+        bench.Tap(Key.Escape);
+        Assert.Equal(1, seen.escapes);
+    }
+
+    [Fact]
+    public void a_pointer_press_hides_the_ring_and_a_hidden_or_disabled_button_loses_the_focus()
+    {
+        var bench = new Bench();
+        bench.Tap(Key.Tab);
+        bench.e.Click(new Vector2(700, 1200));
+        Assert.Null(bench.Focused);
+
+        bench.Tap(Key.Tab);
+        bench.Tap(Key.Tab);
+        Assert.Equal("B", bench.Focused);
+        bench.b.interactable = false;
+        bench.e.Step(InputSnapshot.Empty);
+        Assert.Null(bench.Focused);
+        bench.Tap(Key.Tab);
+        Assert.Equal("A", bench.Focused);
+    }
+
+    [Fact]
+    public void a_layer_that_keeps_the_arrows_leaves_them_to_the_scene()
+    {
+        var bench = new Bench();
+        bench.screen.arrowsMoveFocus = false;
+        var seen = new SceneObject("probe").AddComponent<KeyProbe>();
+        bench.Tap(Key.Right);
+        Assert.Null(bench.Focused);
+        Assert.Equal(1, seen.rights);
+        bench.Tap(Key.Tab);
+        Assert.Equal("A", bench.Focused);
+    }
+
+    [Fact]
+    public void the_focus_ring_is_drawn_round_the_focused_button()
+    {
+        var bench = new Bench();
+        Assert.DoesNotContain(bench.e.UI.DrawList(), i => i.image?.sprite?.name == UISystem.FocusRingSprite);
+        bench.Tap(Key.Tab);
+        var ring = Assert.Single(bench.e.UI.DrawList(), i => i.image?.sprite?.name == UISystem.FocusRingSprite);
+        var button = bench.e.UI.DrawnRect(bench.a.gameObject).Value;
+        Assert.True(ring.rect.x < button.x && ring.rect.xMax > button.xMax);
+        Assert.True(ring.rect.y < button.y && ring.rect.yMax > button.yMax);
+    }
+
+    private sealed class KeyProbe : Component
+    {
+        public int escapes, rights;
+
+        protected internal override void Update()
+        {
+            if (engine.Input.GetKeyDown(Key.Escape)) escapes++;
+            if (engine.Input.GetKeyDown(Key.Right)) rights++;
+        }
+    }
+}
