@@ -213,6 +213,7 @@ internal sealed class DesktopHost : IDisposable
         if (memoryGivenBack) return;
         memoryGivenBack = true;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.Trim();
     }
 
     private bool? wasFocused;

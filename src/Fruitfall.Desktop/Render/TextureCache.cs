@@ -44,12 +44,20 @@ internal sealed class TextureCache : IDisposable
         for (int i = 0; i < painters; i++)
             Task.Run(() =>
             {
-                while (queue.TryDequeue(out var name)) painted.Enqueue((name, PaintReady(name)));
+                while (queue.TryDequeue(out var name))
+                {
+                    painted.Enqueue((name, PaintReady(name)));
+                    // Painting runs ahead of uploading once play has begun (a few milliseconds a
+                    // frame); waiting here keeps the finished pictures from piling up in memory.
+                    while (painted.Count > MaxWaiting) Thread.Sleep(4);
+                }
             });
     }
 
     /// <summary>Threads painting at start-up: more only hold more half-made pictures in memory at once.</summary>
     public const int MaxPainters = 6;
+    /// <summary>Finished pictures waiting for their upload before the painters pause.</summary>
+    public const int MaxWaiting = 12;
 
     private Image PaintReady(string name)
     {
