@@ -183,7 +183,7 @@ internal static class ObstaclePainter
         {
             0 => new[] { Sdf.RoundRect(0.02f, 0.02f, 0.155f, 0.98f, 0.045f) },
             1 => new[] { Sdf.RoundRect(0.845f, 0.02f, 0.98f, 0.98f, 0.045f) },
-            _ => new[] { Sdf.RoundRect(0.11f, 0.03f, 0.89f, 0.15f, 0.04f), Sdf.RoundRect(0.11f, 0.85f, 0.89f, 0.97f, 0.04f) },
+            _ => new[] { Sdf.RoundRect(0.11f, 0.03f, 0.89f, 0.15f, 0.04f) },
         };
         bool vertical = bar != 2;
         foreach (var s in bars)

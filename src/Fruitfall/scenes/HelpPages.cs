@@ -16,11 +16,11 @@ internal static class HelpPages
         new HelpPage("Swap and match", SwapArt,
             "Drag a fruit onto a neighbour, or tap\none and then the other, to swap them.\nThree or more of a kind in a line pop,\nand the fruits above fall into the gaps."),
         new HelpPage("Special fruits", SpecialsArt,
-            "Match four in a line for a striped fruit,\nfive crossing lines (L or T) for a bomb,\nfive in a straight line for a rainbow.\nMatch a special to fire it."),
+            "Four in a line make a striped fruit.\nTwo lines crossing in an L or a T make\na bomb; five in a straight line make a\nrainbow. Match a special to fire it."),
         new HelpPage("Combinations", CombosArt,
             "Swap two specials together for a far\nbigger effect. A rainbow swapped with a\nfruit clears every fruit of that kind;\ntwo rainbows hit the whole board."),
         new HelpPage("Obstacles", ObstaclesArt,
-            "Ice, boxes and wooden frames hold a\nfruit in place. Match the fruit, or hit\nit with a special: ice and boxes break\nafter two hits, frames after three."),
+            "Ice, boxes and wooden frames hold a\nfruit in place. Match the fruit, or hit\nit with a special: ice and boxes break\nafter two hits, wooden frames after three."),
         new HelpPage("Cookies", CookieArt,
             "Cookies cannot be matched. Clear the\nfruits below them so they sink to the\narrows at the foot of the board, where\nthey are collected."),
         new HelpPage("Goals", GoalsArt,
@@ -122,16 +122,17 @@ internal static class HelpPages
 
     private static void ObstaclesArt(UIRect art)
     {
-        Obstacle(art, -200f, "fruit_0", "ice_2", "ice", "2 hits");
-        Obstacle(art, 0f, null, "box_1", "box", "2 hits");
-        Obstacle(art, 200f, "fruit_1", "frame_2", "frame", "3 hits");
+        Obstacle(art, -200f, "fruit_0", "ice", "2 hits", "ice_2");
+        Obstacle(art, 0f, null, "box", "2 hits", "box_1");
+        // The whole frame: its three bars, one a hit.
+        Obstacle(art, 200f, "fruit_1", "wooden frame", "3 hits", "frame_0", "frame_1", "frame_2");
     }
 
-    private static void Obstacle(UIParent art, float x, string fruit, string cover, string name, string caption)
+    private static void Obstacle(UIParent art, float x, string fruit, string name, string caption, params string[] covers)
     {
         Tray(art, 170f, 170f, x, -30f);
         if (fruit != null) Icon(art, fruit, x, -30f, 120f);
-        Icon(art, cover, x, -30f, 140f);
+        foreach (var cover in covers) Icon(art, cover, x, -30f, 140f);
         UI.Label(art, name, UI.BodySize, UIPlace.Center(180f, 40f, x, 90f), name: "Name");
         Caption(art, caption, x, 130f);
     }

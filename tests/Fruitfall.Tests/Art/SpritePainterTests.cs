@@ -168,16 +168,16 @@ public class SpritePainterTests
     }
 
     [Fact]
-    public void the_three_frame_bars_together_frame_the_square_and_leave_the_piece_visible()
+    public void the_three_frame_pictures_are_three_bars_round_the_piece_and_leave_it_visible()
     {
         var bars = new[] { Painted.Get("frame_0"), Painted.Get("frame_1"), Painted.Get("frame_2") };
         int s = bars[0].Width;
         int Covered(int x, int y) => bars.Count(b => b.Alpha(x, y) > 200);
-        // Each side of the square is covered by some bar, the middle by none.
+        // One bar a hit: the left, right and top sides each have one, the bottom and the middle none.
         Assert.Equal(1, Covered(s / 10, s / 2));
         Assert.Equal(1, Covered(s - s / 10, s / 2));
         Assert.Equal(1, Covered(s / 2, s / 10));
-        Assert.Equal(1, Covered(s / 2, s - s / 10));
+        Assert.Equal(0, Covered(s / 2, s - s / 10));
         Assert.Equal(0, Covered(s / 2, s / 2));
         // Removing any one bar uncovers its side.
         Assert.True(bars[0].Alpha(s / 10, s / 2) > 200 && bars[1].Alpha(s / 10, s / 2) < 10);

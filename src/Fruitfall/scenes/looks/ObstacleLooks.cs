@@ -30,11 +30,11 @@ public static class ObstacleLooks
         return parts;
     }
 
-    /// <summary>Box: part 0 the split plank laid over part 1, the crate.</summary>
+    /// <summary>Box: part 0 the split plank laid over part 1, the box itself.</summary>
     public static SceneObject[] Box(SceneObject trap)
     {
         var parts = Parts(trap, "box_0", "box_1");
-        // The split plank lies on the crate, so it must draw above it.
+        // The split plank lies on the box, so it must draw above it.
         parts[0].GetComponent<SpriteRenderer>().sortingOrder = TrapOrder + 2;
         parts[1].GetComponent<SpriteRenderer>().sortingOrder = TrapOrder + 1;
         Watch(trap, TrapDebris.Wood);

@@ -15,11 +15,12 @@ public static class PointLooks
     /// <summary>Adds the end point's chevron under <paramref name="point"/>.</summary>
     public static SceneObject EndChevron(SceneObject point)
     {
-        var chevron = Fx.Sprite("Chevron", "chevron", 0.62f, SortingLayers.Board, 2, null, point);
+        // Tinted the title orange: the pale chevron hardly showed on the cream tray.
+        var chevron = Fx.Sprite("Chevron", "chevron", 0.7f, SortingLayers.Board, 2, Color.Hex(0xE0612B), point);
         var face = chevron.AddComponent<PointFacing>();
         face.towardSquare = 0.28f;
         face.feeding = false;
-        Fx.Animate(chevron, Clips.Breathe(1.1f, 0.1f, 0.6f));
+        Fx.Animate(chevron, Clips.Breathe(1.1f, 0.1f, 0.9f));
         return chevron;
     }
 

@@ -23,7 +23,7 @@ public static class Sfx
     public static readonly SoundClip Item = new("item", 0.6f);
     public static readonly SoundClip Star = new("star", 0.42f);
     public static readonly SoundClip Locked = new("locked", 0.22f);
-    // Each obstacle by its own names: ice is glass, crates and frames are wood.
+    // Each obstacle by its own names: ice is glass, boxes and frames are wood.
     public static readonly SoundClip IceCrack = new("ice_crack", 0.16f);
     public static readonly SoundClip IceBreak = new("ice_break", 0.55f);
     public static readonly SoundClip BoxCrack = new("box_crack", 0.22f);

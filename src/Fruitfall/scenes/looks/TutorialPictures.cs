@@ -14,7 +14,7 @@ public static class TutorialPictures
     /// <summary>The pictures are drawn on a 460 × 150 sketch and shown this much larger.</summary>
     public const float Zoom = 1.15f;
 
-    /// <summary>A match beside a crate breaks it open: three apples under a crate, then the crate split.</summary>
+    /// <summary>A match beside a box breaks it open: three apples under a box, then the box split.</summary>
     public static UIRect Box(UIParent parent, UIPlace place)
     {
         var strip = Strip(parent, place, "PictureBox");
@@ -40,16 +40,22 @@ public static class TutorialPictures
         return strip;
     }
 
-    /// <summary>Each match takes one bar off a wooden frame: three bars, then two.</summary>
+    /// <summary>
+    /// Each match takes one bar off a wooden frame, as on the board: three bars, two, one, then
+    /// the fruit is free. The frame's three pictures are its three bars, gone last to first.
+    /// </summary>
     public static UIRect Wood(UIParent parent, UIPlace place)
     {
         var strip = Strip(parent, place, "PictureWood");
-        Row(strip, 10f, 36f, "fruit_2", "fruit_2", "fruit_2");
-        foreach (var bar in new[] { "frame_0", "frame_1", "frame_2" }) Tile(strip, bar, 10f + TileSize, 36f);
-        Arrow(strip);
-        Tile(strip, "fruit_2", 320f, 36f);
-        Tile(strip, "frame_0", 320f, 36f);
-        Tile(strip, "frame_1", 320f, 36f);
+        const float step = 126f, small = 40f;
+        for (int left = 3; left >= 0; left--)
+        {
+            float x = 4f + (3 - left) * step;
+            Tile(strip, "fruit_2", x, 36f);
+            for (int bar = 0; bar < left; bar++) Tile(strip, "frame_" + bar, x, 36f);
+            if (left > 0) Arrow(strip, x + TileSize + 4f, 36f + (TileSize - small) * 0.5f, small);
+        }
+        Sparkle(strip, 4f + 3 * step + 40f, 24f);
         return strip;
     }
 
@@ -104,9 +110,9 @@ public static class TutorialPictures
         return img;
     }
 
-    private static void Arrow(UIRect strip)
+    private static void Arrow(UIRect strip, float x = 250f, float y = 44f, float size = 62f)
     {
-        var arrow = Tile(strip, "tut_arrow", 250f, 44f, 62f);
+        var arrow = Tile(strip, "tut_arrow", x, y, size);
         UI.Animate(arrow, new AnimClip("nudge", 0.9f, t =>
             new Pose(new System.Numerics.Vector2(6f * MathF.Sin(t / 0.9f * MathF.PI * 2f), 0f), System.Numerics.Vector2.One, 0f, 1f), loop: true)).playOnStart = true;
     }
