@@ -181,6 +181,7 @@ public sealed class StageDraft
             moveLimit = d.moveLimit,
             timeLimit = d.timeLimit,
             level = d.level,
+            stars = d.stars == null ? null : (int[])d.stars.Clone(),
         };
         Array.Copy(d.itemTypes, c.itemTypes, 4);
         Array.Copy(d.itemTargets, c.itemTargets, 4);
