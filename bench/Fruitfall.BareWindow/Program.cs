@@ -42,6 +42,8 @@ while (!Raylib.WindowShouldClose())
         Raylib.UnloadImage(shot);
     }
     Raylib.EndDrawing();
+    if (frame == 1)
+        Console.WriteLine($"shown: first picture {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
     if (last) break;
 }
 Raylib.CloseWindow();

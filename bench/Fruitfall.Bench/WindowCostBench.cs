@@ -84,18 +84,29 @@ public static partial class WindowCostBench
         finally { dir.Delete(true); }
     }
 
+    // The first picture is whatever the window shows first (the game's loading picture), as each
+    // program reports it; the first saved frame is the first frame of the game itself.
     private static void FirstFrame(Dictionary<string, Row> rows, string game, string bare)
     {
+        var picture = RowOf(rows, "start to first picture", "s");
         var row = RowOf(rows, "start to first saved frame", "s");
         var dir = Directory.CreateTempSubdirectory("fruitfall-bench-");
         try
         {
             string shot = Path.Combine(dir.FullName, "game.png"), bareShot = Path.Combine(dir.FullName, "bare.png");
-            var g = MeasureFirstFrame(game, new List<string> { "--data-dir", dir.FullName, "--seed", "3", "--frames", "1", "--screenshot", shot }, shot);
-            var b = MeasureFirstFrame(bare, new List<string> { "--frames", "1", "--screenshot", bareShot }, bareShot);
+            var (g, gameOut) = MeasureFirstFrame(game, new List<string> { "--data-dir", dir.FullName, "--seed", "3", "--frames", "1", "--screenshot", shot, "--draw-counts" }, shot);
+            var (b, bareOut) = MeasureFirstFrame(bare, new List<string> { "--frames", "1", "--screenshot", bareShot }, bareShot);
             Add(row, g, b);
+            Add(picture, g with { cpuPerSecond = FirstPicture(gameOut) }, b with { cpuPerSecond = FirstPicture(bareOut) });
         }
         finally { dir.Delete(true); }
+    }
+
+    private static double FirstPicture(string output)
+    {
+        var m = ShownLine().Match(output);
+        if (!m.Success) throw new InvalidOperationException($"no first picture reported: {output}");
+        return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) / 1000.0;
     }
 
     private static void Add(Row row, Sample game, Sample bare)
@@ -130,10 +141,11 @@ public static partial class WindowCostBench
         return (new Sample(used / wall, peak), output.Result);
     }
 
-    private static Sample MeasureFirstFrame(string exe, List<string> args, string shot)
+    private static (Sample, string) MeasureFirstFrame(string exe, List<string> args, string shot)
     {
         var clock = Stopwatch.StartNew();
         using var p = Start(exe, args);
+        var output = p.StandardOutput.ReadToEndAsync();
         double peak = 0;
         while (!(File.Exists(shot) && new FileInfo(shot).Length > 0) && !p.HasExited)
         {
@@ -143,7 +155,7 @@ public static partial class WindowCostBench
         double seconds = clock.Elapsed.TotalSeconds;
         p.WaitForExit();
         if (!File.Exists(shot)) throw new InvalidOperationException($"{exe} saved no frame");
-        return new Sample(seconds, peak);
+        return (new Sample(seconds, peak), output.Result);
     }
 
     private static Process Start(string exe, List<string> args)
@@ -208,4 +220,7 @@ public static partial class WindowCostBench
 
     [GeneratedRegex(@"drawn: (\d+) sprites, (\d+) labels, at (\d+) fps")]
     private static partial Regex DrawnLine();
+
+    [GeneratedRegex(@"shown: first picture (\d+) ms")]
+    private static partial Regex ShownLine();
 }

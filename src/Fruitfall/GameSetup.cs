@@ -16,11 +16,24 @@ public static class GameSetup
         var engine = new Engine(seed);
         engine.Log.sink = log;
         engine.Prefs = PrefStore.Open(DataDir.Resolve(dataDir), engine.Log);
-        engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
-        Match3.StageFile.Register(engine.Resources);
+        Furnish(engine);
+        return engine;
+    }
+
+    /// <summary>Everything of the game but its preferences: resources, scenes, the advert screens.</summary>
+    public static void Furnish(Engine engine)
+    {
+        AddShippedResources(engine);
         RegisterScenes(engine.Scenes);
         engine.Adverts.presenter = new AdvertScreens();
-        return engine;
+    }
+
+    /// <summary>The resources the game ships, with the stage reader the window uses.</summary>
+    public static void AddShippedResources(Engine engine)
+    {
+        engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
+        // The window refuses what the stage check finds unplayable, in the same words.
+        Match3.StageFile.Register(engine.Resources, def => Sim.StageProbe.Problem(def));
     }
 
     /// <summary>Every scene of the game by name.</summary>

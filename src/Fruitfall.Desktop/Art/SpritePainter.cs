@@ -14,7 +14,7 @@ namespace Fruitfall.Desktop.Art;
 /// </summary>
 public static class SpritePainter
 {
-    private sealed record Entry(int Width, int Height, Func<Canvas> Paint, int Inset = 0, int Margin = 0, bool Dither = false);
+    private sealed record Entry(int Width, int Height, Func<Canvas> Paint, int Inset = 0, int Margin = 0, bool Dither = false, bool DrawnAsPainted = false);
 
     private static readonly Dictionary<string, Entry> entries = Build();
 
@@ -32,6 +32,15 @@ public static class SpritePainter
     /// larger than the rectangle the body should fill. 0 for sprites without one.
     /// </summary>
     public static int ShadowMargin(string name) => name != null && entries.TryGetValue(name, out var e) ? e.Margin : 0;
+
+    /// <summary>
+    /// Whether the sprite is drawn much smaller than it is painted and so needs mipmaps. The
+    /// screen background and the nine-sliced pictures are painted at one pixel per design pixel
+    /// and drawn at about that size, where plain bilinear filtering is as smooth and costs the
+    /// renderer half as much per pixel; everything else is painted at 3–4 times its size.
+    /// </summary>
+    public static bool NeedsMipmaps(string name) =>
+        name == null || !entries.TryGetValue(name, out var e) || !(e.DrawnAsPainted || e.Inset > 0);
 
     /// <summary>Painted size in pixels, without painting.</summary>
     public static bool TryGetSize(string name, out int width, out int height)
@@ -75,24 +84,6 @@ public static class SpritePainter
         if (!TryPaintPixels(name, out int w, out int h, out var rgba)) return false;
         image = ToImage(w, h, rgba);
         return true;
-    }
-
-    /// <summary>
-    /// Paints every sprite, spreading the work over the cores; the images are built on the calling
-    /// thread. Callers unload each image once it has been uploaded as a texture.
-    /// </summary>
-    public static Dictionary<string, Image> PaintAll()
-    {
-        var names = entries.Keys.ToArray();
-        var pixels = new (int w, int h, byte[] rgba)[names.Length];
-        Parallel.For(0, names.Length, i =>
-        {
-            TryPaintPixels(names[i], out int w, out int h, out var rgba);
-            pixels[i] = (w, h, rgba);
-        });
-        var images = new Dictionary<string, Image>(names.Length, StringComparer.Ordinal);
-        for (int i = 0; i < names.Length; i++) images[names[i]] = ToImage(pixels[i].w, pixels[i].h, pixels[i].rgba);
-        return images;
     }
 
     private static unsafe Image ToImage(int w, int h, byte[] rgba)
@@ -172,7 +163,7 @@ public static class SpritePainter
         d["slider_bg"] = new Entry(UiPainter.SliderWidth, UiPainter.SliderHeight, () => UiPainter.Slider(false), UiPainter.SliderInset);
         d["slider_fill"] = new Entry(UiPainter.SliderWidth, UiPainter.SliderHeight, () => UiPainter.Slider(true), UiPainter.SliderInset);
         d["white"] = new Entry(8, 8, UiPainter.White);
-        d["bg"] = new Entry(720, 1280, UiPainter.Background, Dither: true);
+        d["bg"] = new Entry((int)(720 * UiPainter.BackgroundScale), (int)(1280 * UiPainter.BackgroundScale), UiPainter.Background, Dither: true, DrawnAsPainted: true);
         foreach (var (name, width, height, paint, inset, margin) in ScreenSprites.All()) d[name] = new Entry(width, height, paint, inset, margin);
         Match3Sprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));
         PickSprites.Register((name, w, h, paint, inset, margin) => d[name] = new Entry(w, h, paint, inset, margin));

@@ -132,10 +132,18 @@ internal static class UiPainter
     }
 
     /// <summary>Dusk gradient with a few large faint bokeh discs and a gentle vignette.</summary>
+    /// <summary>Texture pixels per design pixel of the screen background.</summary>
+    public const float BackgroundScale = 0.5f;
+
+    /// <summary>
+    /// The screen background: a violet gradient with a vignette and soft discs of light. It has
+    /// no edge sharper than a few pixels, so it is painted at half the design resolution (a
+    /// quarter of the work, at start-up where every millisecond shows) and drawn stretched.
+    /// </summary>
     public static Canvas Background()
     {
         const int w = 720, h = 1280;
-        var c = new Canvas(w, h, 1f);
+        var c = new Canvas((int)(w * BackgroundScale), (int)(h * BackgroundScale), BackgroundScale);
         var top = Rgba.Hex("#2B1E4A");
         var bottom = Rgba.Hex("#5A2E6B");
         c.Fill(Sdf.Rect(0, 0, w, h), Paint.Of(p =>

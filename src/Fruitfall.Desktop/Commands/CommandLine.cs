@@ -32,6 +32,8 @@ public static class CommandLine
         PlayCommand.Configure(root);
         SimCommand.Configure(root);
         StagesCommand.Configure(root);
+        FuzzCommand.Configure(root);
+        PrefsWriterCommand.Configure(root);
         return root;
     }
 

@@ -70,7 +70,66 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options, errors, engine);
         if (!host.OpenWindow()) return ExitCodes.Failure;
         engine.Scenes.LoadNow(scene);
+        if (!host.Load()) return ExitCodes.Ok;
         return host.Loop();
+    }
+
+    // Milliseconds since the process started: when the first picture and the first game frame showed.
+    private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private double firstPictureMs, firstFrameMs;
+
+    /// <summary>Frames a second of the loading picture.</summary>
+    public const int LoadingFrameRate = 60;
+    /// <summary>Milliseconds of each loading frame spent uploading pictures; in play, a little each frame until all are in.</summary>
+    public const double LoadingUploadMs = 25, PlayUploadMs = 3;
+    public const double LongestLoadingSeconds = 10;
+
+    /// <summary>
+    /// Shows the loading picture while the sprites are painted behind it, until the typeface and
+    /// every picture the first scene shows are in; the rest keep coming in during play. False
+    /// when the window was closed meanwhile.
+    /// </summary>
+    private bool Load()
+    {
+        renderer.StartLoading(engine, engine.Log);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Task firstFrame = null;
+        bool fontLoaded = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var snapshot = input.Read(view);
+            if (fullscreenShortcut.Requested(snapshot)) Raylib.ToggleBorderlessWindowed();
+            Raylib.BeginDrawing();
+            LoadingPicture.Draw(view, renderer.loadProgress, clock.Elapsed.TotalSeconds);
+            Raylib.EndDrawing();
+            if (firstFrame == null)
+            {
+                // The scene's first frame (its components starting, the stage list being read)
+                // runs beside the painters while the window keeps showing the loading picture;
+                // nothing else touches the engine until it is done. Nothing of the scene shows
+                // yet, so no press may reach it.
+                WindowInput.Release(snapshot);
+                float seconds = Raylib.GetFrameTime();
+                firstFrame = Task.Run(() => engine.Frame(seconds, snapshot));
+            }
+            if (!fontLoaded)
+            {
+                renderer.LoadFont(engine.Log);
+                fontLoaded = true;
+            }
+            renderer.UploadPainted(LoadingUploadMs);
+            if (!firstFrame.IsCompleted) continue;
+            firstFrame.Wait();
+            // Past the longest wait, whatever is still missing is painted when it is first drawn.
+            if (renderer.ReadyFor(engine) || clock.Elapsed.TotalSeconds > LongestLoadingSeconds)
+            {
+                // A button held on the loading picture pressed nothing there; it presses nothing in the game either.
+                input.IgnoreHeldButtons();
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool OpenWindow()
@@ -86,11 +145,17 @@ internal sealed class DesktopHost : IDisposable
         }
         // Below this the smallest captions would no longer read; the view is never drawn smaller.
         Raylib.SetWindowMinSize(Letterbox.MinWidth, Letterbox.MinHeight);
-        WindowIcon.Set();
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(LoadingFrameRate);
+        // The first picture before anything slow: the window is never black.
+        Raylib.BeginDrawing();
+        LoadingPicture.Draw(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 0f, 0);
+        Raylib.EndDrawing();
+        firstPictureMs = SinceStart();
+        // Painting the icon takes a moment: the window has its first picture by then.
+        WindowIcon.Set();
         audio.Open(options.dev);
-        renderer.Load(engine.Log);
         return true;
     }
 
@@ -110,11 +175,14 @@ internal sealed class DesktopHost : IDisposable
             engine.Frame(Raylib.GetFrameTime(), snapshot);
             audio.Update(engine.Audio);
             WindowRequests.Apply(engine.Window);
-            if (engine.Window.quitRequested) return ExitCodes.Ok;
+            if (engine.Window.quitRequested) return Finish(ExitCodes.Ok);
+            if (renderer.UploadPainted(PlayUploadMs)) GiveBackMemory();
 
             Raylib.BeginDrawing();
             renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));
             frame++;
+            framesShown = frame;
+            if (frame == 1) firstFrameMs = SinceStart();
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
             Raylib.EndDrawing();
@@ -123,14 +191,29 @@ internal sealed class DesktopHost : IDisposable
         return Finish(ExitCodes.Ok);
     }
 
+    private int framesShown;
+
     private int Finish(int code)
     {
         if (options.drawCounts)
         {
             var (sprites, labels) = renderer.DrawCounts;
-            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps");
+            Console.WriteLine($"drawn: {sprites} sprites, {labels} labels, at {engine.Time.targetFrameRate} fps; {renderer.composedFrames} of {framesShown} frames composed, {renderer.wholeFrames} of them whole");
+            Console.WriteLine($"shown: first picture {firstPictureMs:F0} ms, first game frame {firstFrameMs:F0} ms after start");
         }
         return code;
+    }
+
+    private bool memoryGivenBack;
+
+    // Painting makes a lot of short-lived buffers; once every picture is in, the memory they
+    // took goes back to the system instead of staying with the process while it idles.
+    private void GiveBackMemory()
+    {
+        if (memoryGivenBack) return;
+        memoryGivenBack = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.Trim();
     }
 
     private bool? wasFocused;

@@ -7,7 +7,7 @@ namespace Fruitfall.Desktop.Host;
 internal static class WindowIcon
 {
     public const string Sprite = "fruit_3";
-    /// <summary>Window managers take icons of a few dozen pixels; the fruit is painted much larger.</summary>
+    /// <summary>Icons are a few dozen pixels; at the fruit's painted 256 px the icon never reached the window under X.</summary>
     public const int Size = 64;
 
     public static void Set()

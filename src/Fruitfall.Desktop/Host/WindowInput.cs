@@ -10,6 +10,20 @@ internal sealed class WindowInput
     private readonly TouchTracker touches = new();
     private readonly List<(int id, Vector2 position)> rawTouches = new();
 
+    /// <summary>Lets go of every button, touch and key in the snapshot (focus stays as it is).</summary>
+    public static void Release(InputSnapshot s)
+    {
+        Array.Clear(s.mouseHeld);
+        s.touches.Clear();
+        s.keysHeld.Clear();
+        s.mouseWheel = 0f;
+    }
+
+    private bool ignoringHeld;
+
+    /// <summary>Buttons and touches held right now read as up until every one is let go.</summary>
+    public void IgnoreHeldButtons() => ignoringHeld = true;
+
     public InputSnapshot Read(Letterbox view)
     {
         var s = new InputSnapshot();
@@ -18,6 +32,18 @@ internal sealed class WindowInput
         s.mouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.mouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         s.mouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (ignoringHeld)
+        {
+            bool anyHeld = s.mouseHeld[0] || s.mouseHeld[1] || s.mouseHeld[2] || Raylib.GetTouchPointCount() > 0;
+            if (anyHeld)
+            {
+                s.mouseHeld[0] = s.mouseHeld[1] = s.mouseHeld[2] = false;
+                s.minimized = Raylib.IsWindowMinimized();
+                s.focused = Raylib.IsWindowFocused() && !s.minimized;
+                return s;
+            }
+            ignoringHeld = false;
+        }
         // Raylib adds up every wheel event between two frames, so no turn is lost.
         s.mouseWheel = Raylib.GetMouseWheelMove();
         s.typed = ReadTyped();

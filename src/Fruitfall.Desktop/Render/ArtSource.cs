@@ -8,8 +8,14 @@ internal static class ArtSource
 {
     public static bool TryPaint(string name, out Image image) => SpritePainter.TryPaint(name, out image);
 
-    /// <summary>Every sprite the painter knows, painted on all cores; the caller unloads each image.</summary>
-    public static Dictionary<string, Image> PaintAll() => SpritePainter.PaintAll();
+    /// <summary>Every sprite name the painter knows.</summary>
+    public static IReadOnlyCollection<string> Names => SpritePainter.Names;
+
+    /// <summary>Whether the painter can paint <paramref name="name"/> (board trays are painted for names it makes up).</summary>
+    public static bool Knows(string name) =>
+        name != null && (SpritePainter.TryGetSize(name, out _, out _) || name.StartsWith(Match3Sprites.TrayPrefix, StringComparison.Ordinal));
+
+    public static bool NeedsMipmaps(string name) => SpritePainter.NeedsMipmaps(name);
 
     /// <summary>Texture pixels of a sprite's fixed nine-slice border; 0 when the painter gives none.</summary>
     public static float NineSliceInset(string name) => SpritePainter.NineSliceInset(name);

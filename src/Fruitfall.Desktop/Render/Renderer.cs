@@ -29,12 +29,51 @@ internal sealed class Renderer : IDisposable
         cursor = new CursorDrawer(textures);
     }
 
-    public void Load(GameLog log)
+    private readonly System.Diagnostics.Stopwatch loading = new();
+    private bool allPainted;
+    private GameLog log;
+
+    /// <summary>Starts painting every sprite in the background, those <paramref name="engine"/>'s scene shows first.</summary>
+    public void StartLoading(Engine engine, GameLog log)
     {
-        text.Load(log);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        int painted = textures.PaintAll();
-        log.Write($"[Render] painted {painted} sprites in {clock.ElapsedMilliseconds} ms");
+        this.log = log;
+        loading.Start();
+        text.StartLoading();
+        textures.StartPainting(NamesInView(engine));
+    }
+
+    /// <summary>Finishes loading the typeface (its texture is made on the window's thread).</summary>
+    public void LoadFont(GameLog log) => text.FinishLoading(log);
+
+    /// <summary>Brings in the sprites painted so far, for about <paramref name="budgetMs"/>; true once all are in.</summary>
+    public bool UploadPainted(double budgetMs)
+    {
+        if (allPainted) return true;
+        if (!textures.UploadPainted(budgetMs)) return false;
+        allPainted = true;
+        log?.Write($"[Render] painted every sprite in {loading.ElapsedMilliseconds} ms");
+        return true;
+    }
+
+    /// <summary>The part of the start-up pictures in, 0 to 1.</summary>
+    public float loadProgress => textures.progress;
+
+    /// <summary>Whether every picture the scene shows now is in.</summary>
+    public bool ReadyFor(Engine engine)
+    {
+        foreach (var name in NamesInView(engine))
+            if (textures.Coming(name)) return false;
+        return true;
+    }
+
+    // The sprites a scene shows as it stands: its renderers, its UI pictures and the cursor.
+    private static IEnumerable<string> NamesInView(Engine engine)
+    {
+        foreach (var r in engine.FindAll<SpriteRenderer>())
+            if (r.sprite != null) yield return r.sprite.name;
+        foreach (var item in engine.UI.DrawList())
+            if (item.image?.sprite != null) yield return item.image.sprite.name;
+        if (engine.Cursor.image != null) yield return engine.Cursor.image.name;
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
@@ -42,23 +81,67 @@ internal sealed class Renderer : IDisposable
     public void Draw(Engine engine, Letterbox view, Vector2 dpiScale, bool paintGame = true)
     {
         bool fresh = target.Ensure((int)MathF.Round(view.width * dpiScale.X), (int)MathF.Round(view.height * dpiScale.Y));
-        if (paintGame || fresh) PaintGame(engine);
+        if (paintGame || fresh)
+        {
+            var scene = FrameFingerprint.Start();
+            scene.Add(engine.Camera.background);
+            scene.Add(target.width);
+            scene.Add(target.height);
+            damage.Begin();
+            world.Collect(engine, ref scene, damage);
+            ui.Collect(engine, damage);
+            damage.SetScene(scene.Value);
+            // The view keeps the last picture composed: only what changed since is drawn again,
+            // and a frame where nothing changed shows that picture as it is.
+            var kind = fresh ? DamageRegions.Kind.Everything : damage.Compare();
+            if (kind != DamageRegions.Kind.None)
+            {
+                PaintGame(engine, kind);
+                damage.Accept();
+                composedFrames++;
+                if (kind == DamageRegions.Kind.Everything) wholeFrames++;
+            }
+        }
         CopyToWindow(view);
         cursor.Draw(engine, view);
     }
 
-    private void PaintGame(Engine engine)
+    private readonly DamageRegions damage = new();
+
+    /// <summary>Frames composed so far, whole or in part (the others showed the last picture as it was).</summary>
+    public int composedFrames { get; private set; }
+    /// <summary>Of those, the frames composed whole.</summary>
+    public int wholeFrames { get; private set; }
+
+    private void PaintGame(Engine engine, DamageRegions.Kind kind)
     {
         float zoom = target.width / Fruitfall.Core.Camera.DesignWidth;
+        ui.Prepare(zoom);
         Raylib.BeginTextureMode(target.texture);
+        if (kind == DamageRegions.Kind.Everything) Compose(engine, zoom, null);
+        else
+            foreach (var rect in damage.Rects)
+            {
+                int x0 = Math.Max(0, (int)MathF.Floor(rect.x * zoom)), y0 = Math.Max(0, (int)MathF.Floor(rect.y * zoom));
+                int x1 = Math.Min(target.width, (int)MathF.Ceiling(rect.xMax * zoom)), y1 = Math.Min(target.height, (int)MathF.Ceiling(rect.yMax * zoom));
+                if (x1 <= x0 || y1 <= y0) continue;
+                Clip.BeginArea(x0, y0, x1 - x0, y1 - y0);
+                // Everything that can reach the pixels of the area, drawn over a cleared area.
+                Compose(engine, zoom, new ScreenRect(x0 / zoom, y0 / zoom, (x1 - x0) / zoom, (y1 - y0) / zoom));
+                Clip.EndArea();
+            }
+        Raylib.EndTextureMode();
+    }
+
+    private void Compose(Engine engine, float zoom, ScreenRect? area)
+    {
         Raylib.ClearBackground(Tint.Straight(engine.Camera.background));
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        world.Draw(engine, zoom);
-        ui.Draw(engine, zoom);
+        world.Draw(engine, zoom, area);
+        ui.Draw(zoom, area);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
-        Raylib.EndTextureMode();
     }
 
     private void CopyToWindow(Letterbox view)
@@ -80,6 +163,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         target.Dispose();
+        ui.labels.Dispose();
         textures.Dispose();
         text.Dispose();
     }

@@ -14,26 +14,63 @@ internal sealed class TextFont : IDisposable
     public Font font { get; private set; }
     private bool owned;
 
-    public void Load(GameLog log)
+    // The glyphs rendered and packed into an atlas off the window's thread; only the upload waits for it.
+    private sealed unsafe class Prepared
     {
-        var path = FontFinder.Find();
-        if (path != null)
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public Image atlas;
+        public int count;
+    }
+
+    private Task<Prepared> preparing;
+
+    /// <summary>Finds the typeface and renders its glyphs into an atlas in the background.</summary>
+    public void StartLoading() => preparing ??= Task.Run(() => Prepare(FontFinder.Find()));
+
+    /// <summary>Waits for the atlas and makes it the font's texture (on the window's thread); raylib's own font without one.</summary>
+    public unsafe void FinishLoading(GameLog log)
+    {
+        StartLoading();
+        Prepared made = null;
+        try { made = preparing.Result; }
+        catch (AggregateException e) { log.Error($"[Render] the font could not be loaded: {e.InnerException?.Message}"); }
+        if (made != null)
         {
-            var codepoints = Codepoints();
-            var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (loaded.Texture.Id != 0 && loaded.GlyphCount > 0)
+            var texture = Raylib.LoadTextureFromImage(made.atlas);
+            Raylib.UnloadImage(made.atlas);
+            if (texture.Id != 0)
             {
-                var texture = loaded.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                loaded.Texture = texture;
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                font = loaded;
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font = new Font { BaseSize = LoadSize, GlyphCount = made.count, GlyphPadding = GlyphPadding, Texture = texture, Recs = made.recs, Glyphs = made.glyphs };
                 owned = true;
                 return;
             }
         }
         log.Error("[Render] no TrueType font found (DejaVu Sans or Liberation Sans); using the built-in font");
         font = Raylib.GetFontDefault();
+    }
+
+    public void Load(GameLog log) => FinishLoading(log);
+
+    // As raylib's own font loader does it, with the mipmaps made here too.
+    private const int GlyphPadding = 4;
+
+    private static unsafe Prepared Prepare(string path)
+    {
+        if (path == null) return null;
+        var data = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, c, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        if (atlas.Width <= 0) return null;
+        Raylib.ImageMipmaps(ref atlas);
+        return new Prepared { glyphs = glyphs, recs = recs, atlas = atlas, count = codepoints.Length };
     }
 
     /// <summary>Space between letters at <paramref name="size"/>: the built-in font needs some, outline fonts none.</summary>

@@ -17,6 +17,40 @@ internal sealed class TextLayout
 
     public TextLayout(TextFont font) { this.font = font; }
 
+    /// <summary>Where the text's lines lie (advances, not ink) when placed in <paramref name="rect"/>.</summary>
+    public ScreenRect Bounds(string text, float size, ScreenRect rect, HAlign h, VAlign v)
+    {
+        var lines = text.Split('\n');
+        float lineHeight = size * LineSpacing;
+        float blockHeight = size + lineHeight * (lines.Length - 1);
+        float top = Top(rect, v, blockHeight);
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var line in lines)
+        {
+            if (line.Length == 0) continue;
+            float width = font.Measure(line, size).X;
+            float x = Left(rect, h, width);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        if (left > right) left = right = rect.x;
+        return new ScreenRect(left, top, right - left, blockHeight);
+    }
+
+    private static float Top(ScreenRect rect, VAlign v, float blockHeight) => v switch
+    {
+        VAlign.Top => rect.y,
+        VAlign.Bottom => rect.yMax - blockHeight,
+        _ => rect.y + (rect.height - blockHeight) * 0.5f,
+    };
+
+    private static float Left(ScreenRect rect, HAlign h, float width) => h switch
+    {
+        HAlign.Left => rect.x,
+        HAlign.Right => rect.xMax - width,
+        _ => rect.x + (rect.width - width) * 0.5f,
+    };
+
     /// <param name="pixelsPerDesign">Screen pixels per design pixel: how thick the outline really is.</param>
     /// <param name="shrinkToFit">Lower the size so that the widest line fits the rectangle's width.</param>
     public void Draw(string text, float size, ScreenRect rect, HAlign h, VAlign v, float rotation,
@@ -27,23 +61,13 @@ internal sealed class TextLayout
         if (shrinkToFit) size = FittingSize(lines, size, rect.width);
         float lineHeight = size * LineSpacing;
         float blockHeight = size + lineHeight * (lines.Length - 1);
-        float top = v switch
-        {
-            VAlign.Top => rect.y,
-            VAlign.Bottom => rect.yMax - blockHeight,
-            _ => rect.y + (rect.height - blockHeight) * 0.5f,
-        };
+        float top = Top(rect, v, blockHeight);
         var pivot = rect.center;
         for (int i = 0; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
             float width = font.Measure(lines[i], size).X;
-            float left = h switch
-            {
-                HAlign.Left => rect.x,
-                HAlign.Right => rect.xMax - width,
-                _ => rect.x + (rect.width - width) * 0.5f,
-            };
+            float left = Left(rect, h, width);
             var at = new Vector2(left, top + i * lineHeight);
             if (outline > 0f && outlineColor.A > 0)
                 foreach (var d in OutlineRing.Offsets(outline, pixelsPerDesign)) DrawLine(lines[i], at + d, pivot, rotation, size, outlineColor);

@@ -20,24 +20,98 @@ internal sealed class UIDrawer
     private readonly TextureCache textures;
     private readonly TextLayout text;
     private bool textMode;
+    public readonly LabelBaker labels;
 
     public UIDrawer(TextureCache textures, TextFont font)
     {
         this.textures = textures;
         text = new TextLayout(font);
+        labels = new LabelBaker(text);
     }
 
-    /// <summary>Images and labels drawn in the last frame composed (for the window-cost bench).</summary>
+    /// <summary>Images and labels of the last frame collected that can reach the view (for the window-cost bench).</summary>
     public int imagesDrawn { get; private set; }
     public int labelsDrawn { get; private set; }
 
-    public void Draw(Engine engine, float pixelsPerDesign)
+    private readonly List<(UIDrawItem item, ScreenRect bounds)> items = new();
+
+    /// <summary>Bakes the labels about to be drawn; call before the frame's drawing starts.</summary>
+    public void Prepare(float pixelsPerDesign) => labels.Prepare(items, pixelsPerDesign);
+
+    /// <summary>Works out what the UI draws this frame: each graphic into the damage list with its digest and screen rectangle.</summary>
+    public void Collect(Engine engine, DamageRegions damage)
     {
+        items.Clear();
         imagesDrawn = labelsDrawn = 0;
         foreach (var item in engine.UI.DrawList())
         {
+            if (item.image == null && item.label == null) continue;
+            var bounds = Bounds(item);
+            items.Add((item, bounds));
+            if (DamageRegions.Overlaps(bounds, ScreenRect.Screen))
+            {
+                if (item.image != null) imagesDrawn++;
+                else if (!string.IsNullOrEmpty(item.label.text)) labelsDrawn++;
+            }
+            damage.Add(item.graphic, Look(item), bounds);
+        }
+    }
+
+    private static ulong Look(UIDrawItem item)
+    {
+        var print = FrameFingerprint.Start();
+        print.Add(item.rect.x); print.Add(item.rect.y); print.Add(item.rect.width); print.Add(item.rect.height);
+        print.Add(item.color); print.Add(item.scale); print.Add(item.rotation);
+        print.Add(item.flipX); print.Add(item.flipY); print.Add(item.pressed); print.Add(item.disabled);
+        if (item.image is UIImage img)
+        {
+            print.Add(img.sprite?.name); print.Add(img.sliced); print.Add(img.filled); print.Add(img.fillAmount);
+            print.Add(img.sliceBorder); print.Add(img.preserveAspect);
+        }
+        else if (item.label is UILabel label)
+        {
+            print.Add(label.text); print.Add(label.fontSize); print.Add((int)label.horizontalAlign); print.Add((int)label.verticalAlign);
+            print.Add(label.outlineWidth); print.Add(label.outlineColor);
+        }
+        return print.Value;
+    }
+
+    // Where a graphic can draw: a sliced picture's shadow lies outside its rectangle, text may
+    // run past its rectangle, and a turned graphic sweeps round the rectangle's centre.
+    private ScreenRect Bounds(UIDrawItem item)
+    {
+        var r = item.rect;
+        if (item.image is UIImage img)
+        {
+            if (img.sliced && img.sprite != null)
+            {
+                float m = ArtSource.ShadowMargin(img.sprite.name) / TexelsPerDesignPixel * item.scale;
+                r = new ScreenRect(r.x - m, r.y - m, r.width + 2 * m, r.height + 2 * m);
+            }
+        }
+        else if (!string.IsNullOrEmpty(item.label.text))
+        {
+            var label = item.label;
+            float size = label.fontSize * item.scale;
+            var ink = text.Bounds(label.text, size, r, label.horizontalAlign, label.verticalAlign);
+            float pad = label.outlineWidth * item.scale + size * 0.2f + 2f;
+            r = DamageRegions.Union(r, new ScreenRect(ink.x - pad, ink.y - pad, ink.width + 2 * pad, ink.height + 2 * pad));
+        }
+        if (item.rotation % 360f == 0f) return r;
+        var c = item.rect.center;
+        float dx = MathF.Max(c.X - r.x, r.xMax - c.X), dy = MathF.Max(c.Y - r.y, r.yMax - c.Y);
+        float reach = MathF.Sqrt(dx * dx + dy * dy);
+        return new ScreenRect(c.X - reach, c.Y - reach, 2 * reach, 2 * reach);
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> found, back to front; with an <paramref name="area"/>, only what can reach it.</summary>
+    public void Draw(float pixelsPerDesign, ScreenRect? area = null)
+    {
+        foreach (var (item, bounds) in items)
+        {
+            if (area is ScreenRect a && !DamageRegions.Overlaps(a, bounds)) continue;
             if (item.image != null) DrawImage(item, pixelsPerDesign);
-            else if (item.label != null) DrawLabel(item, pixelsPerDesign);
+            else DrawLabel(item, pixelsPerDesign);
         }
         UseTextBlending(false);
     }
@@ -51,7 +125,7 @@ internal sealed class UIDrawer
         Raylib.BeginBlendMode(on ? BlendMode.Alpha : BlendMode.AlphaPremultiply);
     }
 
-    private static Fruitfall.Core.Color LookOf(UIDrawItem item)
+    internal static Fruitfall.Core.Color LookOf(UIDrawItem item)
     {
         var c = item.color;
         if (item.disabled) c = Mix(c, DisabledGrey, DisabledGreyAmount);
@@ -59,7 +133,7 @@ internal sealed class UIDrawer
         return c;
     }
 
-    private static Fruitfall.Core.Color Mix(Fruitfall.Core.Color a, Fruitfall.Core.Color b, float t) =>
+    internal static Fruitfall.Core.Color Mix(Fruitfall.Core.Color a, Fruitfall.Core.Color b, float t) =>
         new((byte)(a.r + (b.r - a.r) * t), (byte)(a.g + (b.g - a.g) * t), (byte)(a.b + (b.b - a.b) * t), a.a);
 
     // ---- images -------------------------------------------------------------------------
@@ -74,14 +148,13 @@ internal sealed class UIDrawer
         if (clip)
         {
             if (img.fillAmount <= 0f) return;
-            Raylib.BeginScissorMode((int)MathF.Floor(rect.x * pixelsPerDesign), (int)MathF.Floor(rect.y * pixelsPerDesign),
+            Clip.Push((int)MathF.Floor(rect.x * pixelsPerDesign), (int)MathF.Floor(rect.y * pixelsPerDesign),
                 (int)MathF.Ceiling(rect.width * img.fillAmount * pixelsPerDesign), (int)MathF.Ceiling(rect.height * pixelsPerDesign));
         }
-        if (ViewCull.MayShow(rect.center, rect.width * 2, rect.height * 2)) imagesDrawn++;
         if (img.sprite == null) DrawPlain(rect, item.rotation, tint);
         else if (textures.Get(img.sprite.name) is Texture2D texture) DrawPicture(item, texture, tint);
         else DrawPlain(rect, item.rotation, Tint.Premultiplied(WorldDrawer.Missing, item.alpha));
-        if (clip) Raylib.EndScissorMode();
+        if (clip) Clip.Pop();
     }
 
     private static void DrawPlain(ScreenRect rect, float rotation, Raylib_cs.Color tint)
@@ -139,7 +212,8 @@ internal sealed class UIDrawer
     {
         var label = item.label;
         if (string.IsNullOrEmpty(label.text)) return;
-        if (ViewCull.MayShow(item.rect.center, item.rect.width * 2, item.rect.height * 2)) labelsDrawn++;
+        UseTextBlending(false);
+        if (labels.Draw(item, pixelsPerDesign)) return;
         UseTextBlending(true);
         var fill = Tint.Straight(LookOf(item));
         float outline = label.outlineWidth * item.scale;

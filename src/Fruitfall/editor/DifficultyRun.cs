@@ -49,7 +49,7 @@ public sealed class DifficultyRun
             results[i] = SimRunner.Play(stage, template, StageNumber, SimRunner.PlaySeed(seed, stage.path, i), options);
             Interlocked.Increment(ref done);
         });
-        return DifficultySummary.Of(def, results);
+        return DifficultySummary.Of(def, stage, results);
     }
 
     // Past the tutorials, so the play opens without a lesson panel, as any stage a designer tries.
@@ -70,8 +70,10 @@ public sealed class DifficultySummary
     /// <summary>Wins by how much of the limit was left, in <see cref="Buckets"/> equal slices from nothing left to all of it.</summary>
     public readonly int[] histogram = new int[Buckets];
     public const int Buckets = 8;
+    /// <summary>Star thresholds the bot's wins suggest (as the sim suggests them), or null with too few wins.</summary>
+    public int[] suggestedStars;
 
-    public static DifficultySummary Of(StageDefinition def, IReadOnlyList<PlayResult> results)
+    public static DifficultySummary Of(StageDefinition def, SimStage stage, IReadOnlyList<PlayResult> results)
     {
         bool timed = def.missionType == Match3StageData.MissionType.Time;
         var s = new DifficultySummary
@@ -79,23 +81,24 @@ public sealed class DifficultySummary
             timed = timed,
             limit = Util.GetLeveledLimit(timed ? def.timeLimit : def.moveLimit, 0),
         };
+        var stats = new StageStats(stage, 0);
         var moves = new List<int>();
         double shuffles = 0;
         foreach (var r in results)
         {
-            s.plays++;
-            if (r.error) s.errors++;
+            stats.Add(r);
             moves.Add(r.movesUsed);
             shuffles += r.shuffles;
             if (!r.won) continue;
-            s.wins++;
             int left = Math.Max(0, timed ? (int)(s.limit - r.playSeconds) : s.limit - r.movesUsed);
             s.leftAtWin.Add(left);
             int bucket = s.limit <= 0 ? 0 : Math.Min(Buckets - 1, left * Buckets / Math.Max(1, s.limit));
             s.histogram[bucket]++;
         }
-        s.passRate = s.plays == 0 ? 0 : (double)s.wins / s.plays;
-        (s.low, s.high) = WilsonInterval.Of(s.wins, s.plays);
+        (s.plays, s.wins, s.errors) = (stats.plays, stats.wins, stats.errors);
+        s.passRate = stats.PassRate;
+        (s.low, s.high) = stats.Interval;
+        s.suggestedStars = stats.SuggestedStars();
         s.medianMovesUsed = Median(moves);
         s.meanShuffles = s.plays == 0 ? 0 : shuffles / s.plays;
         return s;

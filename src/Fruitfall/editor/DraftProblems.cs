@@ -19,7 +19,8 @@ public static partial class DraftProblems
         string text = StageWriter.Write(def, out var lines);
         string file = (def.name ?? "Untitled") + StageFile.Extension;
         var found = new List<DraftProblem>();
-        foreach (var p in StageCheck.CheckText(file, "Editor/" + def.name, text, listed: false))
+        // Without the short play: it costs up to a tenth of a second, too much for every stroke.
+        foreach (var p in StageCheck.CheckText(file, "Editor/" + def.name, text, listed: false, play: false))
             found.Add(Place(p, lines, draft));
         return found;
     }

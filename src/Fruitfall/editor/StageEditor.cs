@@ -190,6 +190,25 @@ public sealed class StageEditor : Component
         return true;
     });
 
+    /// <summary>
+    /// Takes the star thresholds the last run suggests (or, when they are already taken, goes
+    /// back to the game's default): the part of the limit left that two and three stars ask for.
+    /// </summary>
+    public void UseSuggestedStars()
+    {
+        var suggested = watch.LastIsCurrent ? watch.Last?.suggestedStars : null;
+        var current = Draft.fields.stars;
+        if (suggested == null && current == null)
+        {
+            Notice(watch.LastIsCurrent ? "Too few bot wins to suggest stars." : "Wait for the bot's run: the stars come from its wins.");
+            return;
+        }
+        bool taken = current != null && suggested != null && current.SequenceEqual(suggested);
+        var next = suggested == null || taken ? null : (int[])suggested.Clone();
+        Edit(d => { d.fields.stars = next; return true; });
+        Notice(next == null ? "Stars back to the default thresholds." : $"Stars: ★★ at {next[0]}% of the limit left, ★★★ at {next[1]}%.");
+    }
+
     public void Undo() => History.Undo();
     public void Redo() => History.Redo();
 
@@ -428,12 +447,16 @@ public sealed class StageEditor : Component
         ? "Drawn as it plays: pieces fall down."
         : $"Drawn falling down; in play the board is turned so pieces fall {d.ToString().ToLowerInvariant()}.";
 
+    // The same words on several rows are one problem in several places; two lines at most.
     private string ProblemLines()
     {
         if (problems.Count == 0) return "No problems found.";
-        var lines = problems.Take(2).Select(p => "• " + Shorten(p.text, 70)).ToList();
-        if (problems.Count > 2) lines.Add($"…and {problems.Count - 2} more (marked on the grid)");
-        return string.Join("\n", lines);
+        var groups = problems.GroupBy(p => p.text).ToList();
+        var first = groups[0];
+        string places = first.Count() > 1 ? $" ({first.Count()} places)" : "";
+        string line = "• " + Shorten(first.Key, 78 - places.Length) + places;
+        if (groups.Count == 1) return line;
+        return line + $"\n…and {groups.Count - 1} more, marked on the grid";
     }
 
     private static string Shorten(string s, int max) => s.Length <= max ? s : s[..(max - 1)] + "…";
@@ -446,7 +469,7 @@ public sealed class StageEditor : Component
             preview = null;
             RefreshGrid();
         }
-        if (preview != null || previewVersion == History.Version || problems.Count > 0 || stroking) return;
+        if (preview != null || previewVersion == History.Version || stroking) return;
         previewVersion = History.Version;
         previewColours = null;
         preview = FirstFillPreview.Start(Draft.ToDefinition());
@@ -487,15 +510,9 @@ public sealed class StageEditor : Component
         }
     }
 
-    // Two stars from the middle of the wins up, three from the best quarter: a close win earns one.
-    private static string StarHint(DifficultySummary s)
-    {
-        if (s.leftAtWin.Count < 4) return "Too few wins to suggest stars.";
-        var sorted = s.leftAtWin.OrderBy(v => v).ToList();
-        int two = sorted[sorted.Count / 2], three = sorted[sorted.Count * 3 / 4];
-        string unit = s.timed ? "s" : "";
-        return $"Suggested stars: ★★ from {two}{unit} left, ★★★ from {Math.Max(three, two + 1)}{unit} left";
-    }
+    private static string StarHint(DifficultySummary s) => s.suggestedStars is { } t
+        ? $"Bot suggests ★★ at {t[0]}% left, ★★★ at {t[1]}% (press Stars)"
+        : $"Stars need {StageStats.MinWinsForStars} bot wins to suggest thresholds.";
 
     private static string TierTitle(string label) => char.ToUpperInvariant(label[0]) + label[1..];
 

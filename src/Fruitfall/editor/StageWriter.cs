@@ -26,8 +26,7 @@ public static class StageWriter
         Field(w, lines, "moveLimit", Number(def.moveLimit));
         Field(w, lines, "timeLimit", Number(def.timeLimit));
         Field(w, lines, "level", Quote(def.level.ToString()));
-        // Thresholds the sim set stay with the stage; a stage without them keeps the default.
-        if (def.stars is { Length: 2 }) Field(w, lines, "stars", $"[{Number(def.stars[0])}, {Number(def.stars[1])}]");
+        if (def.stars != null) Field(w, lines, "stars", $"[{string.Join(", ", def.stars.Select(Number))}]");
         Goals(w, lines, def);
         Layer(w, lines, "board", def.board, last: def.point == null && def.addition == null);
         if (def.point != null) Layer(w, lines, "point", def.point, last: def.addition == null);

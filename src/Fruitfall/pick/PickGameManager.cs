@@ -252,10 +252,10 @@ public class PickGameManager : Component
 
     // ---- options and the reward confirmation ----------------------------------------------
 
-    public void GamePause() => isRunning = false;
-
     /// <summary>The options were opened over a game under way: leaving now throws it away.</summary>
     public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
+
+    public void GamePause() => isRunning = false;
 
     /// <summary>The options panel's resume: hides it and puts back the running state it found.</summary>
     public void GameResume()

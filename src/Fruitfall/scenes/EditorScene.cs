@@ -136,7 +136,14 @@ public static class EditorScene
         Cycle(panel, editor, 2, 1, "Tier", d => TierName(d.fields.level), editor.CycleTier);
         Cycle(panel, editor, 0, 2, "Falls", d => d.fields.direction.ToString(), editor.CycleDirection);
         Cycle(panel, editor, 1, 2, "Kind", d => StageNaming.IsVersus(d.fields.name) ? "VS race" : "Goals", editor.ToggleVersus);
+        Cycle(panel, editor, 2, 2, "Stars", StarsText, editor.UseSuggestedStars);
         for (int slot = 0; slot < 4; slot++) Goal(panel, editor, slot);
+    }
+
+    private static string StarsText(StageDraft d)
+    {
+        var t = d.fields.stars ?? Match3.StageStars.DefaultThresholds;
+        return $"{t[0]}/{t[1]}%" + (d.fields.stars == null ? "*" : "");
     }
 
     private static string TierName(Match3.Match3StageData.Level level) => Sim.TierBands.OfLevel(level).label switch

@@ -49,8 +49,14 @@ public static partial class OneTo50Scene
         (_, dialog.textTarget) = Row(panel, L.DialogRowUpperCaption, L.DialogRowUpperValue, "GOAL", "", "Target");
         (_, dialog.textRecord) = Row(panel, L.DialogRowLowerCaption, L.DialogRowLowerValue, "TIME", NoTimeText, "Record");
         dialog.imageNewRecord = BuildNewRecord(panel);
-        dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
-        dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
+        var next = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext");
+        var restart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart");
+        dialog.btnNextstage = next.gameObject;
+        dialog.btnRestart = restart.gameObject;
+        // Enter takes the way on (NEXT after a clear, RETRY after a fail), never the home button above them.
+        var keys = hud.AddComponent<Looks.DefaultToShown>();
+        keys.canvas = canvas;
+        keys.choices = new[] { next, restart };
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, gm.ShowConfirmDialog, L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "SKIP\nStage", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
         // The advert's play badge on the corner says what the skip costs.
@@ -83,11 +89,13 @@ public static partial class OneTo50Scene
             "Touch the numbers in order,\nfrom 1 up to 25, before the\ntime runs out. A wrong touch\ncosts nothing.");
         gm.tutorialText50 = DialogKit.TutorialPanel(panel.gameObject, "PanelTutorial50", "1 TO 50", Looks.OneToPictures.Renumber,
             "Every fruit you touch takes a\nnew number from 26 to 50.\nKeep going in order up to 50!");
-        ScreenKit.Button(panel, "OK", L.MainButton.name, () =>
+        void close()
         {
             canvas.gameObject.SetActive(false);
             gm.CloseTutorial();
-        }, L.DialogMainButton, "ButtonTutorialClose");
+        }
+        canvas.defaultButton = ScreenKit.Button(panel, "OK", L.MainButton.name, close, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.onBack = close;
         canvas.gameObject.SetActive(false);
     }
 }

@@ -28,6 +28,7 @@ public static partial class PickUpScene
         Looks.PickPictures.Field(panel, P.OpeningPicture);
         var start = ScreenKit.Button(panel, "START", L.MainButton.name, dialog.CloseDialog, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
         UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
+        canvas.defaultButton = start;
         dialog.btnStart = start.gameObject;
         canvas.gameObject.SetActive(false);
         return dialog;
@@ -68,11 +69,13 @@ public static partial class PickUpScene
         DialogKit.TutorialPanel(panel.gameObject, "PanelTutorial", "FRUIT PICKING", Looks.PickPictures.Lesson,
             "Fruits peek out of the holes.\nHit them in the order of the row\nat the top before time runs out!").SetActive(true);
         var canvasObj = canvas.gameObject;
-        ScreenKit.Button(panel, "OK", L.MainButton.name, () =>
+        void Close()
         {
             canvasObj.SetActive(false);
             gm.CloseTutorial();
-        }, L.DialogMainButton, "ButtonTutorialClose");
+        }
+        canvas.defaultButton = ScreenKit.Button(panel, "OK", L.MainButton.name, Close, L.DialogMainButton, "ButtonTutorialClose");
+        canvas.onBack = Close;
         gm.tutorialCanvas = canvasObj;
         canvasObj.SetActive(false);
     }

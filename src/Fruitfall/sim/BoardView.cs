@@ -107,13 +107,4 @@ public sealed class BoardView
         (type[a], type[b]) = (type[b], type[a]);
         (special[a], special[b]) = (special[b], special[a]);
     }
-
-    /// <summary>The squares next to <paramref name="i"/>, in the order right, left, up, down.</summary>
-    public IEnumerable<int> Neighbours(int i)
-    {
-        if (right[i] != None) yield return right[i];
-        if (left[i] != None) yield return left[i];
-        if (up[i] != None) yield return up[i];
-        if (down[i] != None) yield return down[i];
-    }
 }

@@ -47,7 +47,7 @@ public static class MoveScorer
             var (ha, va) = view.Lines(a);
             var (hb, vb) = view.Lines(b);
             if (ha < 3 && va < 3 && hb < 3 && vb < 3) return double.NaN;
-            var removed = new HashSet<int>();
+            var removed = Scratch(ref removedSquares);
             double score = 0;
             score += LineAt(view, a, ha, va, removed);
             score += LineAt(view, b, hb, vb, removed);
@@ -82,7 +82,7 @@ public static class MoveScorer
     private static double Removal(BoardView view, HashSet<int> removed)
     {
         double score = 0;
-        var boxes = new HashSet<int>();
+        var boxes = Scratch(ref boxSquares);
         foreach (int i in removed)
         {
             int t = view.type[i];
@@ -93,12 +93,31 @@ public static class MoveScorer
             }
             score += PieceValue(view, view.color[i]);
             if (view.special[i] != DEF.SPECIAL_NONE) score += Fired(view, view.special[i]);
-            foreach (int n in view.Neighbours(i))
-                if (view.type[n] == DEF.CELL_BOX && !removed.Contains(n)) boxes.Add(n);
+            AddBoxBeside(view, view.right[i], removed, boxes);
+            AddBoxBeside(view, view.left[i], removed, boxes);
+            AddBoxBeside(view, view.up[i], removed, boxes);
+            AddBoxBeside(view, view.down[i], removed, boxes);
         }
         foreach (int _ in boxes) score += ObstacleValue(view, DEF.CELL_BOX);
         score += CookieSteps(view, removed);
         return score;
+    }
+
+    private static void AddBoxBeside(BoardView view, int n, HashSet<int> removed, HashSet<int> boxes)
+    {
+        if (n != BoardView.None && view.type[n] == DEF.CELL_BOX && !removed.Contains(n)) boxes.Add(n);
+    }
+
+    // Every move of every turn is rated, so the sets of squares are kept per thread (bot plays run
+    // on many) and emptied for each use. A set emptied by Clear lists its squares in the order
+    // they are added, as a new one does, so the ratings add up the same.
+    [ThreadStatic] private static HashSet<int> removedSquares, boxSquares;
+
+    private static HashSet<int> Scratch(ref HashSet<int> set)
+    {
+        set ??= new HashSet<int>();
+        set.Clear();
+        return set;
     }
 
     private static double PieceValue(BoardView view, int colour)
@@ -157,7 +176,7 @@ public static class MoveScorer
         int os = view.special[other];
         if (os == DEF.SPECIAL_5_S) return 20 + Fired(view, DEF.SPECIAL_5_S);
         int colour = view.color[other];
-        var removed = new HashSet<int>();
+        var removed = Scratch(ref removedSquares);
         for (int i = 0; i < view.count; i++)
             if (view.color[i] == colour && Matchable(colour)) removed.Add(i);
         double score = Removal(view, removed) + SpecialFired;

@@ -13,4 +13,8 @@ public sealed class SimOptions
     /// <summary>Simulated seconds the bot waits on a resting board before it drags, as a quick player would.</summary>
     public float thinkSeconds = 1f;
     public float turnLimitSeconds = InvariantChecker.DefaultTurnLimitSeconds;
+    /// <summary>Simulated seconds after which a play without a verdict counts as an error.</summary>
+    public float maxPlaySeconds = SimRunner.MaxPlaySeconds;
+    /// <summary>How long the bot waits on a resting board with no accepted swap before it gives up.</summary>
+    public float noMoveSeconds = SimRunner.NoMoveSeconds;
 }

@@ -32,6 +32,9 @@ internal sealed class SimPlay
         this.result = result;
     }
 
+    public const string TurnNeverEnded = "a turn never ended";
+    public const string NoSwapFound = "the bot found no accepted swap on a resting board";
+
     public long Step => engine?.Time.fixedStepCount ?? 0;
 
     public void Run()
@@ -42,8 +45,8 @@ internal sealed class SimPlay
         {
             Frame();
             if (Finished()) return;
-            if (checker.turnTooLong) { Fail("a turn never ended"); return; }
-            if (engine.Time.time > SimRunner.MaxPlaySeconds) { Fail($"the play ran past {SimRunner.MaxPlaySeconds:0} simulated seconds"); return; }
+            if (checker.turnTooLong) { Fail(TurnNeverEnded); return; }
+            if (engine.Time.time > options.maxPlaySeconds) { Fail($"the play ran past {options.maxPlaySeconds:0} simulated seconds"); return; }
             if (!Resting()) { idleSince = -1f; continue; }
             float now = engine.Time.time;
             if (idleSince < 0f) idleSince = now;
@@ -53,7 +56,7 @@ internal sealed class SimPlay
             if (move == null)
             {
                 if (noMoveSince < 0f) noMoveSince = now;
-                if (now - noMoveSince > SimRunner.NoMoveSeconds) { Fail("the bot found no accepted swap on a resting board"); return; }
+                if (now - noMoveSince > options.noMoveSeconds) { Fail(NoSwapFound); return; }
                 continue;
             }
             noMoveSince = -1f;

@@ -96,7 +96,7 @@ public sealed class StageCatalog
             string file = ResourcePath(pathOrFile);
             if (file == null || !File.Exists(file))
                 throw new FileNotFoundException($"no stage \"{pathOrFile}\" under {root}");
-            templates[pathOrFile] = StageFile.ToTemplate(StageFile.ParsePlayable(pathOrFile, File.ReadAllText(file)));
+            templates[pathOrFile] = StageFile.ToTemplate(Playable(pathOrFile, File.ReadAllText(file)));
         }
         return new SimStage(number, pathOrFile, folder, name);
     }
@@ -109,8 +109,17 @@ public sealed class StageCatalog
         string name = Path.GetFileNameWithoutExtension(full);
         // Outside the resource folder: kept in memory under a path of its own, played as a stage after the list.
         string path = "Sim/" + name;
-        templates[path] = StageFile.ToTemplate(StageFile.ParsePlayable(path, File.ReadAllText(full)));
+        templates[path] = StageFile.ToTemplate(Playable(path, File.ReadAllText(full)));
         return new SimStage(list.Count + 1, path, OutsideFolder, name);
+    }
+
+    // The sim refuses what the check and the game refuse, in their words.
+    private static StageDefinition Playable(string path, string text)
+    {
+        var def = StageFile.ParsePlayable(path, text);
+        if (StageProbe.Problem(def) is string why)
+            throw new StageFileException(path.EndsWith(StageFile.Extension, StringComparison.Ordinal) ? path : path + StageFile.Extension, def.boardLine, why);
+        return def;
     }
 
     private string ResourcePath(string path)

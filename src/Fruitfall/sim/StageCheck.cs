@@ -60,12 +60,15 @@ public static partial class StageCheck
     {
         string text;
         try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return new List<StageProblem> { new(file, 0, $"cannot be read: {e.Message}") };
         }
-        string path = ResourcePathOf(file, resourceRoot);
-        try { return CheckText(file, path, text, IsListed(path)); }
+        try
+        {
+            string path = ResourcePathOf(file, resourceRoot);
+            return CheckText(file, path, text, IsListed(path));
+        }
         catch (Exception e)
         {
             // A fault of the check itself must not hide the files after this one.
@@ -75,9 +78,10 @@ public static partial class StageCheck
 
     /// <summary>
     /// Checks a stage file's text. <paramref name="resourcePath"/> names the stage;
-    /// <paramref name="listed"/> adds the name rules of the stage list.
+    /// <paramref name="listed"/> adds the name rules of the stage list; <paramref name="play"/>
+    /// adds the short play (tens of milliseconds), which a check on every keystroke may leave out.
     /// </summary>
-    public static List<StageProblem> CheckText(string file, string resourcePath, string text, bool listed)
+    public static List<StageProblem> CheckText(string file, string resourcePath, string text, bool listed, bool play = true)
     {
         var problems = new List<StageProblem>();
         StageDefinition def;
@@ -87,7 +91,13 @@ public static partial class StageCheck
             problems.Add(new StageProblem(file, e.line, e.problem));
             return problems;
         }
-        if (StageLimits.PlayProblem(def) is string why) problems.Add(new StageProblem(file, def.boardLine, why));
+        // A board too big for the screen is only that: its squares are not worth a look each.
+        if (StageLimits.ScreenProblem(def) is string tooBig)
+        {
+            problems.Add(new StageProblem(file, def.boardLine, tooBig));
+            return problems;
+        }
+        if ((play ? PlayFault(def) : StageLimits.PlayProblem(def)) is StageFault fault) problems.Add(new StageProblem(file, fault.line, fault.problem));
         var lines = new LineMap(text);
         var shape = new StageShape(def.board, def.point, def.addition);
         CheckPoints(file, shape, lines, problems);
@@ -98,6 +108,10 @@ public static partial class StageCheck
         return problems;
     }
 
+    /// <summary>What keeps the game from playing the stage: the reader's rules of play, then the short play.</summary>
+    public static StageFault? PlayFault(StageDefinition def) =>
+        StageLimits.PlayProblem(def) ?? (StageProbe.Problem(def) is string why ? new StageFault(def.boardLine, why) : null);
+
     private static void CheckPoints(string file, StageShape shape, LineMap lines, List<StageProblem> problems)
     {
         for (int line = 0; line < shape.height; line++)
@@ -105,21 +119,12 @@ public static partial class StageCheck
             {
                 char p = shape.PointAt(x, line);
                 if (p == '.') continue;
-                if (shape.IsSquare(x, line))
-                    problems.Add(new(file, lines.Row("point", line), $"{PointName(p)} at column {x + 1} of point row {line + 1} lies on a board square; points go on cells without one"));
-                else if (!shape.HasItsSquare(p, x, line))
-                    problems.Add(new(file, lines.Row("point", line), $"{PointName(p)} at column {x + 1} of point row {line + 1} has no square {WhereItsSquareIs(p)}"));
+                // A point on a square is a rule of play, reported with the reader's words above.
+                if (shape.IsSquare(x, line)) continue;
+                if (!shape.HasItsSquare(p, x, line))
+                    problems.Add(new(file, lines.Row("point", line), $"{StageLimits.PointName(p)} at column {x + 1} of point row {line + 1} has no square {WhereItsSquareIs(p)}"));
             }
     }
-
-    private static string PointName(char p) => p switch
-    {
-        's' => "spawn point 's'",
-        'e' => "end point 'e'",
-        'i' => "tunnel entry 'i'",
-        'o' => "tunnel exit 'o'",
-        _ => "pass 'p'",
-    };
 
     private static string WhereItsSquareIs(char p) => p switch
     {

@@ -56,8 +56,9 @@ public class StagesCommandTests
     public void check_of_a_missing_file_is_a_problem()
     {
         var output = new StringWriter();
-        Assert.Equal(1, StagesCommand.Check(new[] { "/nonexistent/stage.json" }, ResourceStore.DefaultRoot, output));
-        Assert.Contains("cannot be read", output.ToString());
+        Assert.Equal(1, StagesCommand.Check(new[] { "/nonexistent/stage.json", "bad\0name.json" }, ResourceStore.DefaultRoot, output));
+        Assert.Equal(2, output.ToString().Split("cannot be read").Length - 1);
+        Assert.Contains("2 stage files checked, 2 problems", output.ToString());
     }
 
     [Fact]

@@ -196,4 +196,26 @@ public class EditorSceneTests
         Assert.Equal("001_M3_Big_Rocs9", session.history.Current.fields.name);
         Assert.Equal(EditorScene.Name, rig.scene);
     }
+
+    [Fact]
+    public async Task the_stars_button_takes_the_bots_suggestion_and_then_the_default_again()
+    {
+        var (rig, session, _) = OpenEditor();
+        session.history.Edit(d => { d.fields.moveLimit = 20; d.fields.itemTargets[0] = 8; return true; });
+        rig.Click("StarsButton");
+        Assert.Null(session.history.Current.fields.stars); // no run yet: nothing to suggest
+
+        session.watch = new DifficultyWatch(session.history, def => DifficultyRun.Start(def, plays: 16, seed: 2, jobs: 2)) { Automatic = false };
+        session.watch.RunNow();
+        await Record.ExceptionAsync(() => session.watch.Running.Result);
+        rig.host.Step();
+        var suggested = session.watch.Last.suggestedStars;
+        Assert.NotNull(suggested);
+
+        rig.Click("StarsButton");
+        Assert.Equal(suggested, session.history.Current.fields.stars);
+        Assert.Equal($"{suggested[0]}/{suggested[1]}%", rig.Named("StarsButton").GetComponentInChildren<UILabel>().text);
+        rig.Click("StarsButton");
+        Assert.Null(session.history.Current.fields.stars);
+    }
 }

@@ -70,4 +70,15 @@ public class StageWriterTests
         Assert.Contains("\"moveLimit\"", all[lines.fields["moveLimit"] - 1]);
         Assert.Equal("items", lines.FieldAt(lines.goals[0]));
     }
+
+    [Fact]
+    public void star_thresholds_are_written_only_when_the_stage_sets_them()
+    {
+        var def = StageDraft.New(5, 5).ToDefinition();
+        Assert.DoesNotContain("\"stars\"", StageWriter.Write(def));
+        def.stars = new[] { 15, 35 };
+        var again = StageFile.Parse("Editor/x", StageWriter.Write(def));
+        Assert.Equal(new[] { 15, 35 }, again.stars);
+        Assert.Equal(new[] { 15, 35 }, StageDraft.From(again).Clone().ToDefinition().stars);
+    }
 }

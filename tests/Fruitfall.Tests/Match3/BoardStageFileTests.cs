@@ -122,6 +122,8 @@ public class BoardStageFileTests
     [InlineData("{\n  board: [\"###\"]\n}", 2, "not valid JSON")]
     [InlineData("{\n  \"board\": [\"###\"]\n}\n{}", 4, "not valid JSON")]
     [InlineData("", 1, "not valid JSON")]
+    [InlineData("\n[1, 2, 3]", 2, "a stage file holds one JSON object")]
+    [InlineData("{\n  \"board\": [\"#\\u0000#\"]\n}", 2, "unknown character U+0000 in board row 1, column 2")]
     [InlineData("{\n  \"board\": [\"#\"],\n  \"stars\": [30]\n}", 3, "stars must be two whole percents")]
     [InlineData("{\n  \"board\": [\"#\"],\n  \"stars\": [30, 101]\n}", 3, "stars must be 0 to 100, not 101")]
     [InlineData("{\n  \"board\": [\"#\"],\n  \"stars\": [50, 30]\n}", 3, "three-star percent cannot be below the two-star one")]

@@ -1,3 +1,4 @@
+using Fruitfall;
 using Fruitfall.Match3;
 
 namespace Fruitfall.Tests.Match3;
@@ -84,5 +85,28 @@ public class BoardStageLimitsTests
         Assert.Equal("TestStage/Locked.json", e.file);
         Assert.Equal(3, e.line);
         Assert.Contains("no swap is ever possible", e.problem);
+    }
+
+    [Fact]
+    public void a_point_on_a_square_is_refused_on_its_own_line()
+    {
+        // The spawn line moved one down: its points now sit on the first line of squares.
+        string text = "{\n  \"board\": [\"###\",\n            \"###\"],\n  \"point\": [\"...\",\n            \".s.\"]\n}";
+        Assert.NotNull(StageFile.Parse("TestStage/Spawn", text));
+        var e = Assert.Throws<StageFileException>(() => StageFile.ParsePlayable("TestStage/Spawn", text));
+        Assert.Equal(5, e.line);
+        Assert.Contains("spawn point 's' at column 2 of point row 2 lies on a board square", e.problem);
+    }
+
+    [Fact]
+    public void a_stored_stage_number_past_any_list_is_held_to_the_bound_the_hud_can_show()
+    {
+        var rig = new SceneRig();
+        string scene = Match3Scene.UseStage(rig.engine, SceneRig.PlainStage);
+        rig.engine.Prefs.SetInt(Fruitfall.DEF.PREF_CUR_STAGE, int.MaxValue);
+        rig.engine.Scenes.LoadNow(scene);
+        rig.Frame();
+        Assert.Equal(StageLimits.MAX_STAGE_NUMBER, rig.gameManager.curStage);
+        Assert.Equal("9999", rig.keeper.textStage.text);
     }
 }

@@ -24,7 +24,7 @@ public class StageErrorTextTests
     {
         string path = "Stages/" + new string('x', 1_000_000) + "/end_M3";
         var lines = StageErrorText.Compose($"\"{path}\": no such resource").Split('\n');
-        Assert.InRange(lines.Length, 2, 9);
+        Assert.InRange(lines.Length, 2, 1 + StageErrorText.REASON_LINES);
         string shown = string.Concat(lines.Skip(1));
         Assert.StartsWith("\"Stages/xxx", shown);
         Assert.Contains(TextFit.Ellipsis, shown);

@@ -176,4 +176,22 @@ public class OneToFlowTests
         Assert.Equal(0, rig.engine.Prefs.GetInt("Sound", 1));
         Assert.False(rig.gm.soundOn);
     }
+
+    [Fact]
+    public void the_keyboard_starts_passes_the_lesson_and_takes_the_result_on_never_home()
+    {
+        var rig = new OneToRig(25, 1).Load();
+        rig.PressKey(Key.Enter);                   // START
+        for (int i = 0; i < 20 && Component.IsAlive(rig.opening); i++) rig.Frame();
+        Assert.True(rig.IsShown("CanvasTutorial"));
+        rig.PressKey(Key.Escape);                  // the lesson closes as its OK does
+        Assert.False(rig.IsShown("CanvasTutorial"));
+        Assert.Equal(1, rig.engine.Prefs.GetInt("tutorialOneTo25", 0));
+        Assert.True(rig.engine.RunUntil(() => rig.gm.isFinished, 6f));
+
+        rig.PressKey(Key.Enter);                   // RETRY after a fail, not the home button
+        rig.Frame();
+        Assert.Equal("LoadScene", rig.engine.Scenes.current);
+        Assert.Equal(1, rig.engine.Prefs.GetInt("CurStage", 1));
+    }
 }

@@ -326,6 +326,27 @@ public class PickControllerTests
     }
 
     [Fact]
+    public void the_players_road_through_the_buttons_start_options_resume_and_home()
+    {
+        var rig = RigWith((DEF.PREF_PICK_STAGE_COUNT, 3), (DEF.PREF_PICK_STAGE_TIME, 1));
+        rig.Click("ButtonStart");
+        rig.Frames(15);
+        Assert.True(rig.gm.isRunning);
+
+        rig.Click("ButtonOption");
+        Assert.True(rig.IsShown("CanvasOptionSetting"));
+        Assert.False(rig.gm.isRunning);
+        rig.Click("ButtonResume");
+        Assert.False(rig.IsShown("CanvasOptionSetting"));
+        Assert.True(rig.gm.isRunning);
+
+        Assert.True(rig.engine.RunUntil(() => rig.closing.canvasResult.activeSelf, 3f));
+        rig.Click("ButtonHome");
+        rig.Frames(1);
+        Assert.Equal("StageScene", rig.engine.Scenes.current);
+    }
+
+    [Fact]
     public void sound_and_music_switches_are_stored()
     {
         var rig = new PickRig();

@@ -58,6 +58,19 @@ internal sealed class PickRig
         Frames(1, InputSnapshot.Mouse(at, leftHeld: false));
     }
 
+    /// <summary>Presses the middle of the named widget with the mouse for one step, then lets go.</summary>
+    public void Click(string name)
+    {
+        var obj = engine.FindByName(name) ?? throw new Xunit.Sdk.XunitException($"no object named \"{name}\"");
+        Assert.True(obj.activeInHierarchy, name + " is not shown");
+        engine.UI.Layout();
+        var at = obj.GetComponent<UIRect>().screenRect.center;
+        Frames(1, InputSnapshot.Mouse(at, leftHeld: true));
+        Frames(1, InputSnapshot.Mouse(at, leftHeld: false));
+    }
+
+    public bool IsShown(string name) => engine.FindByName(name) is { activeInHierarchy: true };
+
     /// <summary>
     /// Scripts the draws that make <paramref name="hole"/> start a peek of <paramref name="colour"/>
     /// on the next step (0.8 high, rising at 4 per second, held 15 steps), and runs until it has risen.

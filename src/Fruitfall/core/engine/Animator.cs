@@ -41,7 +41,9 @@ public sealed class AnimClip
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, AnimClip> clips = new(StringComparer.Ordinal);
+    // Most animators hold one clip; a dictionary is made only for a second one.
+    private AnimClip onlyClip;
+    private Dictionary<string, AnimClip> clips;
     public AnimClip defaultClip;
     /// <summary>Play the default clip as soon as the object starts.</summary>
     public bool playOnStart;
@@ -51,7 +53,13 @@ public sealed class Animator : Component
 
     public Animator Add(AnimClip clip, bool asDefault = false)
     {
-        clips[clip.name] = clip;
+        if (clips != null) clips[clip.name] = clip;
+        else if (onlyClip == null || onlyClip.name == clip.name) onlyClip = clip;
+        else
+        {
+            clips = new Dictionary<string, AnimClip>(StringComparer.Ordinal) { [onlyClip.name] = onlyClip, [clip.name] = clip };
+            onlyClip = null;
+        }
         if (asDefault || defaultClip == null) defaultClip = clip;
         return this;
     }
@@ -61,12 +69,16 @@ public sealed class Animator : Component
         if (playOnStart) Play();
     }
 
-    public bool HasState(string name) => clips.ContainsKey(name);
+    public bool HasState(string name) => Find(name) != null;
+
+    private AnimClip Find(string name) =>
+        clips != null ? clips.GetValueOrDefault(name) : onlyClip != null && onlyClip.name == name ? onlyClip : null;
 
     /// <summary>Plays a named state from its beginning; unknown names do nothing.</summary>
     public void Play(string name)
     {
-        if (!clips.TryGetValue(name, out var clip)) return;
+        var clip = name == null ? null : Find(name);
+        if (clip == null) return;
         playing = clip;
         state = name;
         startedAt = engine.Time.unscaledTime;

@@ -57,10 +57,10 @@ public sealed class HeadlessHost
     /// <summary>Holds <paramref name="key"/> for one frame.</summary>
     public void PressKey(Key key)
     {
-        var down = Copy(LastState());
+        var down = LastState().Held();
         down.keysHeld.Add(key);
         Enqueue(down);
-        var up = Copy(down);
+        var up = down.Held();
         up.keysHeld.Remove(key);
         Enqueue(up);
     }
@@ -68,7 +68,7 @@ public sealed class HeadlessHost
     /// <summary>Sets whether the window would have focus from the next frame on.</summary>
     public void SetFocus(bool focused, bool minimized = false)
     {
-        var s = Copy(LastState());
+        var s = LastState().Held();
         s.focused = focused;
         s.minimized = minimized;
         Enqueue(s);
@@ -112,7 +112,7 @@ public sealed class HeadlessHost
         // Buttons and keys hold until the next scripted state; a wheel turn is a single event.
         if (held.mouseWheel != 0f)
         {
-            held = Copy(held);
+            held = held.Held();
             held.mouseWheel = 0f;
         }
     }
@@ -132,22 +132,9 @@ public sealed class HeadlessHost
 
     private InputSnapshot PointerState(Vector2 screen, bool down)
     {
-        var s = Copy(LastState());
+        var s = LastState().Held();
         s.mousePosition = screen;
         s.mouseHeld[0] = down;
-        return s;
-    }
-
-    private static InputSnapshot Copy(InputSnapshot from)
-    {
-        var s = new InputSnapshot
-        {
-            mousePosition = from.mousePosition,
-            focused = from.focused,
-            minimized = from.minimized,
-        };
-        Array.Copy(from.mouseHeld, s.mouseHeld, s.mouseHeld.Length);
-        s.keysHeld.UnionWith(from.keysHeld);
         return s;
     }
 }

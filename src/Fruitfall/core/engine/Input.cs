@@ -42,6 +42,18 @@ public sealed class InputSnapshot
 
     public static InputSnapshot Mouse(float x, float y, bool leftHeld = false) => Mouse(new Vector2(x, y), leftHeld);
 
+    /// <summary>
+    /// The same pointer, buttons, keys and focus, without touches or a wheel turn: the state a
+    /// scripted host holds from one frame to the next.
+    /// </summary>
+    public InputSnapshot Held()
+    {
+        var s = new InputSnapshot { mousePosition = mousePosition, focused = focused, minimized = minimized };
+        Array.Copy(mouseHeld, s.mouseHeld, s.mouseHeld.Length);
+        s.keysHeld.UnionWith(keysHeld);
+        return s;
+    }
+
     /// <summary>Real touches as a touch screen reports them.</summary>
     public static InputSnapshot Touches(params TouchPoint[] points)
     {

@@ -67,7 +67,9 @@ public class Match3GameManager : Component
         totalStageCount = Prefs.GetInt(DEF.PREF_TOTAL_STAGE, 1);
         lastOpenStage = Prefs.GetInt(DEF.PREF_OPEN_STAGE, 1);
         lastClearStage = Prefs.GetInt(DEF.PREF_CLEAR_STAGE, 0);
-        curStage = Prefs.GetInt(DEF.PREF_CUR_STAGE, 1);
+        // The number comes from the preference file, which may have been edited: it is shown in
+        // a box of a few digits, and no stage list comes near the bound.
+        curStage = Math.Clamp(Prefs.GetInt(DEF.PREF_CUR_STAGE, 1), 1, StageLimits.MAX_STAGE_NUMBER);
         stageFileName = Prefs.GetString(DEF.PREF_CUR_STAGE_FILENAME, "");
 
         stageInfo = LoadStage(curStage, stageFileName);

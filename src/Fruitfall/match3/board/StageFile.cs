@@ -14,10 +14,19 @@ public static class StageFile
 {
     public const string Extension = ".json";
 
-    /// <summary>Makes ".json" stage files loadable through <paramref name="store"/>.</summary>
-    public static void Register(ResourceStore store)
+    /// <summary>
+    /// Makes ".json" stage files loadable through <paramref name="store"/>. A <paramref name="probe"/>
+    /// (the game passes a short play of the stage) may refuse a stage the file's rules let through:
+    /// it returns why, or null.
+    /// </summary>
+    public static void Register(ResourceStore store, Func<StageDefinition, string> probe = null)
     {
-        store.RegisterLoader(Extension, (path, text) => ToTemplate(ParsePlayable(path, text)));
+        store.RegisterLoader(Extension, (path, text) =>
+        {
+            var def = ParsePlayable(path, text);
+            if (probe?.Invoke(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
+            return ToTemplate(def);
+        });
     }
 
     /// <summary>The template of a parsed stage: each build makes a fresh stage object.</summary>
@@ -61,7 +70,7 @@ public static class StageFile
     public static StageDefinition ParsePlayable(string path, string text)
     {
         var def = Parse(path, text);
-        if (StageLimits.PlayProblem(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
+        if (StageLimits.PlayProblem(def) is StageFault fault) throw new StageFileException(FileLabel(path), fault.line, fault.problem);
         return def;
     }
 
@@ -75,9 +84,13 @@ public static class StageFile
             CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
             MaxDepth = 32,
         };
-        var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(text), options);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new System.Text.Json.Utf8JsonReader(bytes, options);
         try
         {
+            if (reader.Read() && reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+                throw new StageFileException(file, 1 + bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n'),
+                    "a stage file holds one JSON object, { ... }");
             while (reader.Read()) { }
         }
         catch (System.Text.Json.JsonException e)
@@ -87,9 +100,10 @@ public static class StageFile
         }
     }
 
+    // The reader's first sentence says what is wrong; the rest is advice for its own options.
     private static string StrictMessage(string message)
     {
-        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        int cut = message.IndexOf(". ", StringComparison.Ordinal);
         return (cut > 0 ? message[..cut] : message).TrimEnd(' ', '.');
     }
 
@@ -240,6 +254,10 @@ public static class StageFile
             return (int)n;
         }
 
+        // Control and invisible characters are named by their code, so the message shows them.
+        private static string Shown(char c) =>
+            char.IsControl(c) || char.IsWhiteSpace(c) || char.IsSurrogate(c) || c == '\uFEFF' ? $"U+{(int)c:X4}" : $"'{c}'";
+
         private static string Shorten(string number) => number.Length <= 24 ? number : number[..20] + "…";
 
         private T Enum<T>(JToken v, string field) where T : struct, System.Enum
@@ -291,6 +309,8 @@ public static class StageFile
             if (list.Count > StageLimits.MAX_LINES)
                 throw Fail(v, $"{field} has {list.Count} rows; a stage has at most {StageLimits.MAX_LINES}");
             var rows = new string[list.Count];
+            var lines = new int[list.Count];
+            def.RememberRowLines(field, lines);
             for (int i = 0; i < list.Count; i++)
             {
                 var row = list[i];
@@ -300,8 +320,9 @@ public static class StageFile
                     throw Fail(row, $"{field} row {i + 1} is {s.Length} wide; a stage is at most {StageLimits.MAX_LINES}");
                 for (int x = 0; x < s.Length; x++)
                     if (allowed.IndexOf(s[x]) < 0)
-                        throw Fail(row, $"unknown character '{s[x]}' in {field} row {i + 1}, column {x + 1} (allowed: {allowed})");
+                        throw Fail(row, $"unknown character {Shown(s[x])} in {field} row {i + 1}, column {x + 1} (allowed: {allowed})");
                 rows[i] = s;
+                lines[i] = LineOf(row);
             }
             return rows;
         }
@@ -361,6 +382,15 @@ public sealed class StageDefinition
     public string[] addition;
     /// <summary>Line of the "board" field in the file, for messages about the whole board.</summary>
     public int boardLine = 1;
+    // Where each row of a layer stood in the file, by field name: for messages only, so it is
+    // no part of what the stage is.
+    private readonly Dictionary<string, int[]> rowLines = new(StringComparer.Ordinal);
+
+    internal void RememberRowLines(string layer, int[] lines) => rowLines[layer] = lines;
+
+    /// <summary>The file line of row <paramref name="row"/> of a layer, else of the board field.</summary>
+    public int LineOf(string layer, int row) =>
+        rowLines.TryGetValue(layer, out var lines) && row < lines.Length ? lines[row] : boardLine;
 }
 
 /// <summary>A stage file that cannot be used: which file, which line, what is wrong.</summary>

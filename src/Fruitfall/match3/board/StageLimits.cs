@@ -22,9 +22,42 @@ public static class StageLimits
     /// <summary>Seconds; level 0 plays one and a half times this, half an hour.</summary>
     public const int MAX_SECONDS = 1200;
     public const int MAX_TARGET = 999;
+    /// <summary>The highest stage number the match-3 scene shows; the stage list holds a few hundred.</summary>
+    public const int MAX_STAGE_NUMBER = 9999;
 
-    /// <summary>Why the game cannot play the stage, or null when it can.</summary>
-    public static string PlayProblem(StageDefinition def) => ScreenProblem(def) ?? Unplayable(def);
+    /// <summary>Why the game cannot play the stage and where, or null when it can.</summary>
+    public static StageFault? PlayProblem(StageDefinition def)
+    {
+        if ((ScreenProblem(def) ?? Unplayable(def)) is string why) return new StageFault(def.boardLine, why);
+        return PointOnSquare(def);
+    }
+
+    /// <summary>
+    /// A point on a board square: a spawn point there drops pieces onto a square that already
+    /// holds one, so two pieces would rest on it.
+    /// </summary>
+    public static StageFault? PointOnSquare(StageDefinition def)
+    {
+        if (def.point == null) return null;
+        for (int line = 0; line < def.board.Length; line++)
+            for (int x = 0; x < def.board[line].Length; x++)
+            {
+                char p = def.point[line][x];
+                if (p != '.' && def.board[line][x] == '#')
+                    return new StageFault(def.LineOf("point", line),
+                        $"{PointName(p)} at column {x + 1} of point row {line + 1} lies on a board square; points go on cells without one");
+            }
+        return null;
+    }
+
+    public static string PointName(char p) => p switch
+    {
+        's' => "spawn point 's'",
+        'e' => "end point 'e'",
+        'i' => "tunnel entry 'i'",
+        'o' => "tunnel exit 'o'",
+        _ => "pass 'p'",
+    };
 
     /// <summary>Why the board's squares do not fit the screen, or null when they do.</summary>
     public static string ScreenProblem(StageDefinition def)
@@ -77,3 +110,6 @@ public static class StageLimits
         return a is not ('I' or 'B' or 'W');
     }
 }
+
+/// <summary>What keeps a stage from being played, and the line of the file it is on.</summary>
+public readonly record struct StageFault(int line, string problem);

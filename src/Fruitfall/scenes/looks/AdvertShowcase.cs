@@ -47,6 +47,8 @@ public sealed class AdvertShowcaseDirector : Component
     private IEnumerator Run()
     {
         yield return Wait.Until(() => ads.RewaredADisLoaded() && ads.InterstitialADisLoaded());
+        // A stage that did not load leaves the error panel and nothing to drive.
+        if (parts.gameManager.stageInfo == null) yield break;
         parts.gameManager.GameStart();
         parts.operateManager.CloseTutorial();
         yield return Wait.Seconds(0.5f);

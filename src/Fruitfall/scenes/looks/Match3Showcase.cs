@@ -45,6 +45,8 @@ public sealed class ShowcaseDirector : Component
     private IEnumerator Run()
     {
         yield return Wait.Seconds(startAfter);
+        // A stage that did not load leaves the error panel and nothing to drive.
+        if (parts.gameManager.stageInfo == null) yield break;
         parts.gameManager.GameStart();
         if (moment != "Tutorial") parts.operateManager.CloseTutorial();
         yield return Wait.Seconds(0.4f);

@@ -101,3 +101,25 @@ public sealed class CountCaption : Component
         label.text = prefix + shown.ToString(CultureInfo.InvariantCulture);
     }
 }
+
+/// <summary>
+/// Keeps a dialog's default button (the one Enter presses) on the first of its choices that is
+/// shown, for a dialog whose buttons change with the outcome. It sits on an object that stays
+/// active, so the choice is made before the dialog's first frame on screen.
+/// </summary>
+public sealed class DefaultToShown : Component
+{
+    public UICanvas canvas;
+    public UIButton[] choices;
+
+    protected internal override void Update()
+    {
+        if (canvas == null || choices == null) return;
+        foreach (var choice in choices)
+            if (Component.IsAlive(choice) && choice.gameObject.activeSelf)
+            {
+                canvas.defaultButton = choice;
+                return;
+            }
+    }
+}

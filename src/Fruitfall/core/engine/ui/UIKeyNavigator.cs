@@ -24,8 +24,10 @@ internal sealed class UIKeyNavigator
         // A press of the mouse or a finger means the player went back to pointing.
         if (input.MouseDownRaw(0) || TouchBegan(input)) visible = false;
         modal = TopModal(ordered);
+        if (focused != null && !CanFocus(tree, tree.IndexOf(focused.gameObject))) { focused = null; visible = false; }
+        // Most frames no key is pressed: the candidates are gathered only when one is.
+        if (!AnyKeyDown(input)) return;
         Collect(tree);
-        if (focused != null && Find(tree, focused) < 0) { focused = null; visible = false; }
 
         if (input.KeyDownRaw(Key.Escape) && Back(ordered)) input.UseKey(Key.Escape);
         if (input.KeyDownRaw(Key.Tab))
@@ -38,6 +40,14 @@ internal sealed class UIKeyNavigator
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         foreach (var key in PressKeys)
             if (!alt && input.KeyDownRaw(key) && PressFocusedOrDefault(tree)) input.UseKey(key);
+    }
+
+    private static bool AnyKeyDown(InputState input)
+    {
+        if (input.KeyDownRaw(Key.Escape) || input.KeyDownRaw(Key.Tab)) return true;
+        foreach (var (key, _) in Arrows) if (input.KeyDownRaw(key)) return true;
+        foreach (var key in PressKeys) if (input.KeyDownRaw(key)) return true;
+        return false;
     }
 
     private static readonly (Key key, Vector2 dir)[] Arrows =
@@ -65,20 +75,24 @@ internal sealed class UIKeyNavigator
         return null;
     }
 
-    // The buttons and switches that can take the focus now, in reading order: shown, able to
-    // act, reachable by a press, and inside the top dialog when one is shown.
+    // A button or switch that can take the focus now: shown, able to act, reachable by a press,
+    // and inside the top dialog when one is shown.
+    private bool CanFocus(UITree tree, int i)
+    {
+        if (i < 0) return false;
+        var n = tree.nodes[i];
+        if (!n.blocks || !n.handlerActive || n.handler == null || n.handler.gameObject != n.obj) return false;
+        if (n.handler is not (UIButton or UIToggle)) return false;
+        if (modal != null && n.canvas != modal) return false;
+        return n.rect.width > 0f && n.rect.height > 0f;
+    }
+
+    // Every focusable widget, in reading order.
     private void Collect(UITree tree)
     {
         candidates.Clear();
         for (int i = 0; i < tree.nodes.Count; i++)
-        {
-            var n = tree.nodes[i];
-            if (!n.blocks || !n.handlerActive || n.handler == null || n.handler.gameObject != n.obj) continue;
-            if (n.handler is not (UIButton or UIToggle)) continue;
-            if (modal != null && n.canvas != modal) continue;
-            if (n.rect.width <= 0f || n.rect.height <= 0f) continue;
-            candidates.Add(i);
-        }
+            if (CanFocus(tree, i)) candidates.Add(i);
         candidates.Sort((a, b) => ReadingKey(tree.nodes[a].rect).CompareTo(ReadingKey(tree.nodes[b].rect)));
     }
 
