@@ -101,6 +101,17 @@ public static class AdvertOptions
         return s;
     }
 
+    /// <summary>Whether the command line or the environment chose adverts on or off (else the stored switch does).</summary>
+    public static bool ModeGiven(ParseResult parse, Func<string, string> env) =>
+        parse.GetValue(Ads) != null || env(EnvAds) != null;
+
+    /// <summary>The advert settings asked for, with the settings' stored switch when no option chose on or off.</summary>
+    public static AdvertSettings WithStoredSwitch(AdvertSettings asked, bool fromSettings, PrefStore prefs)
+    {
+        if (!fromSettings || !prefs.HasKey(DEF.PREF_ADVERTS)) return asked;
+        return asked with { enabled = prefs.GetInt(DEF.PREF_ADVERTS, 1) == 1 };
+    }
+
     /// <summary>"house" is on, "off" is off; anything else is not a mode (null). No text (the option not given) reads as on.</summary>
     public static bool? ReadMode(string text) => text?.Trim().ToLowerInvariant() switch
     {

@@ -139,6 +139,7 @@ public static class PlayCommand
             frames = parse.GetValue(Frames) ?? 0,
             screenshot = parse.GetValue(Screenshot),
             adverts = AdvertOptions.Read(parse, Environment.GetEnvironmentVariable, Console.Error),
+            advertsFromSettings = !AdvertOptions.ModeGiven(parse, Environment.GetEnvironmentVariable),
             drawCounts = parse.GetValue(DrawCounts),
         };
         if (TryParseOneTo(parse.GetValue(OneTo), out int count, out int seconds))

@@ -26,6 +26,8 @@ public sealed record PlayOptions
     public string screenshot { get; init; }
     /// <summary>The house advert network's settings.</summary>
     public Core.AdvertSettings adverts { get; init; } = Core.AdvertSettings.House;
+    /// <summary>Neither the command line nor the environment chose adverts on or off, so the stored switch does.</summary>
+    public bool advertsFromSettings { get; init; }
     /// <summary>Print what the last frame drew when the window closes (for the window-cost bench).</summary>
     public bool drawCounts { get; init; }
     public int windowWidth { get; init; } = 540;

@@ -46,7 +46,7 @@ internal sealed class DesktopHost : IDisposable
         engine.rethrowFaults = false;
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
-        engine.Adverts.Configure(options.adverts);
+        engine.Adverts.Configure(AdvertOptions.WithStoredSwitch(options.adverts, options.advertsFromSettings, engine.Prefs));
         string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
         if (options.editor)
         {

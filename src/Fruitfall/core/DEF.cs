@@ -174,6 +174,8 @@ public static class DEF
     public const string PREF_PICK_STAGE_TIME = "PickTime";
     public const string PREF_SOUND = "Sound";
     public const string PREF_MUSIC = "Music";
+    /// <summary>The settings' advert switch (1 on, 0 off), kept across runs; the command line's --ads wins over it.</summary>
+    public const string PREF_ADVERTS = "Adverts";
     public const string PREF_ITEM_COUNT = "itemCount_";
     public const string PREF_TUTORIAL_COMPLETE_BOX = "tutorialBox";
     public const string PREF_TUTORIAL_COMPLETE_ICE = "tutorialIce";

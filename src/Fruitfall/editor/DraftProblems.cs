@@ -55,6 +55,9 @@ public static partial class DraftProblems
     {
         string s = CellPrefix().Replace(message, "");
         s = AtCell().Replace(s, "");
+        // The check names every way a square can be fed; on the grid the short form says it.
+        s = s.Replace("no spawn point, square above or tunnel can ever fill this square again", "nothing above can ever refill this square")
+             .Replace("no spawn point, square above or tunnel can ever fill these squares again", "nothing above can ever refill these squares");
         return s.Length > 0 ? char.ToUpperInvariant(s[0]) + s[1..] : s;
     }
 

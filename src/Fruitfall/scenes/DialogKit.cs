@@ -94,7 +94,7 @@ internal static class DialogKit
     /// under way. Esc closes the panel; Enter resumes.
     /// </summary>
     public static OptionPanelParts OptionPanel(Action close, Action leave, Action<bool> sound, Action<bool> music,
-        Func<bool> leavingLosesProgress = null)
+        Func<bool> leavingLosesProgress = null, string lostWhat = "The moves made in it\nwill be lost.")
     {
         var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
         RibbonTitle(panel, "OPTIONS", narrow: true);
@@ -112,20 +112,20 @@ internal static class DialogKit
         ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, settings.Show, L.OptionSettings, "ButtonSettings");
         var resume = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
         canvas.defaultButton = resume;
-        var stages = ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress), L.OptionLeave, "ButtonStages");
+        var stages = ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress, lostWhat), L.OptionLeave, "ButtonStages");
         canvas.onBack = close;
         canvas.gameObject.SetActive(false);
         return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings, resume, stages);
     }
 
     // Leaving a game under way throws its moves away, so the player is asked; otherwise it goes at once.
-    private static Action AskFirst(Action leave, Func<bool> losesProgress)
+    private static Action AskFirst(Action leave, Func<bool> losesProgress, string lostWhat)
     {
         if (losesProgress == null) return leave;
         var confirm = ScreenKit.Confirm("DialogLeave", L.LeaveOrder);
         return () =>
         {
-            if (losesProgress()) confirm.Ask("Leave this stage?", "The moves made in it\nwill be lost.", "Leave", leave);
+            if (losesProgress()) confirm.Ask("Leave this stage?", lostWhat, "Leave", leave);
             else leave();
         };
     }

@@ -55,6 +55,10 @@ public sealed class SettingsPanel : Component
 
     public void FullscreenOnOff(bool on) => engine.Window.SetFullscreen(on);
 
-    /// <summary>The advert network's one switch; it holds for this run (the command line sets the start).</summary>
-    public void AdvertsOnOff(bool on) => engine.Adverts.enabled = on;
+    /// <summary>The advert network's one switch, kept for the next runs too (unless the command line says otherwise then).</summary>
+    public void AdvertsOnOff(bool on)
+    {
+        engine.Adverts.enabled = on;
+        Prefs.SetInt(DEF.PREF_ADVERTS, on ? 1 : 0);
+    }
 }

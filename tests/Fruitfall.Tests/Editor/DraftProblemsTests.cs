@@ -22,7 +22,7 @@ public class DraftProblemsTests
 
     [Theory]
     // board, point, addition, words expected, the marked cells as "x,line" (top line 0), or the field
-    [InlineData("..../####/#.##/####", "ssss/..../..../....", null, "can ever fill", "1,3")]
+    [InlineData("..../####/#.##/####", "ssss/..../..../....", null, "can ever refill", "1,3")]
     [InlineData("..../####/####", "ssss/.e../....", null, "lies on a board square", "1,1")]
     [InlineData("..../####/....", "ssss/..../.i..", null, "tunnel exits", "1,2")]
     [InlineData("..../####/####", "ssss/..../....", "..../.C../....", "cookies can never leave", "point")]

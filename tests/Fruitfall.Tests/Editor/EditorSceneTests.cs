@@ -62,7 +62,7 @@ public class EditorSceneTests
         // with the square at line 4 gone, the one below it can never be refilled
         int below = 5 * StageDraft.MaxWidth + 3;
         Assert.True(rig.Named("Cell" + below).FindChild("Problem").activeSelf);
-        Assert.Contains("can ever fill", rig.Named("TextProblems").GetComponent<UILabel>().text);
+        Assert.Contains("can ever refill", rig.Named("TextProblems").GetComponent<UILabel>().text);
         Assert.False(rig.Named("Cell" + (5 * StageDraft.MaxWidth + 4)).FindChild("Problem").activeSelf);
     }
 

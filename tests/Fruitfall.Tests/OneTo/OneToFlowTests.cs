@@ -194,4 +194,17 @@ public class OneToFlowTests
         Assert.Equal("LoadScene", rig.engine.Scenes.current);
         Assert.Equal(1, rig.engine.Prefs.GetInt("CurStage", 1));
     }
+
+    [Fact]
+    public void leaving_a_game_under_way_asks_first_in_the_number_game_s_own_words()
+    {
+        var rig = Played(25).Load().StartPlaying();
+        rig.Seconds(1f);
+        rig.Click("ButtonOption");
+        rig.Click("ButtonStages");
+        Assert.True(rig.IsShown("DialogLeave"));
+        var ask = rig.Named("DialogLeave").GetComponent<Fruitfall.Stages.ConfirmDialog>();
+        Assert.Equal("The numbers touched so far\nwill be lost.", ask.textMessage.text);
+        Assert.Equal(OneTo50Scene.Name, rig.engine.Scenes.current);
+    }
 }

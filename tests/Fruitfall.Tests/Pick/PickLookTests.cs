@@ -59,4 +59,24 @@ public class PickLookTests
         Assert.Contains("hole_rim", names);
         Assert.All(names, n => Assert.True(SpritePainter.TryGetSize(n, out _, out _), $"no picture for \"{n}\""));
     }
+
+    [Fact]
+    public void fruit_characters_blink_now_and_then_each_on_a_beat_of_its_own()
+    {
+        var a = Fruitfall.Looks.FruitCharacter.Blink(11);
+        var b = Fruitfall.Looks.FruitCharacter.Blink(12);
+        int shutA = 0, shutB = 0, together = 0;
+        for (float t = 0f; t < 20f; t += 0.01f)
+        {
+            bool sa = a.Sample(t).scale.Y < 0.5f, sb = b.Sample(t).scale.Y < 0.5f;
+            if (sa) shutA++;
+            if (sb) shutB++;
+            if (sa && sb) together++;
+        }
+        // 20 s at a blink every 2.4–4.2 s, each about 0.07 s half shut
+        Assert.InRange(shutA, 20, 60);
+        Assert.InRange(shutB, 20, 60);
+        Assert.True(together < shutA, "two fruits blink in step");
+        Assert.Equal(1f, a.Sample(0f).scale.X);
+    }
 }

@@ -147,8 +147,10 @@ public class MenuAndSettingsTests
         Assert.True(sw.isOn);
         rig.Click(sw.gameObject);
         Assert.False(rig.engine.Adverts.enabled);
+        Assert.Equal(0, rig.engine.Prefs.GetInt(DEF.PREF_ADVERTS, -1)); // kept for the next run
         rig.Click(sw.gameObject);
         Assert.True(rig.engine.Adverts.enabled);
+        Assert.Equal(1, rig.engine.Prefs.GetInt(DEF.PREF_ADVERTS, -1));
     }
 
     [Fact]

@@ -22,6 +22,29 @@ public static class FruitCharacter
         fruit.spriteRendererMouth = Part(visual, "fruit_mouth", size * 0.22f, layer, 2, new Vector3(0f, -size * 0.16f, 0f));
         fruit.animator = visual.AddComponent<Animator>();
         fruit.animator.Add(FruitAnimations.Basic(), asDefault: true);
+        Fx.Animate(fruit.spriteRendererEyes.gameObject, Blink(fruit.gameObject.id));
+    }
+
+    public const string BlinkState = "blink";
+    /// <summary>How long the eyes stay shut, in seconds.</summary>
+    public const float BlinkSeconds = 0.14f;
+
+    /// <summary>
+    /// The eyes shut and open again once every few seconds; each fruit keeps its own beat
+    /// (from its object), so a row of them never blinks together.
+    /// </summary>
+    public static AnimClip Blink(long seed)
+    {
+        var r = new VisualRandom(seed);
+        float period = r.Range(2.4f, 4.2f);
+        float offset = r.Next();
+        float window = BlinkSeconds / period;
+        return Clips.Loop(BlinkState, period, p =>
+        {
+            float q = (p + offset) % 1f;
+            float shut = q < window ? 1f - MathF.Abs(2f * q / window - 1f) : 0f;
+            return new Pose(Vector2.Zero, new Vector2(1f, 1f - 0.9f * shut), 0f, 1f);
+        });
     }
 
     /// <summary>The soft ground shadow, <paramref name="size"/> across, as its own part under <paramref name="parent"/>.</summary>
