@@ -127,20 +127,27 @@ public sealed class SceneFuzzer
         return result;
     }
 
-    private int movesLoad = -1, movesSeen;
+    private OperateManager movesKeeper;
+    private int movesSeen;
     private bool boardInPlay;
 
+    // Swaps are counted as the rules keeper's move count goes up by one or two between looks;
+    // a showcase that sets the count for its picture is no swap.
     private void CountMoves()
     {
-        if (engine.Scenes.loadCount != movesLoad)
-        {
-            result.moves += movesSeen;
-            movesSeen = 0;
-            movesLoad = engine.Scenes.loadCount;
-        }
         if (frame % 8 != 0) return;
         var keeper = engine.Find<OperateManager>();
-        if (keeper != null) movesSeen = Math.Max(movesSeen, keeper.moveCount);
+        if (keeper != movesKeeper)
+        {
+            movesKeeper = keeper;
+            movesSeen = keeper?.moveCount ?? 0;
+        }
+        else if (keeper != null)
+        {
+            int step = keeper.moveCount - movesSeen;
+            if (step is > 0 and <= 2) result.moves += step;
+            movesSeen = keeper.moveCount;
+        }
         var mm = engine.Find<MatchManager>();
         boardInPlay = mm != null && mm.isRunning && mm.allowUser;
         if (boardInPlay) result.playFrames += 8;
