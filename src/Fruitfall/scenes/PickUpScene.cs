@@ -51,7 +51,8 @@ public static partial class PickUpScene
         var opening = BuildOpeningDialog(gm);
         var closing = BuildResultDialog(gm, hud.gameObject);
         BuildTutorial(gm);
-        var options = DialogKit.OptionPanel(gm.GameResume, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
+        var options = DialogKit.OptionPanel(gm.GameResume, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress,
+            "The fruits picked so far\nwill be lost.");
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;

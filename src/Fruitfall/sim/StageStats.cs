@@ -36,6 +36,8 @@ public sealed class StageStats
 
     /// <summary>Won plays needed before star thresholds are suggested from them.</summary>
     public const int MinWinsForStars = 10;
+    /// <summary>The highest thresholds suggested, in percent of spare.</summary>
+    public const int MaxTwoStars = 90, MaxThreeStars = 97;
 
     /// <summary>
     /// Star thresholds from the bot's wins: two stars at the spare of its median win, three at
@@ -47,9 +49,11 @@ public sealed class StageStats
     {
         var spares = results.Where(r => r.won && !r.error).Select(r => r.sparePercent).OrderBy(x => x).ToList();
         if (spares.Count < MinWinsForStars) return null;
-        int two = (int)MathF.Floor(Percentile(spares, 0.5f));
-        int three = (int)MathF.Floor(Percentile(spares, 0.8f));
-        return new[] { Math.Clamp(two, 0, 100), Math.Clamp(Math.Max(three, two), 0, 100) };
+        // Capped below the whole limit: where the bot's wins bunch at full spare (a VS race won
+        // by a wide lead), a threshold of 100 would leave a good clear with one star.
+        int two = Math.Clamp((int)MathF.Floor(Percentile(spares, 0.5f)), 0, MaxTwoStars);
+        int three = Math.Clamp((int)MathF.Floor(Percentile(spares, 0.8f)), two, MaxThreeStars);
+        return new[] { two, three };
     }
 
     // Linear between the two nearest ranks of the sorted values.

@@ -22,6 +22,13 @@ public class StarThresholdTests
     }
 
     [Fact]
+    public void wins_bunched_at_full_spare_still_leave_two_and_three_stars_within_reach()
+    {
+        var plays = Enumerable.Range(0, 20).Select(i => (true, 100f)).ToArray();
+        Assert.Equal(new[] { StageStats.MaxTwoStars, StageStats.MaxThreeStars }, Stats(plays).SuggestedStars());
+    }
+
+    [Fact]
     public void too_few_wins_suggest_nothing()
     {
         var plays = Enumerable.Range(0, StageStats.MinWinsForStars - 1).Select(i => (true, 30f)).ToArray();
