@@ -136,6 +136,8 @@ public static partial class Match3Scene
             var race = DialogKit.TutorialPanel(panel.gameObject, "PanelVS", "FRUIT RACE", Looks.TutorialPictures.Race,
                 "Match your colour to push the bar\nyour way; rival fruit push it back.\nReach the end of the bar to win!");
             race.SetActive(true);
+            var picture = race.FindChild("PictureBack")?.FindChild("PictureVS")?.FindChild("Picture")?.GetComponent<UIRect>();
+            if (picture != null) Looks.HudLooks.RaceColours(canvas.gameObject.engine.FindByName("CanvasHUD"), picture, keeper);
         }
         else
         {

@@ -76,6 +76,26 @@ public class RulesTutorialTests
         Assert.False(Shown(after.keeper.canvasTutorial));
     }
 
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 0)]
+    public void the_vs_lesson_pictures_this_race_s_fruits_on_their_sides(int mine, int rival)
+    {
+        var rig = Build(vs: true, prefs: e => e.Prefs.SetInt("CurStageLevel", 1))
+            .Init(MoveStage(6, 10, Colour(mine, 2), Colour(rival, 2))).StartPlay();
+        rig.Frame();
+        Assert.True(Shown(rig.keeper.canvasTutorial));
+        var picture = rig.keeper.canvasTutorial.FindChild("PanelDialog").FindChild("PanelVS")
+            .FindChild("PictureBack").FindChild("PictureVS").FindChild("Picture");
+        UIImage Part(SceneObject parent, string name) => parent.FindChild(name).GetComponent<UIImage>();
+
+        Assert.Equal("fruit_" + mine, Part(picture, Fruitfall.Looks.TutorialPictures.RaceMine).sprite.name);
+        Assert.Equal("fruit_" + rival, Part(picture, Fruitfall.Looks.TutorialPictures.RaceRival).sprite.name);
+        var balance = picture.FindChild(Fruitfall.Looks.TutorialPictures.RaceBalance);
+        Assert.Equal(Fruitfall.Looks.Palette.Fruit(rival), balance.GetComponent<UIImage>().color);
+        Assert.Equal(Fruitfall.Looks.Palette.Fruit(mine), Part(balance, Fruitfall.Looks.TutorialPictures.RaceFill).color);
+    }
+
     [Fact]
     public void the_overlay_closes_by_its_button()
     {

@@ -26,6 +26,22 @@ public static class HudLooks
         look.fill = balance.fillRect?.GetComponent<UIImage>();
     }
 
+    /// <summary>
+    /// The race lesson's picture in this race's colours: the player's fruit on the left and on the
+    /// bar's fill, the rival's on the right and behind, as the HUD shows them. The look sits on
+    /// <paramref name="holder"/>, which stays shown, so the picture is right on its first frame.
+    /// </summary>
+    public static void RaceColours(SceneObject holder, UIRect picture, OperateManager keeper)
+    {
+        var look = holder.AddComponent<RaceColoursLook>();
+        look.keeper = keeper;
+        var balance = picture.gameObject.FindChild(TutorialPictures.RaceBalance);
+        look.back = balance?.GetComponent<UIImage>();
+        look.fill = balance?.FindChild(TutorialPictures.RaceFill)?.GetComponent<UIImage>();
+        look.mine = picture.gameObject.FindChild(TutorialPictures.RaceMine)?.GetComponent<UIImage>();
+        look.rival = picture.gameObject.FindChild(TutorialPictures.RaceRival)?.GetComponent<UIImage>();
+    }
+
     /// <summary>A red badge with the number of help items of this kind, shown while there are any.</summary>
     public static UILabel ItemCount(UIParent button, UIPlace place, Sprite badge, OperateManager keeper, int item)
     {
@@ -81,15 +97,22 @@ public sealed class RaceColoursLook : Component
 {
     public OperateManager keeper;
     public UIImage back, fill;
+    /// <summary>Fruit pictures of the two sides, if any: the player's and the rival's.</summary>
+    public UIImage mine, rival;
     private bool done;
 
     protected internal override void Update()
     {
         if (done || !Component.IsAlive(keeper) || keeper.mItemList.Count < 2) return;
         done = true;
-        if (fill != null) fill.color = Palette.Fruit(keeper.mItemList[0].item_property);
-        if (back != null) back.color = Palette.Fruit(keeper.mItemList[1].item_property);
+        int mineColour = keeper.mItemList[0].item_property, rivalColour = keeper.mItemList[1].item_property;
+        if (fill != null) fill.color = Palette.Fruit(mineColour);
+        if (back != null) back.color = Palette.Fruit(rivalColour);
+        if (mine != null) mine.sprite = new Sprite(FruitSprite(mineColour));
+        if (rival != null) rival.sprite = new Sprite(FruitSprite(rivalColour));
     }
+
+    public static string FruitSprite(int colour) => "fruit_" + colour.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>Shows how many help items of one kind are left, in the badge on the item's button.</summary>

@@ -77,15 +77,18 @@ public static class TutorialPictures
     }
 
     /// <summary>The race: your colour pushes the figure one way, the rival's the other.</summary>
+    /// <summary>Names of the race picture's parts, which take the race's own colours when it shows.</summary>
+    public const string RaceMine = "FruitYours", RaceRival = "FruitRival", RaceBalance = "Balance", RaceFill = "Yours";
+
     public static UIRect Race(UIParent parent, UIPlace place)
     {
         var strip = Strip(parent, place, "PictureVS");
-        Tile(strip, "fruit_0", 0f, 36f);
-        Tile(strip, "fruit_3", Width - TileSize, 36f);
-        var bar = UI.Image(strip, UIPlace.Rect((TileSize + 14f) * Zoom, 64f * Zoom, (Width - 2f * TileSize - 28f) * Zoom, 24f * Zoom), new Sprite("vs_bar"), Palette.Fruit(3), name: "Balance");
+        Tile(strip, "fruit_0", 0f, 36f).gameObject.name = RaceMine;
+        Tile(strip, "fruit_3", Width - TileSize, 36f).gameObject.name = RaceRival;
+        var bar = UI.Image(strip, UIPlace.Rect((TileSize + 14f) * Zoom, 64f * Zoom, (Width - 2f * TileSize - 28f) * Zoom, 24f * Zoom), new Sprite("vs_bar"), Palette.Fruit(3), name: RaceBalance);
         bar.sliced = true;
         var mine = UI.Image(bar, new UIPlace(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0.62f, 1f), new System.Numerics.Vector2(0f, 0.5f),
-            System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero), new Sprite("bar_fill_white"), Palette.Fruit(0), name: "Yours");
+            System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero), new Sprite("bar_fill_white"), Palette.Fruit(0), name: RaceFill);
         mine.sliced = true;
         Tile(strip, "vs_figure", TileSize + 14f + (Width - 2f * TileSize - 28f) * 0.62f - TileSize * 0.45f, 14f, TileSize * 0.9f);
         return strip;
