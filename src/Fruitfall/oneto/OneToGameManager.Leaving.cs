@@ -29,12 +29,7 @@ public partial class OneToGameManager
         LoadScene(STAGE_SCENE);
     }
 
-    /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>
-    private void ShowInterstitialOnInterval()
-    {
-        if (StageLoader.gameCount % DEF.INTERVER_AD != 0) return;
-        if (Component.IsAlive(adManager)) adManager.ShowInterstitialAD();
-    }
+    private void ShowInterstitialOnInterval() => StageProgress.ShowInterstitialIfDue(adManager);
 
     private void Unregister()
     {

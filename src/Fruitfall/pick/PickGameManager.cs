@@ -193,11 +193,7 @@ public class PickGameManager : Component
     public void StageCleared()
     {
         Log.Write("[PickGameManager] StageCleared()");
-        if (lastClearStage < curStage) Prefs.SetInt(DEF.PREF_CLEAR_STAGE, curStage);
-        if (curStage >= totalStageCount) return;
-        curStage += 1;
-        Prefs.SetInt(DEF.PREF_CUR_STAGE, curStage);
-        if (lastOpenStage < curStage) Prefs.SetInt(DEF.PREF_OPEN_STAGE, curStage);
+        curStage = StageProgress.RecordClear(curStage, lastClearStage, lastOpenStage, totalStageCount);
     }
 
     // ---- leaving ------------------------------------------------------------------------
@@ -231,13 +227,7 @@ public class PickGameManager : Component
         LoadScene(LOAD_SCENE);
     }
 
-    /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>
-    public static bool IsInterstitialDue(int gameCount) => gameCount % DEF.INTERVER_AD == 0;
-
-    private void ShowInterstitialOnInterval()
-    {
-        if (adManager != null && IsInterstitialDue(StageLoader.gameCount)) adManager.ShowInterstitialAD();
-    }
+    private void ShowInterstitialOnInterval() => StageProgress.ShowInterstitialIfDue(adManager);
 
     private void Unregister()
     {
