@@ -42,6 +42,8 @@ public sealed class AdvertScreens : IAdvertPresenter
         CloseOverlay();
         var promo = AdvertLooks.PromoFor(show.card);
         var canvas = UI.Canvas("AdvertOverlay", OverlayOrder);
+        // The keyboard works the advert's own buttons only, never the game's under the veil.
+        canvas.modal = true;
         UI.Veil(canvas, 0.72f, "AdvertVeil");
         var card = UI.Panel(canvas, CardPlace, Panel, name: "AdvertCard");
         UI.Animate(card, UIAnims.PopIn(0.22f, 0.85f), onShow: true);
@@ -74,6 +76,8 @@ public sealed class AdvertScreens : IAdvertPresenter
         {
             o.collect = ScreenKit.Button(card, "CONTINUE", "button_green", show.Close, UIPlace.At(0.5f, 1f, 0f, -32f, 320f, 100f), "ButtonAdvertContinue").gameObject;
         }
+        // Once the advert may close, Enter takes the green way on.
+        canvas.defaultButton = o.collect.GetComponent<UIButton>();
         overlay = o;
         RefreshScreen(show);
     }

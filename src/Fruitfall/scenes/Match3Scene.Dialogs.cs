@@ -39,7 +39,8 @@ public static partial class Match3Scene
         dialog.canvasResult = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
         // The dialog's canvas hides with it, so the result tunes are cued from the always-shown HUD.
-        var head = DialogKit.ResultHead(panel, "TRY AGAIN", canvas.gameObject.engine.FindByName("CanvasHUD"));
+        var hud = canvas.gameObject.engine.FindByName("CanvasHUD");
+        var head = DialogKit.ResultHead(panel, "TRY AGAIN", hud);
         dialog.imageClear = head.imageClear;
         dialog.imageFail = head.imageFail;
         dialog.textStage = head.textStage;
@@ -55,8 +56,14 @@ public static partial class Match3Scene
         if (vs) BuildVSResult(panel, dialog);
         // A way out of every result, by the options' own way back to the stages.
         DialogKit.HomeButton(panel, gm.StageCancel, L.ResultHome);
-        dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
-        dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
+        var next = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext");
+        var restart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart");
+        dialog.btnNextstage = next.gameObject;
+        dialog.btnRestart = restart.gameObject;
+        // Enter takes the way on (NEXT after a clear, RETRY after a loss), never the home button above them.
+        var keys = hud.AddComponent<Looks.DefaultToShown>();
+        keys.canvas = canvas;
+        keys.choices = new[] { next, restart };
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "+5\nMoves", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
         dialog.btnReward = reward.gameObject;

@@ -47,8 +47,14 @@ public static partial class PickUpScene
         UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "CaptionTime");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         Looks.PickPictures.Basket(panel, P.OpeningPicture);
-        dialog.btnNextstage = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext").gameObject;
-        dialog.btnRestart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart").gameObject;
+        var next = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext");
+        var restart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart");
+        dialog.btnNextstage = next.gameObject;
+        dialog.btnRestart = restart.gameObject;
+        // Enter takes the way on (NEXT after a clear, RETRY after a loss), never the home button.
+        var keys = hud.AddComponent<Looks.DefaultToShown>();
+        keys.canvas = canvas;
+        keys.choices = new[] { next, restart };
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, gm.ShowConfirmDialog, L.ResultReward, "ButtonReward");
         UI.Label(reward, "Skip\nstage", UI.SmallSize + 4f, P.RewardText, Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
         UI.Image(reward, UIPlace.At(0f, 0f, -10f, -10f, 52f, 52f), L.RewardBadge, name: "RewardBadge");

@@ -72,6 +72,29 @@ public class AdvertMatch3Tests
         Assert.False(result.canvasResult.activeSelf);
     }
 
+    [Fact]
+    public void the_keyboard_works_only_the_advert_and_enter_collects_the_reward()
+    {
+        var rig = LoadedRig().StartStage();
+        rig.FailStage();
+        var result = rig.scene.engine.Find<Fruitfall.Match3.DialogResult>();
+        rig.Click(result.btnReward);
+        rig.Click("ButtonConfirm");
+        Assert.True(rig.OverlayShown);
+        rig.RunFor(1.3f);
+
+        rig.PressKey(Key.Tab);
+        rig.PressKey(Key.Tab);
+        Assert.Equal("ButtonAdvertSkip", rig.engine.UI.focused?.gameObject.name);
+
+        rig.RunFor(AdvertShow.RewardedSeconds + 0.2f);
+        rig.PressKey(Key.Enter);
+        rig.Frame();
+        Assert.False(rig.OverlayShown);
+        Assert.Equal(5, rig.keeper.missionState);
+        Assert.True(rig.scene.matchManager.isRunning);
+    }
+
     [Theory]
     [InlineData("skip")]
     [InlineData("esc")]

@@ -38,6 +38,22 @@ public class ResultWayOutTests
     }
 
     [Theory]
+    [InlineData(true, "ButtonNext")]
+    [InlineData(false, "ButtonRestart")]
+    public void enter_on_a_result_takes_the_way_on_never_the_home_button(bool cleared, string way)
+    {
+        var rig = Finished(cleared);
+        rig.engine.Scenes.Register("StageScene", _ => new SceneObject("stages"));
+        rig.engine.Scenes.Register("LoadScene", _ => new SceneObject("loading"));
+        var canvas = rig.result.canvasResult.GetComponent<UICanvas>();
+        Assert.Equal(way, canvas.defaultButton?.gameObject.name);
+
+        rig.engine.Frame(rig.engine.Time.NominalFrameSeconds, InputSnapshot.Keys(Key.Enter));
+        rig.Frame();
+        Assert.Equal("LoadScene", rig.engine.Scenes.current);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void the_home_button_keeps_clear_of_the_other_buttons_and_the_rows(bool cleared)

@@ -179,6 +179,22 @@ public class PickControllerTests
         Assert.Equal(13, rig.engine.Prefs.GetInt(DEF.PREF_OPEN_STAGE, 0));
     }
 
+    [Theory]
+    [InlineData(true, 13)]
+    [InlineData(false, 12)]
+    public void enter_on_the_result_takes_next_after_a_clear_and_retry_after_a_loss_never_home(bool cleared, int curStage)
+    {
+        var rig = RigWith((DEF.PREF_PICK_STAGE_COUNT, 2), (DEF.PREF_PICK_STAGE_TIME, 1)).Started();
+        if (cleared) PickAll(rig);
+        Assert.True(rig.engine.RunUntil(() => rig.closing.canvasResult.activeSelf, 3f));
+        rig.Frames(1);
+
+        rig.Frames(1, InputSnapshot.Keys(Key.Enter));
+        rig.Frames(1);
+        Assert.Equal(LoadScene.Name, rig.engine.Scenes.current);
+        Assert.Equal(curStage, rig.engine.Prefs.GetInt(DEF.PREF_CUR_STAGE, 0));
+    }
+
     [Fact]
     public void escape_opens_the_options_and_pauses_then_closes_them_and_resumes()
     {
