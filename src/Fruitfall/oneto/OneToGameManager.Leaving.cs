@@ -10,8 +10,7 @@ public partial class OneToGameManager
     public void NextStage()
     {
         ShowInterstitialOnInterval();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageRestart()
@@ -19,28 +18,15 @@ public partial class OneToGameManager
         ShowInterstitialOnInterval();
         // A clear has already moved "CurStage" on; the loading screen must start this stage again.
         Prefs.SetInt(DEF.PREF_CUR_STAGE, stageNumber);
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageCancel()
     {
-        Unregister();
-        LoadScene(STAGE_SCENE);
+        StageProgress.Leave(adManager, STAGE_SCENE);
     }
 
     private void ShowInterstitialOnInterval() => StageProgress.ShowInterstitialIfDue(adManager);
-
-    private void Unregister()
-    {
-        if (Component.IsAlive(adManager)) adManager.UnregistToADManager();
-    }
-
-    private void LoadScene(string scene)
-    {
-        if (engine.Scenes.Has(scene)) engine.Scenes.Load(scene);
-        else Log.Error("[OneToGameManager] no scene \"" + scene + "\" to go to");
-    }
 
     // ---- rewarded skip ----------------------------------------------------------------------
 
@@ -59,7 +45,6 @@ public partial class OneToGameManager
     {
         Log.Write("[OneToGameManager] Success to GetReward()");
         StageCleared();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 }

@@ -201,44 +201,29 @@ public class PickGameManager : Component
     public void NextStage()
     {
         ShowInterstitialOnInterval();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageRestart()
     {
         ShowInterstitialOnInterval();
         Prefs.SetInt(DEF.PREF_CUR_STAGE, stageNumber);
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageCancel()
     {
-        Unregister();
-        LoadScene(STAGE_SCENE);
+        StageProgress.Leave(adManager, STAGE_SCENE);
     }
 
     public void EarnReward()
     {
         Log.Write("[PickGameManager] Success to GetReward()");
         StageCleared();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     private void ShowInterstitialOnInterval() => StageProgress.ShowInterstitialIfDue(adManager);
-
-    private void Unregister()
-    {
-        if (adManager != null) adManager.UnregistToADManager();
-    }
-
-    private void LoadScene(string scene)
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(scene)) scenes.Load(scene);
-    }
 
     // ---- options and the reward confirmation ----------------------------------------------
 

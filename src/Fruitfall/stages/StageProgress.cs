@@ -24,6 +24,19 @@ public static class StageProgress
         return curStage;
     }
 
+    /// <summary>
+    /// Leaves a game scene for <paramref name="scene"/> (the loading screen or the stage
+    /// selection): the controller's advert registration ends first, so a reward that arrives
+    /// later finds nobody and is dropped.
+    /// </summary>
+    public static void Leave(ADManager adManager, string scene)
+    {
+        if (Component.IsAlive(adManager)) adManager.UnregistToADManager();
+        var scenes = Engine.Current.Scenes;
+        if (scenes.Has(scene)) scenes.Load(scene);
+        else Engine.Current.Log.Error("[StageProgress] no scene \"" + scene + "\" to go to");
+    }
+
     /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>
     public static bool IsInterstitialDue(int gameCount) => gameCount % DEF.INTERVER_AD == 0;
 
