@@ -10,8 +10,7 @@ public partial class OneToGameManager
     public void NextStage()
     {
         ShowInterstitialOnInterval();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageRestart()
@@ -19,33 +18,15 @@ public partial class OneToGameManager
         ShowInterstitialOnInterval();
         // A clear has already moved "CurStage" on; the loading screen must start this stage again.
         Prefs.SetInt(DEF.PREF_CUR_STAGE, stageNumber);
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageCancel()
     {
-        Unregister();
-        LoadScene(STAGE_SCENE);
+        StageProgress.Leave(adManager, STAGE_SCENE);
     }
 
-    /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>
-    private void ShowInterstitialOnInterval()
-    {
-        if (StageLoader.gameCount % DEF.INTERVER_AD != 0) return;
-        if (Component.IsAlive(adManager)) adManager.ShowInterstitialAD();
-    }
-
-    private void Unregister()
-    {
-        if (Component.IsAlive(adManager)) adManager.UnregistToADManager();
-    }
-
-    private void LoadScene(string scene)
-    {
-        if (engine.Scenes.Has(scene)) engine.Scenes.Load(scene);
-        else Log.Error("[OneToGameManager] no scene \"" + scene + "\" to go to");
-    }
+    private void ShowInterstitialOnInterval() => StageProgress.ShowInterstitialIfDue(adManager);
 
     // ---- rewarded skip ----------------------------------------------------------------------
 
@@ -64,7 +45,6 @@ public partial class OneToGameManager
     {
         Log.Write("[OneToGameManager] Success to GetReward()");
         StageCleared();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 }

@@ -191,11 +191,7 @@ public partial class OneToGameManager : Component
     public void StageCleared()
     {
         Log.Write("[OneToGameManager] StageCleared()");
-        if (lastClearStage < curStage) Prefs.SetInt(DEF.PREF_CLEAR_STAGE, curStage);
-        if (curStage >= totalStageCount) return;
-        curStage += 1;
-        Prefs.SetInt(DEF.PREF_CUR_STAGE, curStage);
-        if (lastOpenStage < curStage) Prefs.SetInt(DEF.PREF_OPEN_STAGE, curStage);
+        curStage = Stages.StageProgress.RecordClear(curStage, lastClearStage, lastOpenStage, totalStageCount);
     }
 
     private static void SetText(UILabel label, string value)

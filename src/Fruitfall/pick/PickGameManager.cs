@@ -193,11 +193,7 @@ public class PickGameManager : Component
     public void StageCleared()
     {
         Log.Write("[PickGameManager] StageCleared()");
-        if (lastClearStage < curStage) Prefs.SetInt(DEF.PREF_CLEAR_STAGE, curStage);
-        if (curStage >= totalStageCount) return;
-        curStage += 1;
-        Prefs.SetInt(DEF.PREF_CUR_STAGE, curStage);
-        if (lastOpenStage < curStage) Prefs.SetInt(DEF.PREF_OPEN_STAGE, curStage);
+        curStage = StageProgress.RecordClear(curStage, lastClearStage, lastOpenStage, totalStageCount);
     }
 
     // ---- leaving ------------------------------------------------------------------------
@@ -205,50 +201,29 @@ public class PickGameManager : Component
     public void NextStage()
     {
         ShowInterstitialOnInterval();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageRestart()
     {
         ShowInterstitialOnInterval();
         Prefs.SetInt(DEF.PREF_CUR_STAGE, stageNumber);
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
     public void StageCancel()
     {
-        Unregister();
-        LoadScene(STAGE_SCENE);
+        StageProgress.Leave(adManager, STAGE_SCENE);
     }
 
     public void EarnReward()
     {
         Log.Write("[PickGameManager] Success to GetReward()");
         StageCleared();
-        Unregister();
-        LoadScene(LOAD_SCENE);
+        StageProgress.Leave(adManager, LOAD_SCENE);
     }
 
-    /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>
-    public static bool IsInterstitialDue(int gameCount) => gameCount % DEF.INTERVER_AD == 0;
-
-    private void ShowInterstitialOnInterval()
-    {
-        if (adManager != null && IsInterstitialDue(StageLoader.gameCount)) adManager.ShowInterstitialAD();
-    }
-
-    private void Unregister()
-    {
-        if (adManager != null) adManager.UnregistToADManager();
-    }
-
-    private void LoadScene(string scene)
-    {
-        var scenes = engine.Scenes;
-        if (scenes.Has(scene)) scenes.Load(scene);
-    }
+    private void ShowInterstitialOnInterval() => StageProgress.ShowInterstitialIfDue(adManager);
 
     // ---- options and the reward confirmation ----------------------------------------------
 

@@ -19,6 +19,26 @@ internal static class DialogKit
         UI.Label(panel, title, UI.HeadingSize, narrow ? L.NarrowTitle : L.DialogTitle, Color.White, name: "Title").WithOutline(Color.Hex(0xA8401C), 4f);
     }
 
+    /// <summary>The shell of a stage's opening dialog: its canvas and panel, the "STAGE" ribbon, the big stage number and the row box.</summary>
+    public sealed record OpeningParts(UICanvas canvas, UIImage panel, UILabel textStage);
+
+    public static OpeningParts OpeningShell(System.Numerics.Vector2 size)
+    {
+        var (canvas, panel) = UI.Dialog("CanvasOpenning", L.OpeningOrder, size.X, size.Y, L.Panel);
+        RibbonTitle(panel, "STAGE");
+        var stage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
+        RowBox(panel);
+        return new OpeningParts(canvas, panel, stage);
+    }
+
+    /// <summary>The opening dialog's pulsing START, which Enter presses too.</summary>
+    public static UIButton StartButton(UIParent panel, Action start)
+    {
+        var button = ScreenKit.Button(panel, "START", L.MainButton.name, start, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
+        UI.Animate(button, UIAnims.Pulse()).playOnStart = true;
+        return button;
+    }
+
     /// <param name="stars">The clear picture's three stars in order; all shown unless the scene hides some.</param>
     public sealed record ResultHeadParts(UIImage imageClear, UIImage imageFail, UILabel textStage, SceneObject[] stars);
 

@@ -11,14 +11,12 @@ public static partial class Match3Scene
 {
     private static DialogOpenning BuildOpeningDialog(Match3GameManager gm, OperateManager keeper, bool vs)
     {
-        var (canvas, panel) = UI.Dialog("CanvasOpenning", L.OpeningOrder, L.OpeningSize.X, L.OpeningSize.Y, L.Panel);
+        var (canvas, panel, textStage) = DialogKit.OpeningShell(L.OpeningSize);
         var dialog = canvas.gameObject.AddComponent<DialogOpenning>();
         dialog.operateManager = keeper;
         dialog.canvasOpennig = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        DialogKit.RibbonTitle(panel, "STAGE");
-        dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
-        DialogKit.RowBox(panel);
+        dialog.textStage = textStage;
         GoalsCaption(panel, vs);
         UI.Label(panel, "MOVE", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionMove");
         dialog.textMove = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextMove");
@@ -27,8 +25,7 @@ public static partial class Match3Scene
         dialog.missionItemPosition = GoalAnchors(panel.gameObject);
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
         if (vs) VSSideNames(panel);
-        var start = ScreenKit.Button(panel, "START", L.MainButton.name, gm.GameStart, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
-        UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
+        var start = DialogKit.StartButton(panel, gm.GameStart);
         dialog.btnStart = start.gameObject;
         canvas.gameObject.SetActive(false);
         return dialog;

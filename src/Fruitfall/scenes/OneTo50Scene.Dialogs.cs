@@ -15,19 +15,16 @@ public static partial class OneTo50Scene
 
     private static OTOpennig BuildOpeningDialog(OneToGameManager gm)
     {
-        var (canvas, panel) = UI.Dialog("CanvasOpenning", L.OpeningOrder, O.OpeningSize.X, O.OpeningSize.Y, L.Panel);
+        var (canvas, panel, textStage) = DialogKit.OpeningShell(O.OpeningSize);
         var dialog = canvas.gameObject.AddComponent<OTOpennig>();
         dialog.manager = gm;
         dialog.canvasOpennig = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        DialogKit.RibbonTitle(panel, "STAGE");
-        dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
-        DialogKit.RowBox(panel);
+        dialog.textStage = textStage;
         (_, dialog.textTarget) = Row(panel, L.DialogRowUpperCaption, L.DialogRowUpperValue, "GOAL", "", "Target");
         (_, dialog.textBest) = Row(panel, L.DialogRowLowerCaption, O.WideRowValue, "BEST", NoRecordText, "Best");
         Looks.OneToPictures.Sequence(panel, O.DialogPicture, 1);
-        var start = ScreenKit.Button(panel, "START", L.MainButton.name, dialog.CloseDialog, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
-        UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
+        var start = DialogKit.StartButton(panel, dialog.CloseDialog);
         dialog.btnStart = start.gameObject;
         canvas.gameObject.SetActive(false);
         return dialog;

@@ -13,21 +13,18 @@ public static partial class PickUpScene
 {
     private static PickOpennig BuildOpeningDialog(PickGameManager gm)
     {
-        var (canvas, panel) = UI.Dialog("CanvasOpennig", L.OpeningOrder, P.OpeningSize.X, P.OpeningSize.Y, L.Panel);
+        var (canvas, panel, textStage) = DialogKit.OpeningShell(P.OpeningSize);
         var dialog = canvas.gameObject.AddComponent<PickOpennig>();
         dialog.manager = gm;
         dialog.canvasOpennig = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        DialogKit.RibbonTitle(panel, "STAGE");
-        dialog.textStage = UI.Label(panel, "", UI.TitleSize + 16f, L.DialogStageNumber, UI.TitleText, name: "TextStage").WithOutline(Color.White, 4f);
-        DialogKit.RowBox(panel);
+        dialog.textStage = textStage;
         UI.Label(panel, "PICK", UI.BodySize, L.DialogRowUpperCaption, align: HAlign.Left, name: "CaptionCount");
         dialog.textCount = UI.Label(panel, "", UI.HeadingSize, L.DialogRowUpperValue, align: HAlign.Right, name: "TextCount");
         UI.Label(panel, "TIME", UI.BodySize, L.DialogRowLowerCaption, align: HAlign.Left, name: "CaptionTime");
         dialog.textTime = UI.Label(panel, "", UI.HeadingSize, L.DialogRowLowerValue, align: HAlign.Right, name: "TextTime");
         Looks.PickPictures.Field(panel, P.OpeningPicture);
-        var start = ScreenKit.Button(panel, "START", L.MainButton.name, dialog.CloseDialog, L.DialogMainButton, "ButtonStart", UI.ButtonSize + 8f);
-        UI.Animate(start, UIAnims.Pulse()).playOnStart = true;
+        var start = DialogKit.StartButton(panel, dialog.CloseDialog);
         canvas.defaultButton = start;
         dialog.btnStart = start.gameObject;
         canvas.gameObject.SetActive(false);

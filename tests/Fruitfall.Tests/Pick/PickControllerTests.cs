@@ -326,7 +326,7 @@ public class PickControllerTests
     [InlineData(20, true)]
     [InlineData(30, true)]
     public void an_interstitial_is_due_when_the_game_count_is_a_multiple_of_ten(int gameCount, bool due) =>
-        Assert.Equal(due, PickGameManager.IsInterstitialDue(gameCount));
+        Assert.Equal(due, Fruitfall.Stages.StageProgress.IsInterstitialDue(gameCount));
 
     [Fact]
     public void the_reward_question_opens_and_closes()

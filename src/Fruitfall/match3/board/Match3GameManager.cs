@@ -153,11 +153,7 @@ public class Match3GameManager : Component
     public void StageCleared()
     {
         Log.Write("[Match3GameManager] StageCleared()");
-        if (curStage > lastClearStage) Prefs.SetInt(DEF.PREF_CLEAR_STAGE, curStage);
-        if (curStage >= totalStageCount) return;
-        curStage += 1;
-        Prefs.SetInt(DEF.PREF_CUR_STAGE, curStage);
-        if (curStage > lastOpenStage) Prefs.SetInt(DEF.PREF_OPEN_STAGE, curStage);
+        curStage = Stages.StageProgress.RecordClear(curStage, lastClearStage, lastOpenStage, totalStageCount);
     }
 
     // ---- leaving ------------------------------------------------------------------------
