@@ -19,7 +19,7 @@ internal sealed class LabelBaker : IDisposable
 
     private readonly record struct Key(
         string text, float size, float width, float height, HAlign h, VAlign v,
-        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor, float pixelsPerDesign);
+        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor, float pixelsPerDesign, bool shrinkToFit);
 
     private sealed class Baked
     {
@@ -102,13 +102,13 @@ internal sealed class LabelBaker : IDisposable
         var outlineColor = item.disabled ? UIDrawer.Mix(label.outlineColor, UIDrawer.DisabledGrey, UIDrawer.DisabledGreyAmount) : label.outlineColor;
         var baseRect = BaseRect(item);
         return new Key(label.text, label.fontSize, baseRect.width, baseRect.height, label.horizontalAlign, label.verticalAlign,
-            Tint.Straight(fill), label.outlineWidth, Tint.Straight(outlineColor), pixelsPerDesign);
+            Tint.Straight(fill), label.outlineWidth, Tint.Straight(outlineColor), pixelsPerDesign, label.shrinkToFit);
     }
 
     private Baked Bake(Key key)
     {
         var rect = new ScreenRect(0f, 0f, key.width, key.height);
-        var bounds = text.Bounds(key.text, key.size, rect, key.h, key.v);
+        var bounds = text.Bounds(key.text, key.size, rect, key.h, key.v, key.shrinkToFit);
         // Room for the outline and for glyphs that reach past their advance.
         float pad = key.outline + key.size * 0.2f + 2f / key.pixelsPerDesign;
         var origin = new Vector2(MathF.Floor((bounds.x - pad) * key.pixelsPerDesign), MathF.Floor((bounds.y - pad) * key.pixelsPerDesign));
@@ -123,7 +123,7 @@ internal sealed class LabelBaker : IDisposable
         // colour and true coverage, the form every other picture is drawn in.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        text.Draw(key.text, key.size, rect, key.h, key.v, 0f, key.fill, key.outline, key.outlineColor, key.pixelsPerDesign);
+        text.Draw(key.text, key.size, rect, key.h, key.v, 0f, key.fill, key.outline, key.outlineColor, key.pixelsPerDesign, key.shrinkToFit);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();

@@ -18,9 +18,10 @@ internal sealed class TextLayout
     public TextLayout(TextFont font) { this.font = font; }
 
     /// <summary>Where the text's lines lie (advances, not ink) when placed in <paramref name="rect"/>.</summary>
-    public ScreenRect Bounds(string text, float size, ScreenRect rect, HAlign h, VAlign v)
+    public ScreenRect Bounds(string text, float size, ScreenRect rect, HAlign h, VAlign v, bool shrinkToFit = false)
     {
         var lines = text.Split('\n');
+        if (shrinkToFit) size = FittingSize(lines, size, rect.width);
         float lineHeight = size * LineSpacing;
         float blockHeight = size + lineHeight * (lines.Length - 1);
         float top = Top(rect, v, blockHeight);

@@ -93,7 +93,7 @@ internal sealed class UIDrawer
         {
             var label = item.label;
             float size = label.fontSize * item.scale;
-            var ink = text.Bounds(label.text, size, r, label.horizontalAlign, label.verticalAlign);
+            var ink = text.Bounds(label.text, size, r, label.horizontalAlign, label.verticalAlign, label.shrinkToFit);
             float pad = label.outlineWidth * item.scale + size * 0.2f + 2f;
             r = DamageRegions.Union(r, new ScreenRect(ink.x - pad, ink.y - pad, ink.width + 2 * pad, ink.height + 2 * pad));
         }

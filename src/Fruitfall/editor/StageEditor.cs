@@ -384,7 +384,7 @@ public sealed class StageEditor : Component
         RefreshGrid();
         foreach (var (label, text) in fieldTexts) label.text = text(Draft);
         if (textFile != null) textFile.text = FileLine();
-        if (textFallNote != null) textFallNote.text = FallNote(Draft.fields.direction);
+        if (textFallNote != null) textFallNote.text = FallNote(Draft.fields.direction) + " " + PlayedLimit(Draft.fields);
         if (textProblems != null) textProblems.text = ProblemLines();
     }
 
@@ -441,6 +441,14 @@ public sealed class StageEditor : Component
         string kind = StageNaming.IsVersus(Draft.fields.name) ? "VS race" : "stage";
         string mark = session.Unsaved ? " (not saved)" : "";
         return $"{name} · {kind}{mark}";
+    }
+
+    // The stage list's first round plays with one and a half times the written limit.
+    private static string PlayedLimit(StageDefinition f)
+    {
+        bool timed = f.missionType == Match3StageData.MissionType.Time;
+        int played = Util.GetLeveledLimit(timed ? f.timeLimit : f.moveLimit, 0);
+        return timed ? $"Plays with {played} s." : $"Plays with {played} moves.";
     }
 
     private static string FallNote(Match3StageData.Direction d) => d == Match3StageData.Direction.Down
