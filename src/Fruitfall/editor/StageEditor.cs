@@ -106,8 +106,8 @@ public sealed class StageEditor : Component
             strokeTool = right ? EditorTool.Erase : tool;
             History.Begin();
         }
-        Draft.Paint(strokeTool, x, line);
-        Refresh();
+        // Holding the button over a cell already painted changes nothing, so nothing is redrawn or checked again.
+        if (Draft.Paint(strokeTool, x, line)) Refresh();
     }
 
     private void EndStroke()
