@@ -56,6 +56,7 @@ public static partial class PickUpScene
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;
+        gm.optionsResume = options.resume;
         gm.dialogConfirm = DialogKit.ConfirmDialog(gm.ButtonConfirmed, gm.ButtonCanceled, "Watch a short advert\nand count this stage\nas cleared?");
 
         gm.targetFruit = queue;
