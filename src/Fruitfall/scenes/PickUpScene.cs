@@ -47,7 +47,10 @@ public static partial class PickUpScene
         var queue = BuildQueue(engine, gm);
         picker.targetFruit = queue;
         var holes = BuildHoles(picker);
+        picker.holes = holes;
+        picker.holeColumns = P.Columns;
         var hud = BuildHud(gm);
+        BuildKeyMarks(engine, hud, picker);
         var opening = BuildOpeningDialog(gm);
         var closing = BuildResultDialog(gm, hud.gameObject);
         BuildTutorial(gm);
