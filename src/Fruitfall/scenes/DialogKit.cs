@@ -88,6 +88,18 @@ internal static class DialogKit
     public static UIButton HomeButton(UIParent panel, Action onClick, UIPlace? place = null) =>
         ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.DialogHome, "ButtonHome");
 
+    /// <summary>
+    /// The advert's play badge on the corner of a button that asks for an advert: it says what the
+    /// reward costs. A child of the button, so it shows exactly while the button does, and the
+    /// results show those only while a rewarded advert is loaded.
+    /// </summary>
+    public static UIImage AdvertBadge(UIParent button)
+    {
+        var badge = UI.Image(button, L.ItemReward, L.RewardBadge, name: "AdvertBadge");
+        badge.preserveAspect = true;
+        return badge;
+    }
+
     /// <summary>The question before a rewarded advert; returns its canvas object, hidden.</summary>
     public static SceneObject ConfirmDialog(Action confirmed, Action canceled, string question = "Watch a short advert\nfor a reward?")
     {

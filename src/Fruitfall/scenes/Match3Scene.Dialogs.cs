@@ -66,6 +66,7 @@ public static partial class Match3Scene
         keys.choices = new[] { next, restart };
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "+5\nMoves", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
+        DialogKit.AdvertBadge(reward);
         dialog.btnReward = reward.gameObject;
         dialog.btnReward.SetActive(false);
         canvas.gameObject.SetActive(false);
