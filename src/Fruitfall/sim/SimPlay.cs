@@ -197,6 +197,8 @@ internal sealed class SimPlay
         if (checker != null)
             foreach (var (step, what) in checker.breaches) result.breaches.Add(new Breach(stage.path, seed, step, what));
         if (result.breaches.Count > 0) result.error = true;
+        // The next play on this thread reuses the engine's long lists instead of growing its own.
+        engine.Dispose();
         Engine.ClearCurrent();
     }
 
