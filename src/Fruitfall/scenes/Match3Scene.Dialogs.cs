@@ -159,9 +159,7 @@ public static partial class Match3Scene
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;
-        gm.buttonResume = options.resume.gameObject;
-        gm.buttonStages = options.leave.gameObject;
-        gm.buttonStagesX = L.OptionLeave.anchoredPosition.X;
+        gm.optionsResume = options.resume;
     }
 
     private static void BuildStageErrorPanel(Match3GameManager gm)
