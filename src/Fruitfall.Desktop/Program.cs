@@ -7,8 +7,6 @@ public static class Program
     public static int Main(string[] args)
     {
         Host.StartTrace.Mark("main");
-        var parsed = CommandLine.Build().Parse(args);
-        Host.StartTrace.Mark("parsed");
-        return parsed.Invoke();
+        return CommandLine.Run(args, Console.Error);
     }
 }

@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Renderer renderer;
     private readonly AudioPlayer audio;
     private readonly WindowInput input = new();
+    private readonly StoredFullscreen storedFullscreen;
     private int appliedFrameRate;
 
     private DesktopHost(PlayOptions options, TextWriter errors, Engine engine)
@@ -31,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
         this.engine = engine;
         renderer = new Renderer(engine.Log);
         audio = new AudioPlayer(engine.Log);
+        storedFullscreen = new StoredFullscreen(engine.Prefs);
     }
 
     /// <summary>Plays until the window closes (or for the frames asked for); the process exit code.</summary>
@@ -63,7 +65,7 @@ internal sealed class DesktopHost : IDisposable
         var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
-            errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
+            errors.WriteLine($"There is no scene named {TextFit.QuoteForLog(options.scene)}. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
             return ExitCodes.BadArguments;
         }
         engine.Log.Write($"[Host] seed {options.seed}, scene {scene}");
@@ -105,6 +107,7 @@ internal sealed class DesktopHost : IDisposable
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var snapshot = input.Read(view);
             if (fullscreenShortcut.Requested(snapshot)) Raylib.ToggleBorderlessWindowed();
+            storedFullscreen.Follow(WindowRequests.IsFullscreen());
             Raylib.BeginDrawing();
             LoadingPicture.Draw(view, renderer.loadProgress, clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
@@ -170,6 +173,9 @@ internal sealed class DesktopHost : IDisposable
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(LoadingFrameRate);
+        // Full screen as the last run left it, before the first picture, so the window never
+        // shows at one size and then jumps to the other.
+        if (storedFullscreen.atStart) Raylib.ToggleBorderlessWindowed();
         // The first picture before anything slow: the window is never black.
         Raylib.BeginDrawing();
         LoadingPicture.Draw(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 0f, 0);
@@ -201,6 +207,7 @@ internal sealed class DesktopHost : IDisposable
             if (frame == 0) StartTrace.Mark("first loop frame");
             audio.Update(engine.Audio);
             WindowRequests.Apply(engine.Window);
+            storedFullscreen.Follow(engine.Window.isFullscreen);
             if (engine.Window.quitRequested) return Finish(ExitCodes.Ok);
             if (renderer.UploadPainted(PlayUploadMs)) GiveBackMemory();
 
@@ -284,18 +291,20 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Cannot write the screenshot \"{path}\": {e.Message}");
+            errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}: {TextFit.ForLog(e.Message)}");
             return ExitCodes.Failure;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) errors.WriteLine($"Cannot write the screenshot \"{path}\".");
+        if (!ok) errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}.");
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
     public void Dispose()
     {
+        // A change made after the last frame (the window switched full screen) is saved by no frame.
+        engine.Prefs.Flush();
         audio.Dispose();
         renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -176,6 +176,8 @@ public static class DEF
     public const string PREF_MUSIC = "Music";
     /// <summary>The settings' advert switch (1 on, 0 off), kept across runs; the command line's --ads wins over it.</summary>
     public const string PREF_ADVERTS = "Adverts";
+    /// <summary>The window's fullscreen state as last left (1 full screen, 0 in a window); the window opens that way.</summary>
+    public const string PREF_FULLSCREEN = "Fullscreen";
     public const string PREF_ITEM_COUNT = "itemCount_";
     public const string PREF_TUTORIAL_COMPLETE_BOX = "tutorialBox";
     public const string PREF_TUTORIAL_COMPLETE_ICE = "tutorialIce";

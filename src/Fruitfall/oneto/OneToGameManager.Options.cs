@@ -11,6 +11,10 @@ public partial class OneToGameManager
     private bool optionsOpen;
 
     public bool isOptionsOpen => optionsOpen;
+    /// <summary>The panel's RESUME, offered only while there is play to go back to.</summary>
+    public Stages.OptionsResume optionsResume;
+    /// <summary>The game has started and shows no result.</summary>
+    public bool canResume => isStarted && !isFinished;
     /// <summary>The options were opened over a game under way: leaving now throws it away.</summary>
     public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
 
@@ -36,6 +40,7 @@ public partial class OneToGameManager
     {
         if (toggleSound != null) toggleSound.isOn = Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;
         if (toggleMusic != null) toggleMusic.isOn = Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1;
+        optionsResume?.Show(canResume);
         canvasOptionSetting?.SetActive(true);
         if (!optionsOpen) runningBeforeOptions = isRunning;
         optionsOpen = true;

@@ -55,6 +55,9 @@ public partial class OneToGameManager : Component
     /// <summary>The game has ended (cleared or timed out); the result dialog is up.</summary>
     public bool isFinished { get; private set; }
 
+    /// <summary>The opening dialog has slid away (the tutorial or the countdown came next).</summary>
+    public bool isStarted { get; private set; }
+
     protected internal override void Created()
     {
         Log.Write("[OneToGameManager] Created()");
@@ -103,6 +106,7 @@ public partial class OneToGameManager : Component
     /// <summary>The opening dialog has slid away: the tutorial on a variant's first play, else the countdown.</summary>
     public void StartCountdown()
     {
+        isStarted = true;
         if (!isFirstPlay)
         {
             countDown?.StartCountDown();

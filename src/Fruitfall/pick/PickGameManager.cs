@@ -53,6 +53,10 @@ public class PickGameManager : Component
 
     /// <summary>The stage has finished (cleared or failed) and the result is on screen.</summary>
     public bool isFinished;
+    /// <summary>The opening dialog has slid away (the tutorial or the clock came next).</summary>
+    public bool isStarted;
+    /// <summary>The options panel's RESUME, offered only while there is play to go back to.</summary>
+    public OptionsResume optionsResume;
 
     // The options panel puts back the running state it found, so opening it over the opening
     // dialog, the tutorial or the result never starts a clock that was not running.
@@ -124,6 +128,7 @@ public class PickGameManager : Component
     /// <summary>The opening dialog has slid away: the tutorial on the first play, else the clock.</summary>
     public void GameStart()
     {
+        isStarted = true;
         if (isFirstPlay)
         {
             tutorialCanvas?.SetActive(true);
@@ -230,6 +235,9 @@ public class PickGameManager : Component
     /// <summary>The options were opened over a game under way: leaving now throws it away.</summary>
     public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
 
+    /// <summary>The stage has started and shows no result.</summary>
+    public bool canResume => isStarted && !isFinished;
+
     public void GamePause() => isRunning = false;
 
     /// <summary>The options panel's resume: hides it and puts back the running state it found.</summary>
@@ -244,6 +252,7 @@ public class PickGameManager : Component
     {
         if (toggleSound != null) toggleSound.isOn = Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;
         if (toggleMusic != null) toggleMusic.isOn = Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1;
+        optionsResume?.Show(canResume);
         canvasOptionSetting?.SetActive(true);
         if (!optionsOpen) runningBeforeOptions = isRunning;
         optionsOpen = true;

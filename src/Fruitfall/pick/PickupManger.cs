@@ -5,9 +5,10 @@ namespace Fruitfall.Pick;
 
 /// <summary>
 /// The picking field's input: each fixed step a tap that began inside the band y −3 … 3 swings
-/// a hammer there, and a tap on a hole's risen, not yet hit fruit picks it.
+/// a hammer there, and a tap on a hole's risen, not yet hit fruit picks it. The keyboard taps
+/// the holes through the same road (PickupManger.Keyboard.cs).
 /// </summary>
-public class PickupManger : Component
+public partial class PickupManger : Component
 {
     public const float BandBottom = -3f;
     public const float BandTop = 3f;
@@ -24,8 +25,24 @@ public class PickupManger : Component
 
     protected internal override void FixedUpdate()
     {
-        if (gameManager == null || !gameManager.isRunning) return;
-        if (!TapThisStep(out var point)) return;
+        if (gameManager == null || !gameManager.isRunning)
+        {
+            keyTaps.Clear();
+            return;
+        }
+        ReadKeys();
+        if (TapThisStep(out var point))
+        {
+            // Back to pointing: the keyboard's marks step aside.
+            keyboardShown = false;
+            Swing(point);
+        }
+        foreach (var keyTap in keyTaps) Swing(keyTap);
+        keyTaps.Clear();
+    }
+
+    private void Swing(Vector3 point)
+    {
         if (point.Y >= BandBottom && point.Y <= BandTop) SpawnHammer(point);
     }
 

@@ -88,6 +88,18 @@ internal static class DialogKit
     public static UIButton HomeButton(UIParent panel, Action onClick, UIPlace? place = null) =>
         ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.DialogHome, "ButtonHome");
 
+    /// <summary>
+    /// The advert's play badge on the corner of a button that asks for an advert: it says what the
+    /// reward costs. A child of the button, so it shows exactly while the button does, and the
+    /// results show those only while a rewarded advert is loaded.
+    /// </summary>
+    public static UIImage AdvertBadge(UIParent button)
+    {
+        var badge = UI.Image(button, L.ItemReward, L.RewardBadge, name: "AdvertBadge");
+        badge.preserveAspect = true;
+        return badge;
+    }
+
     /// <summary>The question before a rewarded advert; returns its canvas object, hidden.</summary>
     public static SceneObject ConfirmDialog(Action confirmed, Action canceled, string question = "Watch a short advert\nfor a reward?")
     {
@@ -102,10 +114,9 @@ internal static class DialogKit
         return canvas.gameObject;
     }
 
-    /// <param name="resume">The RESUME button, for a scene that hides it where there is nothing to resume.</param>
-    /// <param name="leave">The STAGES button beside it.</param>
+    /// <param name="resume">RESUME and the STAGES button beside it, which the scene shows or hides as there is play to go back to.</param>
     public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, SettingsPanel settings,
-        UIButton resume, UIButton leave);
+        OptionsResume resume);
 
     /// <summary>
     /// The options panel: sound and music switches (their icons show their state), the game's
@@ -118,7 +129,7 @@ internal static class DialogKit
     {
         var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
         RibbonTitle(panel, "OPTIONS", narrow: true);
-        ScreenKit.IconButton(panel, "close", L.CloseButton.name, close, L.OptionClose, "ButtonClose");
+        var closeButton = ScreenKit.IconButton(panel, "close", L.CloseButton.name, close, L.OptionClose, "ButtonClose");
         var toggleSound = ScreenKit.SwitchRow(panel, L.OptionSoundRow, "Sound", "sound_on", "sound_off", sound);
         var toggleMusic = ScreenKit.SwitchRow(panel, L.OptionMusicRow, "Music", "music_on", "music_off", music);
         var settings = SettingsDialog.Build(L.SettingsOrder);
@@ -135,7 +146,12 @@ internal static class DialogKit
         var stages = ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress, lostWhat), L.OptionLeave, "ButtonStages");
         canvas.onBack = close;
         canvas.gameObject.SetActive(false);
-        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings, resume, stages);
+        var resumeParts = new OptionsResume
+        {
+            resume = resume.gameObject, resumeButton = resume, leave = stages.gameObject, leaveX = L.OptionLeave.anchoredPosition.X,
+            canvas = canvas, closeButton = closeButton,
+        };
+        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings, resumeParts);
     }
 
     // Leaving a game under way throws its moves away, so the player is asked; otherwise it goes at once.

@@ -66,6 +66,7 @@ public static partial class Match3Scene
         keys.choices = new[] { next, restart };
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, () => keeper.rewardItemClicked(DEF.HELP_ITEM_EXTEND), L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "+5\nMoves", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
+        DialogKit.AdvertBadge(reward);
         dialog.btnReward = reward.gameObject;
         dialog.btnReward.SetActive(false);
         canvas.gameObject.SetActive(false);
@@ -158,9 +159,7 @@ public static partial class Match3Scene
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;
-        gm.buttonResume = options.resume.gameObject;
-        gm.buttonStages = options.leave.gameObject;
-        gm.buttonStagesX = L.OptionLeave.anchoredPosition.X;
+        gm.optionsResume = options.resume;
     }
 
     private static void BuildStageErrorPanel(Match3GameManager gm)

@@ -146,7 +146,7 @@ public static class Match3Templates
         var hit = obj.AddComponent<ItemPointHit>();
         hit.starObj = MarkerLook.Star(obj);
         hit.itemObj = MarkerLook.Item(obj);
-        hit.itemObj.SetActive(false);
+        hit.itemObj?.SetActive(false);
         MarkerLook.Trail(obj);
         return obj;
     }

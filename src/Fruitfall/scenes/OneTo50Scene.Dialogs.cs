@@ -56,8 +56,7 @@ public static partial class OneTo50Scene
         keys.choices = new[] { next, restart };
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, gm.ShowConfirmDialog, L.ResultReward, "ButtonReward");
         dialog.rewardText = UI.Label(reward, "SKIP\nStage", UI.SmallSize + 4f, color: Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
-        // The advert's play badge on the corner says what the skip costs.
-        UI.Image(reward, L.ItemReward, L.RewardBadge, name: "AdvertBadge").preserveAspect = true;
+        DialogKit.AdvertBadge(reward);
         dialog.btnReward = reward.gameObject;
         dialog.btnReward.SetActive(false);
         canvas.gameObject.SetActive(false);

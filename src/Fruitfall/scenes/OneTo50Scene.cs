@@ -61,6 +61,7 @@ public static partial class OneTo50Scene
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;
+        gm.optionsResume = options.resume;
         gm.dialogConfirm = DialogKit.ConfirmDialog(gm.ButtonConfirmed, gm.ButtonCanceled);
 
         gm.numberCellManager = grid;

@@ -56,8 +56,8 @@ public static partial class PickUpScene
         keys.canvas = canvas;
         keys.choices = new[] { next, restart };
         var reward = ScreenKit.Button(panel, null, L.MainButton.name, gm.ShowConfirmDialog, L.ResultReward, "ButtonReward");
-        UI.Label(reward, "Skip\nstage", UI.SmallSize + 4f, P.RewardText, Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
-        UI.Image(reward, UIPlace.At(0f, 0f, -10f, -10f, 52f, 52f), L.RewardBadge, name: "RewardBadge");
+        UI.Label(reward, "SKIP\nStage", UI.SmallSize + 4f, P.RewardText, Color.White, name: "RewardText").WithOutline(UI.ButtonOutline);
+        DialogKit.AdvertBadge(reward);
         dialog.btnReward = reward.gameObject;
         dialog.btnReward.SetActive(false);
         // Back to the stage selection, by the same road as the options' leave button.

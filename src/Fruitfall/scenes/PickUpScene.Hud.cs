@@ -13,6 +13,8 @@ public static partial class PickUpScene
     private static UICanvas BuildHud(PickGameManager gm)
     {
         var hud = UI.Canvas("CanvasHUD", L.HudOrder);
+        // The arrow keys move the field's cursor, not the focus to the gear.
+        hud.arrowsMoveFocus = false;
         var top = HudKit.TopBar(hud, gm.ShowOptionSetting);
         top.stageRect.sprite = L.MissionRectSprites()[1];
         top.targetRect.sprite = L.MissionRectSprites()[1];
@@ -31,8 +33,32 @@ public static partial class PickUpScene
         UI.Animate(head, UIAnims.Pulse(0.8f, 0.08f)).playOnStart = true;
 
         BuildPicks(hud, gm);
-        ScreenKit.LightText(hud, "Tap a fruit as it peeks out of its hole", UI.SmallSize, P.FieldHint, "FieldHint");
+        ScreenKit.LightText(hud, PointerHint, UI.SmallSize, P.FieldHint, "FieldHint");
         return hud;
+    }
+
+    private const string PointerHint = "Tap a fruit as it peeks out of its hole";
+    private const string KeysHint = "Keys 1 to 9 hit the holes, or arrows and Enter";
+
+    // The keyboard's marks: each hole's key on the lawn at the left of its rim, and the cursor.
+    private static void BuildKeyMarks(Engine engine, UICanvas hud, PickupManger picker)
+    {
+        var marks = UI.Rect(hud, UIPlace.Fill, "HoleKeys");
+        for (int i = 0; i < picker.holes.Length; i++)
+        {
+            var at = engine.Camera.WorldToScreen(P.HoleRest(i) + P.KeyMarkOffset);
+            var mark = UI.Image(marks, UIPlace.Rect(at.X - P.KeyMarkSize * 0.5f, at.Y - P.KeyMarkSize * 0.5f, P.KeyMarkSize, P.KeyMarkSize),
+                new Sprite("dot"), P.KeyMarkColour, name: "HoleKey" + (i + 1));
+            UI.Label(mark, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UI.SmallSize, color: Color.White, name: "Key");
+        }
+        marks.gameObject.SetActive(false);
+        var look = picker.gameObject.AddComponent<Looks.HoleKeysLook>();
+        look.picker = picker;
+        look.marks = marks.gameObject;
+        look.cursor = Looks.HoleKeysLook.Cursor();
+        look.hint = hud.gameObject.FindChild("FieldHint")?.GetComponent<UILabel>();
+        look.pointerHint = PointerHint;
+        look.keysHint = KeysHint;
     }
 
     // The picks so far against the target, on a plaque under the field; its badge bumps at every correct pick.

@@ -47,7 +47,10 @@ public static partial class PickUpScene
         var queue = BuildQueue(engine, gm);
         picker.targetFruit = queue;
         var holes = BuildHoles(picker);
+        picker.holes = holes;
+        picker.holeColumns = P.Columns;
         var hud = BuildHud(gm);
+        BuildKeyMarks(engine, hud, picker);
         var opening = BuildOpeningDialog(gm);
         var closing = BuildResultDialog(gm, hud.gameObject);
         BuildTutorial(gm);
@@ -56,6 +59,7 @@ public static partial class PickUpScene
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;
+        gm.optionsResume = options.resume;
         gm.dialogConfirm = DialogKit.ConfirmDialog(gm.ButtonConfirmed, gm.ButtonCanceled, "Watch a short advert\nand count this stage\nas cleared?");
 
         gm.targetFruit = queue;

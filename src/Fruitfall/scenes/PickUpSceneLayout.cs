@@ -38,6 +38,11 @@ public static class PickUpSceneLayout
     public static readonly Vector2 MoleColliderSize = new(1.2f, 0f);
     public static readonly Vector2 FieldCentre = new(0f, -0.35f);
     public static readonly Vector2 FieldSize = new(9.1f, 7.6f);
+    /// <summary>A hole's key mark stands on the lawn left of its rim, level with the mouth.</summary>
+    public static readonly Vector3 KeyMarkOffset = new(-1.16f, 0.5f, 0f);
+    /// <summary>The key mark's size in design pixels, and its colour: a soft dark disc that stays quiet on the lawn.</summary>
+    public const float KeyMarkSize = 38f;
+    public static readonly Core.Color KeyMarkColour = Core.Color.Hex(0x3B2360, 150);
 
     // ---- the target queue (world units) ----------------------------------------------------
 

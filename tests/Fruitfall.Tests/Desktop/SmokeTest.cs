@@ -46,6 +46,22 @@ public class SmokeTest : IDisposable
         Assert.DoesNotContain("[Render] no picture", run.errors);
     }
 
+    // The screen of this virtual display is 1280 × 1024: a window left full screen opens filling it.
+    [NeedsVirtualDisplayFact]
+    public void a_window_left_full_screen_opens_full_screen_and_stays_so()
+    {
+        var data = Path.Combine(folder, "data-full");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"Fullscreen\": { \"t\": \"int\", \"v\": 1 } }");
+        var png = Path.Combine(folder, "full.png");
+        var run = RunUnderXvfb("--frames", "10", "--screenshot", png, "--data-dir", data, "--scene", "IntroScene");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.errors}");
+        var picture = PngPicture.Load(png);
+        Assert.Equal((1280, 1024), (picture.width, picture.height));
+        Assert.Contains("\"Fullscreen\": {\n    \"t\": \"int\",\n    \"v\": 1", File.ReadAllText(Path.Combine(data, "prefs.json")).ReplaceLineEndings("\n"));
+    }
+
     [NeedsVirtualDisplayTheory]
     [InlineData("IntroScene", 30)]
     [InlineData("HelpScene", 20)]
@@ -134,7 +150,7 @@ public class SmokeTest : IDisposable
     [NeedsVirtualDisplayTheory]
     [InlineData("PickUpScene", 20)]
     [InlineData("PickShowcasePlay", 50)]
-    [InlineData("PickShowcaseFail", 50)]
+    [InlineData("PickShowcaseFail", 140)] // it waits for a rewarded advert, so the result offers its skip
     public void each_moment_of_a_picking_stage_renders(string scene, int frames)
     {
         var png = Path.Combine(folder, scene + ".png");

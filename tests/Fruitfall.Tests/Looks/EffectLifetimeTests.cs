@@ -111,6 +111,26 @@ public class EffectLifetimeTests
         Assert.NotNull(e.Instantiate(Fruitfall.Match3.Match3Templates.Burst[3]));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void pieces_and_markers_keep_what_the_rules_read_and_drop_pure_pictures_where_nobody_watches(bool watched)
+    {
+        var e = LookRig.NewEngine();
+        e.showsPictures = watched;
+        var fruit = e.Instantiate(Fruitfall.Match3.Match3Templates.Basic[2]);
+        var marker = e.Instantiate(Fruitfall.Match3.Match3Templates.MissionPoint);
+        var hit = marker.GetComponent<Fruitfall.Match3.ItemPointHit>();
+        // the idle wiggle is timed by the game's generator, so its animator is always there
+        Assert.NotNull(fruit.GetComponent<Animator>());
+        Assert.NotNull(marker.GetComponent<BoxCollider>());
+        Assert.Equal(watched, fruit.GetComponent<PieceMotionLook>() != null);
+        Assert.Equal(watched, hit.starObj != null);
+        Assert.Equal(watched, hit.itemObj != null);
+        hit.Initialize(marker, isStar: false);
+        Assert.Equal(watched, hit.itemObj is { activeSelf: true });
+    }
+
     [Fact]
     public void a_sparkle_trail_drops_nothing_where_nobody_watches()
     {

@@ -75,9 +75,9 @@ public class ResultWayOutTests
     {
         var rig = Finished(cleared: false);
         rig.gameManager.ShowOptionSetting();
-        Assert.False(Shown(rig.gameManager.buttonResume));
-        Assert.True(Shown(rig.gameManager.buttonStages));
-        Assert.Equal(0f, rig.gameManager.buttonStages.GetComponent<UIRect>().anchoredPosition.X);
+        Assert.False(Shown(rig.gameManager.optionsResume.resume));
+        Assert.True(Shown(rig.gameManager.optionsResume.leave));
+        Assert.Equal(0f, rig.gameManager.optionsResume.leave.GetComponent<UIRect>().anchoredPosition.X);
         rig.gameManager.CloseOptionDialog();
         Assert.False(rig.matchManager.isRunning);
     }
@@ -87,9 +87,9 @@ public class ResultWayOutTests
     {
         var rig = Build().Init(MoveStage(12, 10, Colour(0, 2))).StartPlay();
         rig.gameManager.ShowOptionSetting();
-        Assert.True(Shown(rig.gameManager.buttonResume));
-        Assert.Equal(rig.gameManager.buttonStagesX, rig.gameManager.buttonStages.GetComponent<UIRect>().anchoredPosition.X);
-        Assert.NotEqual(0f, rig.gameManager.buttonStagesX);
+        Assert.True(Shown(rig.gameManager.optionsResume.resume));
+        Assert.Equal(rig.gameManager.optionsResume.leaveX, rig.gameManager.optionsResume.leave.GetComponent<UIRect>().anchoredPosition.X);
+        Assert.NotEqual(0f, rig.gameManager.optionsResume.leaveX);
     }
 
     [Fact]
@@ -99,6 +99,6 @@ public class ResultWayOutTests
         rig.keeper.GameResume();
         Assert.False(rig.keeper.isFinished);
         rig.gameManager.ShowOptionSetting();
-        Assert.True(Shown(rig.gameManager.buttonResume));
+        Assert.True(Shown(rig.gameManager.optionsResume.resume));
     }
 }

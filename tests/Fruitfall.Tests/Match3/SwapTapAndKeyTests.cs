@@ -15,6 +15,15 @@ public class SwapTapAndKeyTests : IDisposable
 
     public enum Way { Drag, TapTap, Keys }
 
+    private const string SpawnRow7 = @"
+        s s s s s s s
+        . . . . . . .
+        . . . . . . .
+        . . . . . . .
+        . . . . . . .
+        . . . . . . .
+        . . . . . . .";
+
     // The base board's one move: the orange at line 5, column 2 moving down into line 6's pair.
     private static readonly (int x, int line) MoveFrom = (2, 5), MoveTo = (2, 6);
 
@@ -164,6 +173,51 @@ public class SwapTapAndKeyTests : IDisposable
         Assert.Equal(0, f.rules.helpItemCount[DEF.HELP_ITEM_BOMB]);
         Assert.Null(g.input.selectedObject);
         Assert.Equal(0, f.rules.moveCount);
+    }
+
+    // The help item is armed and the cursor moved while the swap's line clears and the columns
+    // above it fall; the press lands on whatever piece came to rest under the cursor.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_help_item_used_from_the_cursor_after_a_cascade_hits_the_piece_under_the_cursor(bool pressedWhileFalling)
+    {
+        // New fruits drop in at the top, so the fall refills the board.
+        var f = BoardFixture.FromAscii(SpecialProbe.Board7, point: SpawnRow7, seed: 1).Start();
+        var g = new SwapGestures(f);
+        Assert.True(f.RunUntilIdle());
+        f.rules.helpItemCount = new[] { 1, 1, 1, 1, 1 };
+        var before = f.CellAt(1, 6);
+
+        g.Drag(MoveFrom, MoveTo);
+        Key(g, Core.Key.D1); // the pop
+        Key(g, Core.Key.Left); // shows the cursor in the middle, (3, 3)
+        foreach (var k in new[] { Core.Key.Left, Core.Key.Left, Core.Key.Down, Core.Key.Down, Core.Key.Down }) Key(g, k);
+        Assert.Same(f.GridAt(1, 6), g.input.cursorGrid);
+        Assert.True(f.manager.needToCheck || f.manager.IsInvoking(nameof(MatchManager.CheckSwap)));
+        if (pressedWhileFalling)
+        {
+            // Refused while the board settles, the item stays selected for a later press.
+            Key(g, Core.Key.Enter);
+            Assert.Equal(DEF.HELP_ITEM_POP, f.rules.helpItemType);
+            Assert.Equal(1, f.rules.helpItemCount[DEF.HELP_ITEM_POP]);
+        }
+        // Until the board is still and tested for a move (a board without one reshuffles first).
+        g.Wait(0.1f);
+        for (int i = 0; i < 100 && (f.manager.needToCheck || f.manager.needToBoardCheck || f.manager.IsSwapOrShuffleUnderWay()); i++) g.Wait(0.1f);
+        Assert.True(f.manager.allowUser && !f.manager.IsSwapOrShuffleUnderWay());
+        // The line went and the column fell: another piece lies under the cursor now.
+        var under = f.CellAt(1, 6);
+        Assert.False(Component.IsAlive(before));
+        var elsewhere = Enumerable.Range(0, 49).Where(i => i != 6 * 7 + 1).Select(i => f.CellAt(i % 7, i / 7)).Where(c => c != null).ToArray();
+
+        // The frame of the press marks the piece; the next processing pass acts on the mark.
+        g.Frame(InputSnapshot.Keys(Core.Key.Enter));
+
+        Assert.True(under.isMatched);
+        Assert.All(elsewhere, c => Assert.False(c.isMatched));
+        Assert.Equal(0, f.rules.helpItemCount[DEF.HELP_ITEM_POP]);
+        Assert.Equal(DEF.HELP_ITEM_NONE, f.rules.helpItemType);
     }
 
     [Fact]

@@ -41,9 +41,10 @@ public sealed class AnimClip
 /// </summary>
 public sealed class Animator : Component
 {
-    // Most animators hold one clip; a dictionary is made only for a second one.
-    private AnimClip onlyClip;
-    private Dictionary<string, AnimClip> clips;
+    // Most animators hold one clip, pieces three: a short array searched in order does for
+    // both, where a dictionary per piece would cost more than the piece's other parts.
+    private AnimClip[] clips;
+    private int clipCount;
     public AnimClip defaultClip;
     /// <summary>Play the default clip as soon as the object starts.</summary>
     public bool playOnStart;
@@ -53,15 +54,23 @@ public sealed class Animator : Component
 
     public Animator Add(AnimClip clip, bool asDefault = false)
     {
-        if (clips != null) clips[clip.name] = clip;
-        else if (onlyClip == null || onlyClip.name == clip.name) onlyClip = clip;
+        int at = IndexOf(clip.name);
+        if (at >= 0) clips[at] = clip;
         else
         {
-            clips = new Dictionary<string, AnimClip>(StringComparer.Ordinal) { [onlyClip.name] = onlyClip, [clip.name] = clip };
-            onlyClip = null;
+            if (clips == null) clips = new AnimClip[1];
+            else if (clipCount == clips.Length) Array.Resize(ref clips, clipCount * 2 + 1);
+            clips[clipCount++] = clip;
         }
         if (asDefault || defaultClip == null) defaultClip = clip;
         return this;
+    }
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < clipCount; i++)
+            if (string.Equals(clips[i].name, name, StringComparison.Ordinal)) return i;
+        return -1;
     }
 
     protected internal override void Start()
@@ -71,8 +80,11 @@ public sealed class Animator : Component
 
     public bool HasState(string name) => Find(name) != null;
 
-    private AnimClip Find(string name) =>
-        clips != null ? clips.GetValueOrDefault(name) : onlyClip != null && onlyClip.name == name ? onlyClip : null;
+    private AnimClip Find(string name)
+    {
+        int at = IndexOf(name);
+        return at < 0 ? null : clips[at];
+    }
 
     /// <summary>Plays a named state from its beginning; unknown names do nothing.</summary>
     public void Play(string name)

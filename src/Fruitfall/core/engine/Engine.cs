@@ -8,7 +8,7 @@ namespace Fruitfall.Core;
 /// (tests, parallel simulation), so game state never lives in a plain static: the static
 /// helpers the game code calls read <see cref="Current"/>, which is per thread.
 /// </summary>
-public sealed partial class Engine
+public sealed partial class Engine : IDisposable
 {
     [ThreadStatic] private static Engine current;
 
@@ -39,19 +39,19 @@ public sealed partial class Engine
     public bool showsPictures = true;
 
     // Every live object in creation order: the order components run in within a step.
-    internal readonly List<SceneObject> objects = new();
-    internal readonly List<Component> components = new();
+    internal List<SceneObject> objects;
+    internal List<Component> components;
     // Components not started yet: the new ones since the last look, and those found on an
     // inactive object. Both stay in creation order, every waiting one older than every new one.
     // The waiting ones only need another look once something was switched on or moved to
     // another parent (switching off never lets anything start); most frames neither happens.
-    private List<Component> pendingStart = new();
-    private List<Component> pendingStartSpare = new();
-    private List<Component> waitingStart = new();
-    private List<Component> waitingStartSpare = new();
+    private List<Component> pendingStart;
+    private List<Component> pendingStartSpare;
+    private List<Component> waitingStart;
+    private List<Component> waitingStartSpare;
     private bool waitingMayStart;
-    private readonly List<SceneObject> pendingDestroy = new();
-    private List<Component> pendingCreated = new();
+    private List<SceneObject> pendingDestroy;
+    private List<Component> pendingCreated;
     internal readonly Scheduler Scheduler;
     private int constructionDepth;
     private bool componentsDirty;
@@ -71,21 +71,67 @@ public sealed partial class Engine
     internal void Fault(Exception e, Component c, string step)
     {
         faultCount++;
-        Log.Error($"[Engine] {step} of {c?.GetType().Name ?? "?"} on {c?.gameObject?.name ?? "?"} threw {e.GetType().Name}: {e.Message}");
+        Log.Error($"[Engine] {step} of {c?.GetType().Name ?? "?"} on {c?.gameObject?.name ?? "?"} threw {e.GetType().Name}: {TextFit.ForLog(e.Message)}");
         Faulted?.Invoke(e);
     }
 
+    private EngineStorage storage;
+
     public Engine(int seed = 0)
     {
+        storage = EngineStorage.Take();
+        objects = storage.objects;
+        components = storage.components;
+        updaters = storage.updaters;
+        fixedUpdaters = storage.fixedUpdaters;
+        pendingStart = storage.pendingStart;
+        pendingStartSpare = storage.pendingStartSpare;
+        waitingStart = storage.waitingStart;
+        waitingStartSpare = storage.waitingStartSpare;
+        pendingDestroy = storage.pendingDestroy;
+        pendingCreated = storage.pendingCreated;
+        spareComponentLists = storage.spareComponentLists;
+        spareObjectLists = storage.spareObjectLists;
         Random = new RandomSource(seed);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(this, storage.hash);
         Scenes = new SceneRegistry(this);
         Scheduler = new Scheduler(this);
-        UI = new UISystem(this);
+        UI = new UISystem(this, storage.tree);
         Adverts = new Adverts(this, seed);
         Prefs = PrefStore.InMemory();
         Resources = ResourceStore.Empty();
         MakeCurrent();
+    }
+
+    /// <summary>
+    /// Ends this engine for good: it is unbound from the thread and its long lists, physics grid
+    /// and UI tree, emptied, go to the next engine made on this thread. Nothing of the engine may
+    /// be used after this. An engine that is simply dropped instead is collected as usual.
+    /// </summary>
+    public void Dispose()
+    {
+        if (storage == null) return;
+        if (current == this) current = null;
+        // The lists swap places as the engine runs: hand back the ones held now.
+        storage.objects = objects;
+        storage.components = components;
+        storage.updaters = updaters;
+        storage.fixedUpdaters = fixedUpdaters;
+        storage.pendingStart = pendingStart;
+        storage.pendingStartSpare = pendingStartSpare;
+        storage.waitingStart = waitingStart;
+        storage.waitingStartSpare = waitingStartSpare;
+        storage.pendingDestroy = pendingDestroy;
+        storage.pendingCreated = pendingCreated;
+        storage.Leave();
+        storage = null;
+        objects = null;
+        components = updaters = fixedUpdaters = pendingStart = pendingStartSpare = waitingStart = waitingStartSpare = pendingCreated = null;
+        pendingDestroy = null;
+        spareComponentLists = null;
+        spareObjectLists = null;
+        Physics.Detach();
+        UI.Detach();
     }
 
     /// <summary>Binds this engine to the calling thread.</summary>
@@ -131,8 +177,8 @@ public sealed partial class Engine
 
     // Lists for the passes that may run inside one another, kept so building and destroying
     // objects allocate no lists of their own.
-    private readonly Stack<List<Component>> spareComponentLists = new();
-    private readonly Stack<List<SceneObject>> spareObjectLists = new();
+    private Stack<List<Component>> spareComponentLists;
+    private Stack<List<SceneObject>> spareObjectLists;
 
     private List<Component> RentComponentList() => spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
 
@@ -325,8 +371,8 @@ public sealed partial class Engine
     // the count it began with (a component created meanwhile has not started, so it would be
     // skipped anyway), a removed one is skipped by its flag, and the lists drop removed
     // components only between steps.
-    private readonly List<Component> fixedUpdaters = new();
-    private readonly List<Component> updaters = new();
+    private List<Component> fixedUpdaters;
+    private List<Component> updaters;
 
     private void RefreshSnapshot()
     {

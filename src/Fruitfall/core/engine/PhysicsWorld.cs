@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly Engine engine;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
-    private readonly SpatialHash hash = new();
+    private SpatialHash hash;
     private int nextOrder;
     // Bumped whenever an active flag or a parent changes, so colliders re-read activeInHierarchy.
     private int activeEpoch;
@@ -29,7 +29,14 @@ public sealed partial class PhysicsWorld
     // pass re-reads every collider (box changes are tracked per collider and per hash cell).
     private int stateEpoch;
 
-    public PhysicsWorld(Engine engine) { this.engine = engine; }
+    internal PhysicsWorld(Engine engine, SpatialHash hash)
+    {
+        this.engine = engine;
+        this.hash = hash;
+    }
+
+    /// <summary>The engine ended and its grid went to another engine: this world answers no more.</summary>
+    internal void Detach() => hash = null;
 
     /// <summary>Colliders currently known to the world (enabled or not).</summary>
     public int ColliderCount => colliders.Count;

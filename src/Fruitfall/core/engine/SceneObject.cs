@@ -29,7 +29,9 @@ public sealed class SceneObject
     private bool selfActive = true;
 
     internal SceneObject parent;
-    internal readonly List<SceneObject> children = new();
+    // Most objects never get a child: they share one empty list (never added to) until their first.
+    internal List<SceneObject> children = NoChildren;
+    private static readonly List<SceneObject> NoChildren = new(0);
     internal readonly List<Component> components = new();
     /// <summary>Bumped whenever a component is added or removed, so lookups cached per object know to redo.</summary>
     internal int componentsVersion;
@@ -125,7 +127,7 @@ public sealed class SceneObject
         if (uiWatched || parent is { uiWatched: true } || newParent is { uiWatched: true }) engine.UI.NoteChange();
         parent?.children.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         ForgetWorldPosition();
         if (worldPositionStays)
         {
@@ -137,6 +139,12 @@ public sealed class SceneObject
         }
         engine.Physics.Reparented(this);
         engine.ActivationChanged();
+    }
+
+    private void AddChild(SceneObject child)
+    {
+        if (children == NoChildren) children = new List<SceneObject>();
+        children.Add(child);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

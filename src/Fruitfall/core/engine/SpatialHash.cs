@@ -94,6 +94,25 @@ internal sealed class SpatialHash
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
+    /// <summary>Empties the grid for another world, keeping its arrays and cell lists.</summary>
+    public void Reset()
+    {
+        foreach (var list in dense) list?.Clear();
+        foreach (var list in buckets.Values)
+        {
+            list.Clear();
+            spareLists.Push(list);
+        }
+        buckets.Clear();
+        oversized.Clear();
+        Array.Clear(filed);
+        slotCount = 0;
+        // The change counts go on rather than restart, so a version remembered before the
+        // reset can never match one after it.
+        for (int i = 0; i < denseVersion.Length; i++) denseVersion[i]++;
+        oversizedVersion++;
+    }
+
     /// <summary>Makes room for slots below <paramref name="count"/>.</summary>
     public void EnsureSlots(int count)
     {

@@ -18,7 +18,7 @@ public sealed partial class UISystem
     private readonly Engine engine;
     private readonly List<UICanvas> canvases = new();
     private readonly List<UICanvas> ordered = new();
-    private readonly UITree tree = new();
+    private UITree tree;
     private readonly UIPointerRouter router = new();
     private readonly UIKeyNavigator keys = new();
     private readonly UIImage focusRing = new() { sprite = new Sprite(FocusRingSprite), sliced = true, raycastTarget = false };
@@ -32,7 +32,14 @@ public sealed partial class UISystem
     private Vector2 lastCameraCenter;
     private float lastCameraSize;
 
-    public UISystem(Engine engine) { this.engine = engine; }
+    internal UISystem(Engine engine, UITree tree)
+    {
+        this.engine = engine;
+        this.tree = tree;
+    }
+
+    /// <summary>The engine ended and its tree went to another engine: this system lays out no more.</summary>
+    internal void Detach() => tree = null;
 
     /// <summary>Every live canvas, back to front.</summary>
     public IReadOnlyList<UICanvas> Canvases => Ordered().ToArray();

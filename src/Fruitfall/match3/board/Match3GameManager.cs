@@ -18,11 +18,10 @@ public class Match3GameManager : Component
     public BannerAdvert bannerView;
     public MatchManager matchManager;
     public InputManager inputManager;
-    /// <summary>The option panel's RESUME, hidden over a finished stage, which has nothing to resume.</summary>
-    public SceneObject buttonResume;
-    /// <summary>The panel's STAGES: centred while it stands alone, beside RESUME otherwise.</summary>
-    public SceneObject buttonStages;
-    public float buttonStagesX;
+    /// <summary>The option panel's RESUME, offered only while the stage is under way.</summary>
+    public Stages.OptionsResume optionsResume;
+    /// <summary>START has been pressed: from here on there is play to resume, until the result.</summary>
+    public bool stageStarted;
     public OperateManager operateManager;
     public SceneObject curStageObj;
     public SceneObject canvasOptionSetting;
@@ -87,7 +86,7 @@ public class Match3GameManager : Component
     /// <summary>Loads, turns and centres the stage object; null when the stage cannot be built.</summary>
     public StageInfo LoadStage(int stageNumber, string stageFileName)
     {
-        Log.Write("[Match3GameManager] LoadStage() : Stage Number =" + stageNumber + ",  Stage Name =" + stageFileName);
+        Log.Write("[Match3GameManager] LoadStage() : Stage Number =" + stageNumber + ",  Stage Name =" + TextFit.ForLog(stageFileName));
         var template = engine.Resources.Load(stageFileName);
         if (template == null) return null;
         var parent = matchManager != null && matchManager.board != null ? matchManager.board.gameObject : null;
@@ -141,6 +140,7 @@ public class Match3GameManager : Component
     public void GameStart()
     {
         if (matchManager == null || operateManager == null) return;
+        stageStarted = true;
         matchManager.isRunning = true;
         matchManager.allowDrop = true;
         matchManager.allowUser = true;
@@ -190,6 +190,7 @@ public class Match3GameManager : Component
 
     private void ShowStageError()
     {
+        // The store's reason is fitted to a log line already, outside names and all.
         string reason = engine.Resources.LastError ?? "the stage could not be built";
         Log.Error("[Match3GameManager] cannot start stage " + curStage + ": " + reason);
         if (textStageError != null) textStageError.text = StageErrorText.Compose(reason);
@@ -227,9 +228,7 @@ public class Match3GameManager : Component
     {
         if (toggleSound != null) toggleSound.isOn = Prefs.GetInt(DEF.PREF_SOUND, 0) == 1;
         if (toggleMusic != null) toggleMusic.isOn = Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1;
-        bool canResume = operateManager == null || !operateManager.isFinished;
-        buttonResume?.SetActive(canResume);
-        if (buttonStages != null) UIPlacing.SetLocalX(buttonStages, canResume ? buttonStagesX : 0f);
+        optionsResume?.Show(canResume);
         canvasOptionSetting?.SetActive(true);
         if (!optionsOpen) runningBeforeOptions = matchManager != null && matchManager.isRunning;
         optionsOpen = true;
@@ -242,6 +241,9 @@ public class Match3GameManager : Component
         if (matchManager != null && optionsOpen) matchManager.isRunning = runningBeforeOptions;
         optionsOpen = false;
     }
+
+    /// <summary>There is play to go back to: the stage has started and shows no result.</summary>
+    public bool canResume => stageStarted && (operateManager == null || !operateManager.isFinished);
 
     /// <summary>The options were opened over a stage under way: leaving now throws its moves away.</summary>
     public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;

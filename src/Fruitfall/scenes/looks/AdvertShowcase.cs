@@ -14,6 +14,24 @@ public static class AdvertShowcase
     public const string Prefix = "AdvertShowcase";
     public static readonly string[] Moments = { "Rewarded", "Interstitial", "Banner", "Fail" };
 
+    /// <summary>How long a mini-game's "Fail" moment waits for a rewarded advert before it fails anyway.</summary>
+    public const int AdvertWaitFrames = 75;
+
+    /// <summary>
+    /// Waits (in a showcase routine) until a rewarded advert is ready, so a failed result shows its
+    /// advert button; with adverts off it gives up after <see cref="AdvertWaitFrames"/>.
+    /// </summary>
+    public static IEnumerator RewardedOrGiveUp()
+    {
+        for (int i = 0; i < AdvertWaitFrames && !RewardedReady(); i++) yield return null;
+    }
+
+    private static bool RewardedReady()
+    {
+        var ads = Util.GetADManagerInstance();
+        return Component.IsAlive(ads) && ads.RewaredADisLoaded();
+    }
+
     public static void Register(SceneRegistry scenes)
     {
         foreach (var moment in Moments)

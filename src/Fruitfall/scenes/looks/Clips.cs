@@ -17,7 +17,10 @@ public static class Clips
     /// A fruit's idle wiggle: it squashes to 1.08 × 0.92, springs up into a small hop and
     /// settles. The squash keeps the fruit's bottom where it was, as if it stood on the square.
     /// </summary>
-    public static AnimClip Basic() => new(BasicState, BasicSeconds, t =>
+    public static AnimClip Basic() => basic;
+
+    // Clips are read-only: every fruit shares this one.
+    private static readonly AnimClip basic = new(BasicState, BasicSeconds, t =>
     {
         float k = Ease.Progress(t, BasicSeconds);
         float sx, sy, hop;

@@ -63,7 +63,7 @@ public sealed class OneToShowcaseDirector : Component
             case "Options": gm.ShowOptionSetting(); break;
             case "Fail":
                 // With adverts on, the result offers the skip once a rewarded advert is ready.
-                for (int i = 0; i < AdvertWaitFrames && !RewardedReady(); i++) yield return null;
+                yield return AdvertShowcase.RewardedOrGiveUp();
                 gm.playTime = gm.missionTimeFloat - 0.05f;
                 break;
             case "Clear":
@@ -79,15 +79,6 @@ public sealed class OneToShowcaseDirector : Component
                 }
                 break;
         }
-    }
-
-    /// <summary>How long the "Fail" moment waits for a rewarded advert before it fails anyway.</summary>
-    public const int AdvertWaitFrames = 75;
-
-    private static bool RewardedReady()
-    {
-        var ads = Util.GetADManagerInstance();
-        return Component.IsAlive(ads) && ads.RewaredADisLoaded();
     }
 
     private bool PressNext()

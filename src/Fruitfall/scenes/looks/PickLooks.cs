@@ -100,6 +100,47 @@ public static class PickLooks
     }
 }
 
+/// <summary>
+/// The keyboard's marks on the field, shown only while the keyboard is in use: the cursor's
+/// corners round the hole it is on, and each hole's number key on the lawn beside it.
+/// </summary>
+public sealed class HoleKeysLook : Component
+{
+    /// <summary>The cursor frames the hole's mouth and the fruit risen out of it.</summary>
+    public static readonly Vector3 CursorLift = new(0f, 0.72f, 0f);
+    public const float CursorSize = 2.05f;
+
+    public Pick.PickupManger picker;
+    public SceneObject cursor;
+    public SceneObject marks;
+    /// <summary>The line under the field, which speaks of the keys while they are in use.</summary>
+    public UILabel hint;
+    public string pointerHint, keysHint;
+
+    /// <summary>The cursor's corners (the board's own cursor, grown to a hole), hidden.</summary>
+    public static SceneObject Cursor()
+    {
+        var cursor = BoardCursorLook.Cursor();
+        cursor.name = "HoleCursor";
+        cursor.localScale = new Vector3(CursorSize / 1.2f, CursorSize / 1.2f, 1f);
+        cursor.SetActive(false);
+        return cursor;
+    }
+
+    protected internal override void Update()
+    {
+        bool show = picker != null && picker.keyboardShown;
+        if (marks != null && marks.activeSelf != show) marks.SetActive(show);
+        string line = show ? keysHint : pointerHint;
+        if (hint != null && line != null && hint.text != line) hint.text = line;
+        if (cursor == null) return;
+        var holes = picker?.holes;
+        bool onHole = show && holes != null && picker.cursorHole >= 0 && picker.cursorHole < holes.Length;
+        if (cursor.activeSelf != onHole) cursor.SetActive(onHole);
+        if (onHole) cursor.position = holes[picker.cursorHole].originPosition + CursorLift;
+    }
+}
+
 /// <summary>Flattens a hole's fruit the moment the mallet hits it (right kind or not).</summary>
 public sealed class MoleHitLook : Component
 {

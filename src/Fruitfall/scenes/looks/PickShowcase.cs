@@ -56,7 +56,11 @@ public sealed class PickShowcaseDirector : Component
             case "Play": yield return Play(); break;
             case "Options": gm.ShowOptionSetting(); break;
             case "Clear": Finish(cleared: true); break;
-            case "Fail": Finish(cleared: false); break;
+            case "Fail":
+                // With adverts on, the result offers the skip once a rewarded advert is ready.
+                yield return AdvertShowcase.RewardedOrGiveUp();
+                Finish(cleared: false);
+                break;
         }
     }
 

@@ -21,7 +21,7 @@ public static class PieceLooks
         var obj = Fx.Sprite(name, "fruit_" + Math.Clamp(colour, 0, 5), 1f, SortingLayers.Cell, FruitOrder);
         Masked(obj);
         obj.AddComponent<Animator>().Add(Clips.Basic(), asDefault: true);
-        obj.AddComponent<PieceMotionLook>();
+        Springy(obj);
         return obj;
     }
 
@@ -69,8 +69,16 @@ public static class PieceLooks
     public static SceneObject Cookie(string name = "Cookie")
     {
         var obj = Masked(Fx.Sprite(name, "cookie", 1f, SortingLayers.Cell, FruitOrder));
-        obj.AddComponent<PieceMotionLook>();
+        Springy(obj);
         return obj;
+    }
+
+    // The swell and squash of a moving piece only change its drawn pose: left out when nobody
+    // sees the pieces. (The fruit's own animator stays: the piece's idle wiggle is timed by the
+    // game's generator, so it must be there in every play.)
+    private static void Springy(SceneObject piece)
+    {
+        if (Engine.Current.showsPictures) piece.AddComponent<PieceMotionLook>();
     }
 
     /// <summary>

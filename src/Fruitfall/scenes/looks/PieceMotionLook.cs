@@ -16,7 +16,8 @@ public sealed class PieceMotionLook : Component
     private Animator animator;
     private bool wasDropping, wasSwapping;
 
-    public static AnimClip Land() => new(LandState, 0.24f, t =>
+    // Clips are read-only, so every piece shares these two.
+    private static readonly AnimClip land = new(LandState, 0.24f, t =>
     {
         float k = Ease.Progress(t, 0.24f);
         float squash = 0.13f * (1f - k) * (1f - k) * MathF.Cos(k * MathF.PI * 2.2f);
@@ -24,7 +25,7 @@ public sealed class PieceMotionLook : Component
         return new Pose(new Vector2(0f, -(1f - sy) * 0.42f), new Vector2(sx, sy), 0f, 1f);
     });
 
-    public static AnimClip Swap() => new(SwapState, 0.16f, t =>
+    private static readonly AnimClip swap = new(SwapState, 0.16f, t =>
     {
         float s = 1f + 0.1f * Ease.Hump(Ease.Progress(t, 0.16f));
         return new Pose(Vector2.Zero, new Vector2(s, s), 0f, 1f);
@@ -34,8 +35,8 @@ public sealed class PieceMotionLook : Component
     {
         cell = TintFromPiece.FindCell(gameObject.Parent);
         animator = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
-        if (!animator.HasState(LandState)) animator.Add(Land());
-        if (!animator.HasState(SwapState)) animator.Add(Swap());
+        if (!animator.HasState(LandState)) animator.Add(land);
+        if (!animator.HasState(SwapState)) animator.Add(swap);
         if (cell != null) { wasDropping = cell.isDroping; wasSwapping = cell.isSwaping; }
     }
 

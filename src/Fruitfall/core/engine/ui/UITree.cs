@@ -84,6 +84,16 @@ internal sealed class UITree
     private bool refreshing, overran;
     private int cursor, limit;
 
+    /// <summary>Forgets the last pass, for another engine's UI. The pass count goes on, so no object of the old one is found again.</summary>
+    public void Reset()
+    {
+        nodes.Clear();
+        animatedParts.Clear();
+        animated = false;
+        camera = null;
+        pass++;
+    }
+
     public void Build(IReadOnlyList<UICanvas> canvases, Camera camera)
     {
         this.camera = camera;
