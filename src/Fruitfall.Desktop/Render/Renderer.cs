@@ -30,37 +30,39 @@ internal sealed class Renderer : IDisposable
     }
 
     private readonly System.Diagnostics.Stopwatch loading = new();
-    private bool allPainted;
     private GameLog log;
 
-    /// <summary>Starts painting every sprite in the background, those <paramref name="engine"/>'s scene shows first.</summary>
+    /// <summary>Starts painting the sprites <paramref name="engine"/>'s scene shows, in the background.</summary>
     public void StartLoading(Engine engine, GameLog log)
     {
         this.log = log;
         loading.Start();
         text.StartLoading();
-        textures.StartPainting(NamesInView(engine));
+        seenLoads = engine.Scenes.loadCount;
+        textures.OpenScene(engine.Scenes.current, NamesInView(engine), wait: false);
     }
 
     /// <summary>Finishes loading the typeface (its texture is made on the window's thread).</summary>
     public void LoadFont(GameLog log) => text.FinishLoading(log);
 
-    /// <summary>Brings in the sprites painted so far, for about <paramref name="budgetMs"/>; true once all are in.</summary>
+    /// <summary>Brings in the sprites painted so far, for about <paramref name="budgetMs"/>; true once all asked for are in.</summary>
     public bool UploadPainted(double budgetMs)
     {
-        if (allPainted) return true;
         if (!textures.UploadPainted(budgetMs)) return false;
-        allPainted = true;
-        log?.Write($"[Render] painted every sprite in {loading.ElapsedMilliseconds} ms");
+        if (!firstPainted) log?.Write($"[Render] painted the first scene's sprites in {loading.ElapsedMilliseconds} ms");
+        firstPainted = true;
         return true;
     }
 
-    /// <summary>The part of the start-up pictures in, 0 to 1.</summary>
+    private bool firstPainted;
+
+    /// <summary>The part of the pictures asked for that is in, 0 to 1.</summary>
     public float loadProgress => textures.progress;
 
-    /// <summary>Whether every picture the scene shows now is in.</summary>
+    /// <summary>Whether every picture the scene shows now is in (those not yet asked for are asked for).</summary>
     public bool ReadyFor(Engine engine)
     {
+        textures.Request(NamesInView(engine));
         foreach (var name in NamesInView(engine))
             if (textures.Coming(name)) return false;
         return true;
@@ -76,11 +78,22 @@ internal sealed class Renderer : IDisposable
         if (engine.Cursor.image != null) yield return engine.Cursor.image.name;
     }
 
+    private int seenLoads;
+
+    // A scene that has just opened gets its pictures (and lets go of the others) before its first frame.
+    private void OpenSceneIfNew(Engine engine)
+    {
+        if (engine.Scenes.loadCount == seenLoads) return;
+        seenLoads = engine.Scenes.loadCount;
+        textures.OpenScene(engine.Scenes.current, NamesInView(engine), wait: true);
+    }
+
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     /// <param name="paintGame">False to show the last game picture again (see <see cref="FreshSceneGate"/>).</param>
     public void Draw(Engine engine, Letterbox view, Vector2 dpiScale, bool paintGame = true)
     {
         bool fresh = target.Ensure((int)MathF.Round(view.width * dpiScale.X), (int)MathF.Round(view.height * dpiScale.Y));
+        if (paintGame) OpenSceneIfNew(engine);
         if (paintGame || fresh)
         {
             var scene = FrameFingerprint.Start();

@@ -1,63 +1,88 @@
 using System.Collections.Concurrent;
 using Fruitfall.Core;
+using Fruitfall.Desktop.Art;
 using Raylib_cs;
 
 namespace Fruitfall.Desktop.Render;
 
 /// <summary>
-/// The painted texture of each sprite name, made on first use and kept. Pictures painted large
+/// The painted texture of each sprite name, made when a scene first needs it and let go when
+/// the scene that opens next does not (see <see cref="SceneSprites"/>). Pictures painted large
 /// and drawn smaller get mipmaps and trilinear filtering, those drawn at about their painted
 /// size plain bilinear filtering; pixels are premultiplied by alpha so filtered edges stay clean.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private sealed class Held
+    {
+        public Texture2D? texture;
+        // The opening of the scene that last drew it, so each scene records it once.
+        public int opening = -1;
+    }
+
+    private readonly Dictionary<string, Held> textures = new(StringComparer.Ordinal);
     private readonly GameLog log;
+    private readonly SceneSprites scenes = new(name => !name.StartsWith(Match3Sprites.TrayPrefix, StringComparison.Ordinal));
+    private int opening;
 
     public TextureCache(GameLog log) { this.log = log; }
 
-    // Pictures painted behind the window's back, waiting for their upload, and how many are still to come.
+    // Names waiting for a painter, the pictures painted behind the window's back waiting for
+    // their upload, and the names asked for whose texture is not in yet.
+    private readonly ConcurrentQueue<string> toPaint = new();
     private readonly ConcurrentQueue<(string name, Image image)> painted = new();
-    private int toUpload;
+    private readonly HashSet<string> coming = new(StringComparer.Ordinal);
+    private int painters;
 
-    /// <summary>The part of the start-up pictures uploaded so far, 0 to 1.</summary>
-    public float progress => total == 0 ? 1f : 1f - toUpload / (float)total;
-    private int total;
+    /// <summary>The part of the pictures asked for that is in, 0 to 1.</summary>
+    public float progress => asked == 0 ? 1f : 1f - coming.Count / (float)asked;
+    private int asked;
 
-    /// <summary>
-    /// Starts painting every sprite the painter knows on background threads, the names in
-    /// <paramref name="first"/> first; <see cref="UploadPainted"/> brings them in as they are
-    /// done. Each is made ready for the GPU on its painter's thread; only the upload happens on
-    /// the window's.
-    /// </summary>
-    public void StartPainting(IEnumerable<string> first)
-    {
-        var order = new List<string>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var name in first.Concat(ArtSource.Names))
-            if (ArtSource.Knows(name) && seen.Add(name)) order.Add(name);
-        startUp = seen;
-        var queue = new ConcurrentQueue<string>(order);
-        total = toUpload = order.Count;
-        // Painters take names in order, so the first ones are ready first; one core stays for the window.
-        int painters = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxPainters);
-        for (int i = 0; i < painters; i++)
-            Task.Run(() =>
-            {
-                while (queue.TryDequeue(out var name))
-                {
-                    painted.Enqueue((name, PaintReady(name)));
-                    // Painting runs ahead of uploading once play has begun (a few milliseconds a
-                    // frame); waiting here keeps the finished pictures from piling up in memory.
-                    while (painted.Count > MaxWaiting) Thread.Sleep(4);
-                }
-            });
-    }
-
-    /// <summary>Threads painting at start-up: more only hold more half-made pictures in memory at once.</summary>
+    /// <summary>Threads painting at once: more only hold more half-made pictures in memory at once.</summary>
     public const int MaxPainters = 6;
     /// <summary>Finished pictures waiting for their upload before the painters pause.</summary>
     public const int MaxWaiting = 12;
+
+    /// <summary>
+    /// Has the sprites in <paramref name="names"/> that are neither in nor on their way painted on
+    /// background threads, in that order; <see cref="UploadPainted"/> brings them in as they are
+    /// done. Each is made ready for the GPU on its painter's thread; only the upload happens on
+    /// the window's.
+    /// </summary>
+    public void Request(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (!ArtSource.Knows(name) || textures.ContainsKey(name) || !coming.Add(name)) continue;
+            asked++;
+            toPaint.Enqueue(name);
+        }
+        // Painters take names in order, so the first ones are ready first; one core stays for the window.
+        int wanted = Math.Min(toPaint.Count, Math.Clamp(Environment.ProcessorCount - 1, 1, MaxPainters));
+        while (Volatile.Read(ref painters) < wanted)
+        {
+            Interlocked.Increment(ref painters);
+            Task.Run(PaintQueued);
+        }
+    }
+
+    private void PaintQueued()
+    {
+        while (true)
+        {
+            while (toPaint.TryDequeue(out var name))
+            {
+                painted.Enqueue((name, PaintReady(name)));
+                // Painting runs ahead of uploading once play has begun (a few milliseconds a
+                // frame); waiting here keeps the finished pictures from piling up in memory.
+                while (painted.Count > MaxWaiting) Thread.Sleep(4);
+            }
+            Interlocked.Decrement(ref painters);
+            // A name asked for just as this painter gave up is still painted by someone.
+            if (toPaint.IsEmpty) return;
+            Interlocked.Increment(ref painters);
+        }
+    }
 
     private Image PaintReady(string name)
     {
@@ -72,38 +97,74 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// Uploads the pictures painted so far, for about <paramref name="budgetMs"/> of this frame.
     /// </summary>
-    /// <returns>Whether every start-up picture is in.</returns>
+    /// <returns>Whether every picture asked for is in.</returns>
     public bool UploadPainted(double budgetMs)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (painted.TryDequeue(out var item))
         {
-            toUpload--;
+            coming.Remove(item.name);
             if (textures.ContainsKey(item.name)) Raylib.UnloadImage(item.image);
             else
             {
                 var texture = Upload(item.image);
                 if (texture == null) LogMissing(item.name);
-                textures[item.name] = texture;
+                textures[item.name] = new Held { texture = texture };
             }
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
-        return toUpload == 0;
+        return coming.Count == 0;
     }
 
-    private HashSet<string> startUp = new(StringComparer.Ordinal);
+    /// <summary>Whether <paramref name="name"/> has been asked for and is not in yet.</summary>
+    public bool Coming(string name) => name != null && coming.Contains(name);
 
-    /// <summary>Whether <paramref name="name"/> is one of the start-up pictures and not uploaded yet (any other is painted when first drawn).</summary>
-    public bool Coming(string name) => name != null && startUp.Contains(name) && !textures.ContainsKey(name);
+    /// <summary>
+    /// A scene opened showing <paramref name="inView"/>: lets go every texture it does not need
+    /// and has what it needs painted on every painter. With <paramref name="wait"/> it waits
+    /// until all of that is in, so the scene's first frame shows every picture it has.
+    /// </summary>
+    public void OpenScene(string scene, IEnumerable<string> inView, bool wait)
+    {
+        opening++;
+        var needed = scenes.Open(scene, inView);
+        LetGoUnneeded();
+        Request(needed);
+        if (!wait) return;
+        while (!UploadPainted(double.MaxValue)) Thread.Sleep(1);
+        // Pictures an earlier scene asked for that came in meanwhile.
+        LetGoUnneeded();
+    }
+
+    private readonly List<string> unneeded = new();
+
+    private void LetGoUnneeded()
+    {
+        unneeded.Clear();
+        foreach (var (name, held) in textures)
+            if (!scenes.Needs(name)) unneeded.Add(name);
+        if (unneeded.Count == 0) return;
+        foreach (var name in unneeded)
+        {
+            if (textures[name].texture is Texture2D texture) Raylib.UnloadTexture(texture);
+            textures.Remove(name);
+        }
+        // The software renderer keeps texture pixels in the C heap; give the freed pages back.
+        Host.NativeMemory.Trim();
+    }
 
     /// <summary>The texture for <paramref name="name"/>, or null when nothing can be painted for it (logged once).</summary>
     public Texture2D? Get(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        if (textures.TryGetValue(name, out var known)) return known;
-        var made = Paint(name);
-        textures[name] = made;
-        return made;
+        if (!textures.TryGetValue(name, out var held))
+            textures[name] = held = new Held { texture = Paint(name) };
+        if (held.opening != opening)
+        {
+            held.opening = opening;
+            scenes.Shown(name);
+        }
+        return held.texture;
     }
 
     private Texture2D? Paint(string name)
@@ -164,8 +225,8 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures.Values)
-            if (t is Texture2D texture) Raylib.UnloadTexture(texture);
+        foreach (var held in textures.Values)
+            if (held.texture is Texture2D texture) Raylib.UnloadTexture(texture);
         textures.Clear();
     }
 }

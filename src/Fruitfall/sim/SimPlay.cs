@@ -21,6 +21,9 @@ internal sealed class SimPlay
     private readonly HashSet<Cell> specials = new();
     private readonly HashSet<Cell> fired = new();
     private bool shuffling;
+    // The bot's copy of the board and of the goals, taken afresh in place each turn.
+    private BoardView view;
+    private readonly List<GoalView> goals = new();
 
     public SimPlay(SimStage stage, Template template, int totalStages, int seed, SimOptions options, PlayResult result)
     {
@@ -51,7 +54,7 @@ internal sealed class SimPlay
             float now = engine.Time.time;
             if (idleSince < 0f) idleSince = now;
             if (now - idleSince < options.thinkSeconds) continue;
-            var view = BoardView.Capture(matchManager, Goals(), rules.isVSType);
+            view = BoardView.Capture(matchManager, GoalsOf(rules, goals), rules.isVSType, view);
             var move = bot.Choose(view);
             if (move == null)
             {
@@ -159,12 +162,11 @@ internal sealed class SimPlay
         && !matchManager.IsInvoking("CheckSwap") && !matchManager.IsInvoking("CheckForRestore")
         && !matchManager.IsInvoking("FinishMixBoard");
 
-    private List<GoalView> Goals() => GoalsOf(rules);
-
-    /// <summary>What each goal of the stage still wants, as the mission display shows it.</summary>
-    internal static List<GoalView> GoalsOf(OperateManager rules)
+    /// <summary>What each goal of the stage still wants, as the mission display shows it; into <paramref name="into"/> (emptied first) when given.</summary>
+    internal static List<GoalView> GoalsOf(OperateManager rules, List<GoalView> into = null)
     {
-        var goals = new List<GoalView>();
+        var goals = into ?? new List<GoalView>();
+        goals.Clear();
         foreach (var item in rules.mItemList)
         {
             if (!Component.IsAlive(item)) continue;
