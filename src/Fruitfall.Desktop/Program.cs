@@ -4,5 +4,5 @@ namespace Fruitfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Run(args, Console.Error);
 }

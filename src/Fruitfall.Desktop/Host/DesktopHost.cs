@@ -64,7 +64,7 @@ internal sealed class DesktopHost : IDisposable
         var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
-            errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
+            errors.WriteLine($"There is no scene named {TextFit.QuoteForLog(options.scene)}. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
             return ExitCodes.BadArguments;
         }
         engine.Log.Write($"[Host] seed {options.seed}, scene {scene}");
@@ -264,13 +264,13 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Cannot write the screenshot \"{path}\": {e.Message}");
+            errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}: {TextFit.ForLog(e.Message)}");
             return ExitCodes.Failure;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) errors.WriteLine($"Cannot write the screenshot \"{path}\".");
+        if (!ok) errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}.");
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 

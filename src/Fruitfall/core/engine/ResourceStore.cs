@@ -41,10 +41,10 @@ public sealed partial class ResourceStore
         try { full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root ?? DefaultRoot)); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            log?.Error($"[Resources] unusable resource root {ResourcePath.Printable(root)}: {e.Message}");
+            log?.Error($"[Resources] unusable resource root {TextFit.ForLog(root)}: {TextFit.ForLog(e.Message)}");
             return new ResourceStore(null, log);
         }
-        if (!Directory.Exists(full)) log?.Error($"[Resources] resource root {full} does not exist");
+        if (!Directory.Exists(full)) log?.Error($"[Resources] resource root {TextFit.ForLog(full)} does not exist");
         return new ResourceStore(full, log);
     }
 
@@ -88,7 +88,7 @@ public sealed partial class ResourceStore
     {
         ArgumentNullException.ThrowIfNull(template);
         string rel = ResourcePath.Normalize(path, isFolder: false, out string error)
-            ?? throw new ArgumentException($"bad resource path {ResourcePath.Printable(path)}: {error}", nameof(path));
+            ?? throw new ArgumentException($"bad resource path {TextFit.ForLog(path)}: {error}", nameof(path));
         added[rel] = template;
     }
 
@@ -165,7 +165,7 @@ public sealed partial class ResourceStore
         if (!Directory.Exists(full))
         {
             // A stage folder may legitimately be absent; it simply holds nothing.
-            Log?.Write($"[Resources] folder \"{ResourcePath.Printable(folder)}\" does not exist");
+            Log?.Write($"[Resources] folder {TextFit.QuoteForLog(folder)} does not exist");
             return true;
         }
         try
@@ -212,7 +212,7 @@ public sealed partial class ResourceStore
 
     private Template Fail(string path, string reason)
     {
-        LastError = $"\"{ResourcePath.Printable(path)}\": {reason}";
+        LastError = $"{TextFit.QuoteForLog(path)}: {TextFit.ForLog(reason)}";
         Log?.Error($"[Resources] cannot load {LastError}");
         return null;
     }

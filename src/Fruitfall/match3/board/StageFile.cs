@@ -238,7 +238,7 @@ public static class StageFile
                     case "board": def.board = Grid(v, prop.Name, BoardChars); def.boardLine = LineOf(v); break;
                     case "point": def.point = Grid(v, prop.Name, PointChars); break;
                     case "addition": def.addition = Grid(v, prop.Name, AdditionChars); break;
-                    default: throw Fail(prop, $"unknown field \"{prop.Name}\"");
+                    default: throw Fail(prop, $"unknown field {TextFit.QuoteForLog(prop.Name)}");
                 }
             }
         }
@@ -266,7 +266,7 @@ public static class StageFile
             string s = v.Value<string>();
             foreach (var value in System.Enum.GetValues<T>())
                 if (value.ToString() == s) return value;
-            throw Fail(v, $"unknown {field} \"{s}\" (one of {Names<T>()})");
+            throw Fail(v, $"unknown {field} {TextFit.QuoteForLog(s)} (one of {Names<T>()})");
         }
 
         private static string Names<T>() where T : struct, System.Enum => string.Join(", ", System.Enum.GetNames<T>());
@@ -295,7 +295,7 @@ public static class StageFile
                 {
                     if (p.Name == "type") type = Enum<Match3StageData.ItemType>(p.Value, "goal type");
                     else if (p.Name == "target") target = Int(p.Value, "target", 0, StageLimits.MAX_TARGET);
-                    else throw Fail(p, $"unknown field \"{p.Name}\" in goal {i + 1}");
+                    else throw Fail(p, $"unknown field {TextFit.QuoteForLog(p.Name)} in goal {i + 1}");
                 }
                 def.itemTypes[i] = type;
                 def.itemTargets[i] = target;
