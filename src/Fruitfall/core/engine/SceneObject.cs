@@ -119,7 +119,7 @@ public sealed class SceneObject
         if (selfActive == value) return;
         selfActive = value;
         ChangedForUI();
-        engine.Physics.MarkDirty();
+        engine.Physics.Switched(this);
         engine.ActivationChanged(value ? this : null);
     }
 
