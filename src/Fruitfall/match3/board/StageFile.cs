@@ -17,7 +17,8 @@ public static class StageFile
     /// <summary>
     /// Makes ".json" stage files loadable through <paramref name="store"/>. A <paramref name="probe"/>
     /// (the game passes a short play of the stage) may refuse a stage the file's rules let through:
-    /// it returns why, or null.
+    /// it returns why, or null. The store reads a folder's stages side by side, so the probe must
+    /// be safe to run on several threads at once (a play on an engine of its own is).
     /// </summary>
     public static void Register(ResourceStore store, Func<StageDefinition, string> probe = null)
     {
@@ -26,7 +27,7 @@ public static class StageFile
             var def = ParsePlayable(path, text);
             if (probe?.Invoke(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
             return ToTemplate(def);
-        });
+        }, concurrent: true);
     }
 
     /// <summary>The template of a parsed stage: each build makes a fresh stage object.</summary>
