@@ -84,9 +84,9 @@ internal static class DialogKit
         return box;
     }
 
-    /// <summary>A small home button in the top right corner of a dialog, under its ribbon.</summary>
+    /// <summary>A small home button in the top right corner of a result, beside its stage line.</summary>
     public static UIButton HomeButton(UIParent panel, Action onClick, UIPlace? place = null) =>
-        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.DialogHome, "ButtonHome");
+        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.ResultHome, "ButtonHome");
 
     /// <summary>
     /// The advert's play badge on the corner of a button that asks for an advert: it says what the

@@ -55,7 +55,7 @@ public static partial class Match3Scene
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
         if (vs) BuildVSResult(panel, dialog);
         // A way out of every result, by the options' own way back to the stages.
-        DialogKit.HomeButton(panel, gm.StageCancel, L.ResultHome);
+        DialogKit.HomeButton(panel, gm.StageCancel);
         var next = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext");
         var restart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart");
         dialog.btnNextstage = next.gameObject;
