@@ -129,6 +129,13 @@ internal sealed class Canvas
     public byte[] ToRgba8(bool dither = false)
     {
         var outp = new byte[Width * Height * 4];
+        WriteRgba8(outp, dither);
+        return outp;
+    }
+
+    /// <summary>As <see cref="ToRgba8"/>, into <paramref name="outp"/> (at least Width × Height × 4 bytes), so the pixels can go straight into native memory.</summary>
+    public void WriteRgba8(Span<byte> outp, bool dither = false)
+    {
         for (int i = 0, n = Width * Height; i < n; i++)
         {
             float a = px[i * 4 + 3];
@@ -151,11 +158,10 @@ internal sealed class Canvas
             outp[i * 4 + 3] = ToByte(a);
         }
         Bleed(outp, 3);
-        return outp;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Bleed(byte[] rgba, int passes)
+    private void Bleed(Span<byte> rgba, int passes)
     {
         int n = Width * Height;
         var done = new byte[n];
