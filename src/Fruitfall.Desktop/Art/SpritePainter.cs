@@ -62,6 +62,7 @@ public static class SpritePainter
         width = canvas.Width;
         height = canvas.Height;
         rgba = canvas.ToRgba8(dither);
+        canvas.Recycle();
         return true;
     }
 
@@ -92,9 +93,13 @@ public static class SpritePainter
         long room = NeedsMipmaps(name) ? MipChainBytes(w, h) : bytes;
         void* data = Raylib.MemAlloc((uint)room);
         canvas.WriteRgba8(new Span<byte>(data, (int)bytes), dither);
+        canvas.Recycle();
         image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return true;
     }
+
+    /// <summary>Call on a thread that has painted a run of sprites and paints no more for now: it lets go of the pixels kept for the next sprite.</summary>
+    public static void FinishedPainting() => Canvas.DropSpare();
 
     // RGBA8 bytes of a picture and all its halvings down to 1 × 1, as raylib lays them out.
     private static long MipChainBytes(int w, int h)

@@ -12,7 +12,9 @@ internal static class WindowIcon
 
     public static void Set()
     {
-        if (!SpritePainter.TryPaint(Sprite, out var image)) return;
+        bool painted = SpritePainter.TryPaint(Sprite, out var image);
+        SpritePainter.FinishedPainting();
+        if (!painted) return;
         Raylib.ImageResize(ref image, Size, Size);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);

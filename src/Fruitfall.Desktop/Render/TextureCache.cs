@@ -80,6 +80,7 @@ internal sealed class TextureCache : IDisposable
                 // frame); waiting here keeps the finished pictures from piling up in memory.
                 while (painted.Count > MaxWaiting) Thread.Sleep(4);
             }
+            ArtSource.FinishedPainting();
             Interlocked.Decrement(ref painters);
             // A name asked for just as this painter gave up is still painted by someone.
             if (toPaint.IsEmpty) return;
@@ -176,6 +177,7 @@ internal sealed class TextureCache : IDisposable
     private Texture2D? Paint(string name)
     {
         var texture = ArtSource.TryPaint(name, out Image image) ? Upload(Prepare(name, image)) : null;
+        ArtSource.FinishedPainting();
         if (texture == null) LogMissing(name);
         return texture;
     }

@@ -91,6 +91,17 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void a_sprite_painted_after_a_larger_one_on_the_same_thread_starts_from_a_clear_canvas()
+    {
+        SpritePainter.FinishedPainting();
+        Assert.True(SpritePainter.TryPaintPixels("sparkle", out _, out _, out var fresh));
+        Assert.True(SpritePainter.TryPaintPixels("bg", out _, out _, out _));
+        Assert.True(SpritePainter.TryPaintPixels("sparkle", out _, out _, out var afterLarger));
+        SpritePainter.FinishedPainting();
+        Assert.Equal(fresh, afterLarger);
+    }
+
+    [Fact]
     public void painting_is_repeatable()
     {
         Assert.True(SpritePainter.TryPaintPixels("rainbow", out _, out _, out var again));
