@@ -4,5 +4,9 @@ namespace Fruitfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        Host.StartTrace.Mark("main");
+        return CommandLine.Run(args, Console.Error);
+    }
 }

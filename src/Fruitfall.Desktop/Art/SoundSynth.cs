@@ -22,6 +22,7 @@ public static class SoundSynth
         Match3Sounds.Register(effects);
         PickSounds.Register(effects);
         OneToSounds.Register(effects);
+        AdvertSounds.Register(effects);
     }
 
     private static readonly double[] BellRatios = { 1, 2.76, 5.4, 8.93 };

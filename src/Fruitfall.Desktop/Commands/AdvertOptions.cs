@@ -71,11 +71,11 @@ public static class AdvertOptions
         });
         LoadSeconds.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<float?>() is float s && !IsLoadSeconds(s)) r.AddError("--ad-load-seconds must be between 0 and 60.");
+            if (CommandLine.TryValue<float?>(r, out var s) && s is float seconds && !IsLoadSeconds(seconds)) r.AddError("--ad-load-seconds must be between 0 and 60.");
         });
         FillRate.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<float?>() is float f && !IsRate(f)) r.AddError("--ad-fill-rate must be between 0 and 1.");
+            if (CommandLine.TryValue<float?>(r, out var f) && f is float rate && !IsRate(rate)) r.AddError("--ad-fill-rate must be between 0 and 1.");
         });
     }
 
@@ -139,7 +139,7 @@ public static class AdvertOptions
         string text = env(name);
         if (text == null) return null;
         var value = read(text);
-        if (value == null) warnings.WriteLine($"Ignoring {name}=\"{text}\": it does not read as a setting.");
+        if (value == null) warnings.WriteLine($"Ignoring {name}={TextFit.QuoteForLog(text)}: it does not read as a setting.");
         return value;
     }
 

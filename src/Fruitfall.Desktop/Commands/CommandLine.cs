@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using Fruitfall.Desktop.Host;
 
 namespace Fruitfall.Desktop.Commands;
 
@@ -35,6 +37,37 @@ public static class CommandLine
         FuzzCommand.Configure(root);
         PrefsWriterCommand.Configure(root);
         return root;
+    }
+
+    /// <summary>
+    /// Runs the command line. One the parser refuses exits 1 with its errors on
+    /// <paramref name="errors"/>, each fitted to one line: a token can be megabytes long.
+    /// </summary>
+    public static int Run(string[] args, TextWriter errors)
+    {
+        var parse = Build().Parse(args);
+        if (parse.Errors.Count == 0) return parse.Invoke();
+        foreach (var error in parse.Errors) errors.WriteLine(TextFit.ForLog(error.Message));
+        errors.WriteLine("Run with --help to list the options.");
+        return ExitCodes.BadArguments;
+    }
+
+    /// <summary>
+    /// An option's value for a validator, or false when its text does not read as one: the
+    /// parser reports that by itself, while asking for the value would throw.
+    /// </summary>
+    public static bool TryValue<T>(OptionResult result, out T value)
+    {
+        try
+        {
+            value = result.GetValueOrDefault<T>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
     }
 
     /// <summary>The seed asked for, else one from the clock.</summary>

@@ -39,9 +39,9 @@ public static class FuzzCommand
         command.Options.Add(Frames);
         command.Options.Add(Mutations);
         command.Options.Add(Jobs);
-        Frames.Validators.Add(r => { if (r.GetValueOrDefault<long>() < 0) r.AddError("--frames cannot be negative."); });
-        Mutations.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--mutations cannot be negative."); });
-        Jobs.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--jobs must be at least 1."); });
+        Frames.Validators.Add(r => { if (CommandLine.TryValue<long>(r, out var n) && n < 0) r.AddError("--frames cannot be negative."); });
+        Mutations.Validators.Add(r => { if (CommandLine.TryValue<int>(r, out var n) && n < 0) r.AddError("--mutations cannot be negative."); });
+        Jobs.Validators.Add(r => { if (CommandLine.TryValue<int>(r, out var n) && n < 1) r.AddError("--jobs must be at least 1."); });
         command.SetAction(parse => Run(parse.GetValue(CommandLine.Seed) ?? 1, parse.GetValue(Frames), parse.GetValue(Mutations),
             parse.GetValue(Jobs), ResourceStore.DefaultRoot, Console.Out, Console.Error));
         root.Subcommands.Add(command);

@@ -107,7 +107,7 @@ public static class PlayCommand
         });
         Frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
+            if (CommandLine.TryValue<int?>(r, out var n) && n < 1) r.AddError("--frames must be at least 1.");
         });
         Window.Validators.Add(r =>
         {
@@ -115,7 +115,7 @@ public static class PlayCommand
         });
         root.Validators.Add(r =>
         {
-            if (r.GetValue(Screenshot) != null && r.GetValue(Frames) == null)
+            if (r.GetValue(Screenshot) != null && r.GetResult(Frames) == null)
                 r.AddError("--screenshot needs --frames N.");
         });
         root.SetAction(parse =>

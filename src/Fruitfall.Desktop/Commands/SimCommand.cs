@@ -96,16 +96,17 @@ public static class SimCommand
         command.Options.Add(WriteStars);
         Stages.AcceptOnlyFromAmong("all", "tutorial", "easy", "normal", "hard");
         BotOption.AcceptOnlyFromAmong("random", "greedy");
-        Level.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 2) r.AddError("--level must be 0, 1 or 2."); });
-        Plays.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--plays must be at least 1."); });
-        Jobs.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--jobs must be at least 1."); });
-        Think.Validators.Add(r => { if (r.GetValueOrDefault<float>() < 0) r.AddError("--think cannot be negative."); });
+        Level.Validators.Add(r => { if (CommandLine.TryValue<int>(r, out var n) && n is < 0 or > 2) r.AddError("--level must be 0, 1 or 2."); });
+        Plays.Validators.Add(r => { if (CommandLine.TryValue<int>(r, out var n) && n < 1) r.AddError("--plays must be at least 1."); });
+        Jobs.Validators.Add(r => { if (CommandLine.TryValue<int>(r, out var n) && n < 1) r.AddError("--jobs must be at least 1."); });
+        Think.Validators.Add(r => { if (CommandLine.TryValue<float>(r, out var n) && n < 0) r.AddError("--think cannot be negative."); });
         command.Validators.Add(r =>
         {
             if ((r.GetValue(Stage)?.Length ?? 0) == 0 && r.GetValue(Stages) == null)
                 r.AddError("Give --stage PATH (repeatable) or --stages all|tutorial|easy|normal|hard.");
             // A file's thresholds serve every level, so they come from the stage as authored.
-            if (r.GetValue(WriteStars) != null && r.GetValue(Level) != 0) r.AddError("--write-stars needs --level 0.");
+            if (r.GetValue(WriteStars) != null && r.GetResult(Level) is { } level && CommandLine.TryValue<int>(level, out var n) && n != 0)
+                r.AddError("--write-stars needs --level 0.");
         });
         command.SetAction(parse => Run(parse, Console.Out, Console.Error));
         root.Subcommands.Add(command);
@@ -126,7 +127,7 @@ public static class SimCommand
             string file = StarThresholdFile.FileOf(dir, s.stage.path);
             if (file == null || !File.Exists(file))
             {
-                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: no file for {s.stage.path} under {dir}");
+                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: no file for {TextFit.ForLog(s.stage.path)} under {TextFit.ForLog(dir)}");
                 continue;
             }
             try
@@ -136,7 +137,7 @@ public static class SimCommand
             }
             catch (Exception e) when (e is IOException or StageFileException or ArgumentException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: {e.Message}");
+                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: {TextFit.ForLog(e)}");
             }
         }
     }
@@ -161,7 +162,8 @@ public static class SimCommand
         }
         catch (Exception e) when (e is IOException or StageFileException or ArgumentException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"fruitfall sim: {e.Message}");
+            // The message names the path or file the caller gave, which may be of any length.
+            errors.WriteLine($"fruitfall sim: {TextFit.ForLog(e)}");
             return 2;
         }
 

@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.NoDisplay;
         }
         var engine = GameSetup.Create(options.seed, options.dataDir, line => errors.WriteLine(line));
+        StartTrace.Mark("game set up");
         // In the window a faulty object is logged and skipped; the player's game goes on.
         engine.rethrowFaults = false;
         engine.Log.enabled = options.dev;
@@ -64,14 +65,18 @@ internal sealed class DesktopHost : IDisposable
         var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
         if (scene == null)
         {
-            errors.WriteLine($"There is no scene named \"{options.scene}\". Scenes: {string.Join(", ", engine.Scenes.Names)}.");
+            errors.WriteLine($"There is no scene named {TextFit.QuoteForLog(options.scene)}. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
             return ExitCodes.BadArguments;
         }
         engine.Log.Write($"[Host] seed {options.seed}, scene {scene}");
 
         using var host = new DesktopHost(options, errors, engine);
+        host.StartBehindTheWindow();
+        StartTrace.Mark("host made");
         if (!host.OpenWindow()) return ExitCodes.Failure;
+        StartTrace.Mark("window open");
         engine.Scenes.LoadNow(scene);
+        StartTrace.Mark("scene built");
         if (!host.Load()) return ExitCodes.Ok;
         return host.Loop();
     }
@@ -120,6 +125,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 renderer.LoadFont(engine.Log);
                 fontLoaded = true;
+                StartTrace.Mark("font in");
             }
             renderer.UploadPainted(LoadingUploadMs);
             if (!firstFrame.IsCompleted) continue;
@@ -129,10 +135,24 @@ internal sealed class DesktopHost : IDisposable
             {
                 // A button held on the loading picture pressed nothing there; it presses nothing in the game either.
                 input.IgnoreHeldButtons();
+                StartTrace.Mark("sprites in");
                 return true;
             }
         }
         return false;
+    }
+
+    private Task<Raylib_cs.Image?> icon;
+
+    // What the first screen waits for and needs no window starts on other threads before the
+    // window opens, which takes the window's thread a few hundred milliseconds: the typeface's
+    // atlas, the icon, and every stage the stage list will load (the intro builds the list
+    // before it shows its menu, and each stage is given a short play when it loads).
+    private void StartBehindTheWindow()
+    {
+        renderer.text.StartLoading();
+        icon = Task.Run(WindowIcon.Paint);
+        engine.Resources.ReadAhead(DEF.FOLDER_LIST_ALL);
     }
 
     private bool OpenWindow()
@@ -140,7 +160,9 @@ internal sealed class DesktopHost : IDisposable
         // The game logs its own fallbacks; raylib's warnings only matter when developing.
         Raylib.SetTraceLogLevel(options.dev ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        StartTrace.Mark("window asked");
         Raylib.InitWindow(options.windowWidth, options.windowHeight, Title);
+        StartTrace.Mark("window made");
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("Fruitfall could not open its window (no usable OpenGL display?).");
@@ -159,9 +181,12 @@ internal sealed class DesktopHost : IDisposable
         LoadingPicture.Draw(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 0f, 0);
         Raylib.EndDrawing();
         firstPictureMs = SinceStart();
-        // Painting the icon takes a moment: the window has its first picture by then.
-        WindowIcon.Set();
+        StartTrace.Mark("first picture");
+        // The icon was painted while the window opened.
+        WindowIcon.Set(icon.Result);
+        StartTrace.Mark("icon set");
         audio.Open(options.dev);
+        StartTrace.Mark("audio open");
         return true;
     }
 
@@ -179,6 +204,7 @@ internal sealed class DesktopHost : IDisposable
             if (fullscreenShortcut.Requested(snapshot)) Raylib.ToggleBorderlessWindowed();
             LogFocusChange(snapshot);
             engine.Frame(Raylib.GetFrameTime(), snapshot);
+            if (frame == 0) StartTrace.Mark("first loop frame");
             audio.Update(engine.Audio);
             WindowRequests.Apply(engine.Window);
             storedFullscreen.Follow(engine.Window.isFullscreen);
@@ -189,10 +215,11 @@ internal sealed class DesktopHost : IDisposable
             renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));
             frame++;
             framesShown = frame;
-            if (frame == 1) firstFrameMs = SinceStart();
+            if (frame == 1) { firstFrameMs = SinceStart(); StartTrace.Mark("first frame drawn"); }
             bool last = options.frames > 0 && frame >= options.frames;
             int saved = last && options.screenshot != null ? SaveScreenshot(options.screenshot) : ExitCodes.Ok;
             Raylib.EndDrawing();
+            if (frame == 1) StartTrace.Mark("first frame shown");
             if (last) return Finish(saved);
         }
         return Finish(ExitCodes.Ok);
@@ -264,13 +291,13 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Cannot write the screenshot \"{path}\": {e.Message}");
+            errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}: {TextFit.ForLog(e)}");
             return ExitCodes.Failure;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) errors.WriteLine($"Cannot write the screenshot \"{path}\".");
+        if (!ok) errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}.");
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 

@@ -10,12 +10,20 @@ internal static class WindowIcon
     /// <summary>Icons are a few dozen pixels; at the fruit's painted 256 px the icon never reached the window under X.</summary>
     public const int Size = 64;
 
-    public static void Set()
+    /// <summary>The icon's picture, or null when the painter has none; needs no window, so it may be painted on any thread.</summary>
+    public static Image? Paint()
     {
         bool painted = SpritePainter.TryPaint(Sprite, out var image);
         SpritePainter.FinishedPainting();
-        if (!painted) return;
+        if (!painted) return null;
         Raylib.ImageResize(ref image, Size, Size);
+        return image;
+    }
+
+    /// <summary>Gives the open window the painted icon.</summary>
+    public static void Set(Image? icon)
+    {
+        if (icon is not Image image) return;
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

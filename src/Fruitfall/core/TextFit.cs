@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Fruitfall;
@@ -27,6 +28,45 @@ public static class TextFit
         int tailStart = text.Length - tail;
         if (char.IsLowSurrogate(text[tailStart])) tailStart++;
         return text[..head] + Ellipsis + text[tailStart..];
+    }
+
+    /// <summary>How much of a text from outside the game one log line keeps.</summary>
+    public const int LOG_CHARS = 240;
+
+    /// <summary>
+    /// Text from outside the game (a path, a name, a reason, an exception's message) made fit for
+    /// one log line: control characters shown as "?", and past <paramref name="max"/> characters
+    /// cut as <see cref="Cut"/> cuts it on screen, followed by how long it was. A 20 MB stage path
+    /// then costs the log a line, not 20 MB, and still shows where it started and how it ended.
+    /// </summary>
+    public static string ForLog(string text, int max = LOG_CHARS)
+    {
+        if (text == null) return "(null)";
+        return text.Length <= max ? Printable(text) : $"{Printable(Cut(text, max))} ({Length(text)})";
+    }
+
+    /// <summary>How much of a message (an exception's, a reason) a log line keeps: room for the names it quotes once fitted.</summary>
+    public const int LOG_MESSAGE_CHARS = 1000;
+
+    /// <summary>An exception's message for a log line; it may quote outside text in full (a path the system could not open).</summary>
+    public static string ForLog(Exception e) => ForLog(e?.Message, LOG_MESSAGE_CHARS);
+
+    /// <summary>As <see cref="ForLog"/>, in double quotes, with the length after the closing quote.</summary>
+    public static string QuoteForLog(string text, int max = LOG_CHARS)
+    {
+        if (text == null) return "(null)";
+        return text.Length <= max ? $"\"{Printable(text)}\"" : $"\"{Printable(Cut(text, max))}\" ({Length(text)})";
+    }
+
+    private static string Length(string text) => text.Length.ToString("N0", CultureInfo.InvariantCulture) + " characters";
+
+    private static string Printable(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = '?';
+        return new string(chars);
     }
 
     /// <summary>Lines of at most <paramref name="width"/> characters: broken at spaces, else after the slashes of a long path, else anywhere.</summary>

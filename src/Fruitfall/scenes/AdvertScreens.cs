@@ -26,6 +26,7 @@ public sealed class AdvertScreens : IAdvertPresenter
     private sealed class Overlay
     {
         public UICanvas canvas;
+        public AudioSource speaker;
         public UIImage ring;
         public UILabel seconds, status;
         public SceneObject skip, close, collect;
@@ -53,7 +54,8 @@ public sealed class AdvertScreens : IAdvertPresenter
         UI.Label(card, show.rewarded ? "Watch to earn a reward" : "A word from Fruitfall", UI.SmallSize,
             UIPlace.Rect(158f, 40f, 300f, 52f), Color.Hex(0xB07A4A), HAlign.Left, "Kind");
 
-        var o = new Overlay { canvas = canvas };
+        var o = new Overlay { canvas = canvas, speaker = canvas.gameObject.AddComponent<AudioSource>() };
+        Sfx.Play(o.speaker, Sfx.AdvertJingle);
         o.ring = UI.Image(card, UIPlace.At(1f, 0f, -36f, 28f, 112f, 112f), AdvertLooks.Ring(0f), name: "AdvertRing");
         o.seconds = UI.Label(o.ring, "", UI.HeadingSize - 8f, UIPlace.Fill, Color.White, name: "Seconds").WithOutline(UI.HudOutline, 2f);
         o.close = ScreenKit.IconButton(card, "close", "button_red", show.Close, UIPlace.At(1f, 0f, -36f, 32f, 104f, 104f), "ButtonAdvertClose").gameObject;
@@ -112,7 +114,12 @@ public sealed class AdvertScreens : IAdvertPresenter
         return show.rewarded ? $"Reward in {left} s\nSkip: no reward" : $"You can close this in {left} s";
     }
 
-    public void CloseScreen(AdvertShow show) => CloseOverlay();
+    public void CloseScreen(AdvertShow show)
+    {
+        // However it ends (collected, continued, closed, skipped), a soft note sees the card off.
+        if (overlay != null) Sfx.Play(overlay.speaker, Sfx.AdvertClose);
+        CloseOverlay();
+    }
 
     private void CloseOverlay()
     {

@@ -29,6 +29,10 @@ internal static class HelpPages
             "Stuck? Tap an item, then a fruit: pop\nit, or turn it into a striped fruit, a\nbomb or a rainbow. Every item you own\nshows its count."),
         new HelpPage("Keyboard", KeyboardArt,
             "Arrows move the frame over the board.\nEnter or Space picks the fruit in it;\nan arrow then swaps it that way. Keys\n1 to 5 pick the items; Esc lets go."),
+        new HelpPage("Number game", NumbersArt,
+            "Touch the numbers 1, 2, 3 ... in order\nbefore the time runs out; a wrong touch\ncosts nothing. In the 1 to 50 game each\nfruit comes back numbered 26 to 50."),
+        new HelpPage("Fruit picking", art => Looks.PickPictures.Rules(art, UIPlace.Fill),
+            "Hit the fruit the row at the top asks\nfor as it peeks out: tap it, or press its\nhole's key, 1 to 9. A wrong fruit costs\nnothing but is used up for that peek.\nPick them all before the clock runs out."),
     };
 
     // ---- pictures -----------------------------------------------------------------------
@@ -199,6 +203,12 @@ internal static class HelpPages
     }
 
     private static float KeyWidth(string key) => key.Length > 5 ? 160f : 98f;
+
+    private static void NumbersArt(UIRect art)
+    {
+        Looks.OneToPictures.Sequence(art, UIPlace.Center(560f, 160f, 0f, -110f), 1);
+        Looks.OneToPictures.Renumber(art, UIPlace.Center(560f, 160f, 0f, 110f));
+    }
 
     private static void ItemsArt(UIRect art)
     {

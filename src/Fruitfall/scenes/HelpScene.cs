@@ -5,9 +5,9 @@ using Fruitfall.Stages;
 namespace Fruitfall;
 
 /// <summary>
-/// How to play, on seven illustrated pages turned with back and next buttons: swapping,
-/// special fruits, combinations, obstacles, cookies, goals and help items; the arrow keys turn
-/// them too. The home button, or Esc, returns to the intro.
+/// How to play, on illustrated pages turned with back and next buttons: swapping, special
+/// fruits, combinations, obstacles, cookies, goals, help items, the keyboard, and the two
+/// mini-games; the arrow keys turn them too. The home button, or Esc, returns to the intro.
 /// </summary>
 public static class HelpSceneBuilder
 {
@@ -60,7 +60,9 @@ public static class HelpSceneBuilder
 
     private static UIImage[] BuildDots(UIParent canvas, int count)
     {
-        const float size = 22f, gap = 18f;
+        // The row keeps between the two arrow buttons: more pages, closer dots.
+        const float size = 22f, widest = 330f;
+        float gap = count > 1 ? Math.Min(18f, (widest - count * size) / (count - 1)) : 0f;
         float width = count * size + (count - 1) * gap;
         var row = UI.Rect(canvas, UIPlace.At(0.5f, 1f, 0f, -115f, width, size), "PageDots");
         var dots = new UIImage[count];

@@ -37,7 +37,7 @@ public static partial class PickUpScene
         var dialog = canvas.gameObject.AddComponent<PickClosing>();
         dialog.manager = gm;
         dialog.canvasResult = canvas.gameObject;
-        var head = DialogKit.ResultHead(panel, "TIME'S UP", hud);
+        var head = DialogKit.ResultHead(panel, "TIME'S UP!", hud);
         dialog.imageClear = head.imageClear;
         dialog.imageFail = head.imageFail;
         dialog.textStage = head.textStage;
@@ -70,7 +70,7 @@ public static partial class PickUpScene
     {
         var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y, L.Panel);
         DialogKit.TutorialPanel(panel.gameObject, "PanelTutorial", "FRUIT PICKING", Looks.PickPictures.Lesson,
-            "Fruits peek out of the holes.\nHit them in the order of the row\nat the top before time runs out!").SetActive(true);
+            "Fruits peek out of the holes.\nHit them in the order of the row\nat the top before time runs out!\nA wrong fruit costs nothing.").SetActive(true);
         var canvasObj = canvas.gameObject;
         void Close()
         {

@@ -50,26 +50,35 @@ public sealed class BoardView
         return a;
     }
 
+    // The squares the view was last taken from and their numbers, kept so that a view taken
+    // again from the same board (the bot looks once a turn) fills itself in place.
+    private CellGrid[] source;
+    private Dictionary<CellGrid, int> index;
+
     /// <summary>
     /// The board of <paramref name="engine"/> as its squares' latest capture found it. A piece
-    /// that is moving, being removed or carries an obstacle cannot be swapped.
+    /// that is moving, being removed or carries an obstacle cannot be swapped. Given a view
+    /// taken earlier (<paramref name="reuse"/>), of the same board, that view is filled in anew
+    /// and returned.
     /// </summary>
-    public static BoardView Capture(MatchManager engine, IEnumerable<GoalView> goals, bool versus)
+    public static BoardView Capture(MatchManager engine, IEnumerable<GoalView> goals, bool versus, BoardView reuse = null)
     {
         var grids = engine.cellGridList;
-        var view = new BoardView(grids.Count);
-        var index = new Dictionary<CellGrid, int>(grids.Count);
-        for (int i = 0; i < grids.Count; i++) index[grids[i]] = i;
-        int Of(CellGrid g) => g != null && index.TryGetValue(g, out int i) ? i : None;
+        var view = reuse != null && reuse.count == grids.Count ? reuse : new BoardView(grids.Count);
+        view.Number(grids);
         for (int i = 0; i < grids.Count; i++)
         {
             var g = grids[i];
-            view.left[i] = Of(g.left);
-            view.right[i] = Of(g.right);
-            view.up[i] = Of(g.up);
-            view.down[i] = Of(g.down);
-            view.next[i] = Of(g.next);
+            view.left[i] = view.Of(g.left);
+            view.right[i] = view.Of(g.right);
+            view.up[i] = view.Of(g.up);
+            view.down[i] = view.Of(g.down);
+            view.next[i] = view.Of(g.next);
             view.position[i] = g.position;
+            view.color[i] = NoPiece;
+            view.type[i] = 0;
+            view.special[i] = 0;
+            view.movable[i] = false;
             var c = g.cell;
             if (!Component.IsAlive(c) || c.gameObject.isDestroying || c.isRemoving) continue;
             view.color[i] = c.color;
@@ -77,10 +86,30 @@ public sealed class BoardView
             view.special[i] = c.specialType;
             view.movable[i] = c.CanMove() && !c.IsProcessing();
         }
+        view.goals.Clear();
         view.goals.AddRange(goals);
         view.versus = versus;
         return view;
     }
+
+    // Numbers the squares in board order, unless they are the very squares numbered last time.
+    private void Number(List<CellGrid> grids)
+    {
+        if (source != null && Same(source, grids)) return;
+        source = grids.ToArray();
+        index = new Dictionary<CellGrid, int>(grids.Count);
+        for (int i = 0; i < grids.Count; i++) index[grids[i]] = i;
+    }
+
+    private static bool Same(CellGrid[] kept, List<CellGrid> grids)
+    {
+        if (kept.Length != grids.Count) return false;
+        for (int i = 0; i < kept.Length; i++)
+            if (kept[i] != grids[i]) return false;
+        return true;
+    }
+
+    private int Of(CellGrid g) => g != null && index.TryGetValue(g, out int i) ? i : None;
 
     /// <summary>Whether a colour can take part in a line (a real colour, not a cookie, a box or a hole).</summary>
     public static bool Matchable(int colour) => colour >= 0 && colour != DEF.EMPTY;

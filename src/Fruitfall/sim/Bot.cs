@@ -10,6 +10,8 @@ public sealed class Bot
 {
     public readonly BotKind kind;
     private readonly Random random;
+    // The list of a turn's moves, filled afresh each turn.
+    private readonly List<Move> moves = new();
 
     public Bot(BotKind kind, int seed)
     {
@@ -20,7 +22,7 @@ public sealed class Bot
     /// <summary>The chosen move, or null when no swap would be accepted.</summary>
     public Move? Choose(BoardView view)
     {
-        var moves = MoveScorer.ValidMoves(view);
+        MoveScorer.ValidMoves(view, moves);
         if (moves.Count == 0) return null;
         if (kind == BotKind.Random) return moves[random.Next(moves.Count)];
         // equal ratings are common (two ways to the same line): break ties at random

@@ -17,20 +17,24 @@ public static class MoveScorer
     private const double StripeMade = 3, BombMade = 4, RainbowMade = 6, GoalSpecialMade = 6;
     private const double SpecialFired = 2, GoalSpecialFired = 8;
 
-    /// <summary>Every accepted swap with its rating, each pair of squares once.</summary>
-    public static List<Move> ValidMoves(BoardView view)
+    /// <summary>Every accepted swap with its rating, each pair of squares once; into <paramref name="into"/> (emptied first) when given.</summary>
+    public static List<Move> ValidMoves(BoardView view, List<Move> into = null)
     {
-        var moves = new List<Move>();
+        var moves = into ?? new List<Move>();
+        moves.Clear();
         for (int a = 0; a < view.count; a++)
         {
-            foreach (int b in new[] { view.right[a], view.up[a] })
-            {
-                if (b == BoardView.None) continue;
-                double s = Score(view, a, b);
-                if (!double.IsNaN(s)) moves.Add(new Move(a, b, s));
-            }
+            TryMove(view, a, view.right[a], moves);
+            TryMove(view, a, view.up[a], moves);
         }
         return moves;
+    }
+
+    private static void TryMove(BoardView view, int a, int b, List<Move> moves)
+    {
+        if (b == BoardView.None) return;
+        double s = Score(view, a, b);
+        if (!double.IsNaN(s)) moves.Add(new Move(a, b, s));
     }
 
     /// <summary>The rating of swapping squares <paramref name="a"/> and <paramref name="b"/>, or NaN when the engine would undo it.</summary>

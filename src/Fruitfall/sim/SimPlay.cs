@@ -19,8 +19,12 @@ internal sealed class SimPlay
     private InvariantChecker checker;
     private Bot bot;
     private readonly HashSet<Cell> specials = new();
-    private readonly HashSet<Cell> fired = new();
+    // The specials made and not yet fired, in the order they were made.
+    private readonly List<Cell> unfired = new();
     private bool shuffling;
+    // The bot's copy of the board and of the goals, taken afresh in place each turn.
+    private BoardView view;
+    private readonly List<GoalView> goals = new();
 
     public SimPlay(SimStage stage, Template template, int totalStages, int seed, SimOptions options, PlayResult result)
     {
@@ -51,7 +55,7 @@ internal sealed class SimPlay
             float now = engine.Time.time;
             if (idleSince < 0f) idleSince = now;
             if (now - idleSince < options.thinkSeconds) continue;
-            var view = BoardView.Capture(matchManager, Goals(), rules.isVSType);
+            view = BoardView.Capture(matchManager, GoalsOf(rules, goals), rules.isVSType, view);
             var move = bot.Choose(view);
             if (move == null)
             {
@@ -129,17 +133,22 @@ internal sealed class SimPlay
         foreach (var g in matchManager.cellGridList)
         {
             var c = g.cell;
-            if (Component.IsAlive(c) && c.specialType != DEF.SPECIAL_NONE && specials.Add(c)) result.specialsMade++;
-        }
-        foreach (var c in specials)
-        {
-            if (fired.Contains(c)) continue;
-            if (!Component.IsAlive(c) || c.gameObject.isDestroying || c.isRemoving || c.specialType == DEF.SPECIAL_NONE)
+            if (Component.IsAlive(c) && c.specialType != DEF.SPECIAL_NONE && specials.Add(c))
             {
-                fired.Add(c);
-                result.specialsFired++;
+                result.specialsMade++;
+                unfired.Add(c);
             }
         }
+        // Only the specials still waiting to fire are looked at; a fired one is done with.
+        int kept = 0;
+        for (int i = 0; i < unfired.Count; i++)
+        {
+            var c = unfired[i];
+            if (!Component.IsAlive(c) || c.gameObject.isDestroying || c.isRemoving || c.specialType == DEF.SPECIAL_NONE)
+                result.specialsFired++;
+            else unfired[kept++] = c;
+        }
+        unfired.RemoveRange(kept, unfired.Count - kept);
     }
 
     private bool Finished()
@@ -159,12 +168,11 @@ internal sealed class SimPlay
         && !matchManager.IsInvoking("CheckSwap") && !matchManager.IsInvoking("CheckForRestore")
         && !matchManager.IsInvoking("FinishMixBoard");
 
-    private List<GoalView> Goals() => GoalsOf(rules);
-
-    /// <summary>What each goal of the stage still wants, as the mission display shows it.</summary>
-    internal static List<GoalView> GoalsOf(OperateManager rules)
+    /// <summary>What each goal of the stage still wants, as the mission display shows it; into <paramref name="into"/> (emptied first) when given.</summary>
+    internal static List<GoalView> GoalsOf(OperateManager rules, List<GoalView> into = null)
     {
-        var goals = new List<GoalView>();
+        var goals = into ?? new List<GoalView>();
+        goals.Clear();
         foreach (var item in rules.mItemList)
         {
             if (!Component.IsAlive(item)) continue;

@@ -84,21 +84,21 @@ public sealed class StageLoader : Component
         var entry = stageList[cur - 1];
         string path = entry.path;
         if (!StageName.IsInStageFolder(path))
-            return Refuse($"stage {cur} has the path \"{path}\", which is outside the stage folders", clear, total);
+            return Refuse($"stage {cur} has the path {TextFit.QuoteForLog(path)}, which is outside the stage folders", clear, total);
 
         Prefs.SetString(DEF.PREF_CUR_STAGE_FILENAME, path);
         Prefs.SetInt(DEF.PREF_CUR_STAGE_LEVEL, entry.level);
 
         string stageName = StageName.NameOf(path);
         string gameType = StageName.GameType(stageName);
-        Log.Write("[StageManager] Game Count : " + gameCount + ", Stage name : " + stageName + ", Game type : " + gameType);
+        Log.Write("[StageManager] Game Count : " + gameCount + ", Stage name : " + TextFit.ForLog(stageName) + ", Game type : " + TextFit.ForLog(gameType));
 
         if (clear == total) return SceneStageSelect;
         if (!StageName.IsPlayable(stageName, out string problem))
-            return Refuse($"stage {cur} \"{stageName}\" cannot be played: {problem}", clear, total);
+            return Refuse($"stage {cur} {TextFit.QuoteForLog(stageName)} cannot be played: {problem}", clear, total);
         string scene = SceneForType(gameType, stageName);
         if (!Engine.Current.Scenes.Has(scene))
-            return Refuse($"stage {cur} \"{stageName}\" needs the scene \"{scene}\", which this build does not have", clear, total);
+            return Refuse($"stage {cur} {TextFit.QuoteForLog(stageName)} needs the scene {TextFit.QuoteForLog(scene)}, which this build does not have", clear, total);
         return scene;
     }
 

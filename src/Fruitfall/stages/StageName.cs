@@ -53,7 +53,7 @@ public static class StageName
         problem = null;
         string type = GameType(name);
         if (type == null) problem = "it has no game type field";
-        else if (type != TYPE_MATCH3 && type != TYPE_VS && !IsMiniGame(type)) problem = $"its game type \"{type}\" is unknown";
+        else if (type != TYPE_MATCH3 && type != TYPE_VS && !IsMiniGame(type)) problem = $"its game type {TextFit.QuoteForLog(type)} is unknown";
         else if (IsMiniGame(type) && !TryReadCountAndTime(name, out _, out _)) problem = "its count and time fields are not whole numbers";
         return problem == null;
     }

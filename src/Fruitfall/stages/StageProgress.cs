@@ -34,7 +34,7 @@ public static class StageProgress
         if (Component.IsAlive(adManager)) adManager.UnregistToADManager();
         var scenes = Engine.Current.Scenes;
         if (scenes.Has(scene)) scenes.Load(scene);
-        else Engine.Current.Log.Error("[StageProgress] no scene \"" + scene + "\" to go to");
+        else Engine.Current.Log.Error($"[StageProgress] no scene {TextFit.QuoteForLog(scene)} to go to");
     }
 
     /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>

@@ -20,6 +20,8 @@ public class SoundSynthTests
     [InlineData("tick", 0.03, 0.1)]
     [InlineData("item", 0.3, 0.8)]
     [InlineData("star", 0.2, 0.6)]
+    [InlineData("advert_jingle", 0.8, 1.1)]
+    [InlineData("advert_close", 0.2, 0.45)]
     public void every_effect_is_clean_audio_of_the_expected_length(string name, double minSeconds, double maxSeconds)
     {
         Assert.Contains(name, SoundSynth.Names);

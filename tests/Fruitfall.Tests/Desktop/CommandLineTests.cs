@@ -31,6 +31,34 @@ public class CommandLineTests
         Assert.Contains(parse.Errors, e => e.Message.Contains(reason, StringComparison.Ordinal));
     }
 
+    // A word where a number belongs used to throw out of the option checks and abort the process.
+    [Theory]
+    [InlineData("--frames x", "'x'")]
+    [InlineData("--ad-fill-rate lots", "'lots'")]
+    [InlineData("--ad-load-seconds soon", "'soon'")]
+    [InlineData("sim --stages easy --plays many", "'many'")]
+    [InlineData("sim --stages easy --level top --write-stars out", "'top'")]
+    [InlineData("fuzz --jobs all", "'all'")]
+    public void a_word_where_a_number_belongs_is_refused_with_exit_code_1(string line, string named)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(ExitCodes.BadArguments, CommandLine.Run(line.Split(' '), errors));
+        Assert.Contains(named, errors.ToString());
+        Assert.Contains("--help", errors.ToString());
+    }
+
+    [Fact]
+    public void a_megabyte_long_unknown_word_is_named_in_one_short_line()
+    {
+        string word = "--" + new string('z', 1_000_000) + "-end";
+        var errors = new StringWriter();
+        Assert.Equal(ExitCodes.BadArguments, CommandLine.Run(new[] { word }, errors));
+        string first = errors.ToString().Split('\n')[0];
+        Assert.StartsWith("Unrecognized command or argument '--zzz", first);
+        Assert.EndsWith($"zzz-end'. ({(word.Length + 36).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} characters)", first.TrimEnd('\r'));
+        Assert.True(errors.ToString().Length < 1000, $"{errors.ToString().Length} characters of errors");
+    }
+
     [Theory]
     [InlineData("540x960", 540, 960)]
     [InlineData("1000X500", 1000, 500)]

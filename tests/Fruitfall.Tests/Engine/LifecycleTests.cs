@@ -186,6 +186,42 @@ public class LifecycleTests
         Assert.Equal(4, rec.events.Count(x => x == "ping"));
     }
 
+    // One call, due with others, cancels a later one and schedules a new one: the cancelled one
+    // stays cancelled and the new one waits for its own time, however the scheduler keeps calls.
+    private sealed class Juggler : Component
+    {
+        public Recorder other;
+        public readonly List<string> events = new();
+        public void First()
+        {
+            events.Add("first");
+            other.CancelInvoke(nameof(Recorder.Ping));
+            Invoke(nameof(Later), 0f);
+        }
+        public void Later() => events.Add("later");
+        public void Last() => events.Add("last");
+    }
+
+    [Fact]
+    public void a_call_cancelled_by_an_earlier_one_in_the_same_frame_stays_cancelled_and_new_calls_wait_their_turn()
+    {
+        var e = NewEngine(rate: 20);
+        var rec = new SceneObject("r").AddComponent<Recorder>();
+        var j = new SceneObject("j").AddComponent<Juggler>();
+        j.other = rec;
+        j.Invoke(nameof(Juggler.First), 0.1f);
+        rec.Invoke(nameof(Recorder.Ping), 0.1f);
+        j.Invoke(nameof(Juggler.Last), 0.1f);
+        e.RunFor(0.1f);
+        Assert.Equal(new[] { "first", "last" }, j.events);
+        e.Frame(e.Time.NominalFrameSeconds);
+        Assert.Equal(new[] { "first", "last", "later" }, j.events);
+        e.RunFor(1f);
+        Assert.DoesNotContain("ping", rec.events);
+        Assert.Equal(3, j.events.Count);
+        Assert.Equal(0, e.Scheduler.PendingCalls);
+    }
+
     [Fact]
     public void delayed_calls_and_routines_die_with_their_object()
     {

@@ -220,4 +220,66 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.NotSame(first, store.Load("Stages/Tutorial/001_M3_FirstBite"));
         Assert.Equal(2, loadedPaths.Count);
     }
+
+    // A loader that may run on several threads at once, as the stage loader does.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> readConcurrently = new();
+
+    private void UseConcurrentLoader() =>
+        store.RegisterLoader("stage", (path, text) =>
+        {
+            readConcurrently.Enqueue(path);
+            if (text != "ok") throw new InvalidDataException("line 3: unknown tile \"bog\"");
+            return new Template(path[(path.LastIndexOf('/') + 1)..], () => new SceneObject());
+        }, concurrent: true);
+
+    [Fact]
+    public void a_folder_read_by_a_concurrent_loader_loads_as_it_would_one_file_at_a_time()
+    {
+        UseConcurrentLoader();
+        var all = store.LoadAll("Stages/Main/1_Normal/");
+        Assert.Equal(new[] { "010_x", "9_x", "B", "a" }, all.Select(e => e.name));
+        Assert.Equal(new[] { "010_x", "9_x", "B", "a" }, all.Select(e => e.template.name));
+
+        var broken = store.LoadAll("Stages/Broken/");
+        Assert.Equal(new[] { "good_M3" }, broken.Select(e => e.name));
+        Assert.Contains("Stages/Broken/bad_M3\": line 3: unknown tile", store.LastError);
+        Assert.Equal(1, ResourceLogLines);
+        Assert.Equal(6, readConcurrently.Count);
+    }
+
+    [Fact]
+    public void reading_ahead_reads_each_file_once_and_reports_a_failure_only_when_it_is_loaded()
+    {
+        UseConcurrentLoader();
+        store.ReadAhead(new[] { "Stages/Broken/", "Stages/Tutorial/", "Stages/Nowhere/" });
+        Assert.Equal(0, ResourceLogLines);
+        Assert.Null(store.LastError);
+
+        Assert.NotNull(store.Load("Stages/Tutorial/001_M3_FirstBite"));
+        Assert.Equal(new[] { "good_M3" }, store.LoadAll("Stages/Broken/").Select(e => e.name));
+        Assert.Contains("unknown tile", store.LastError);
+        Assert.Equal(1, ResourceLogLines);
+        Assert.Equal(new[] { "Stages/Broken/bad_M3", "Stages/Broken/good_M3", "Stages/Tutorial/001_M3_FirstBite" },
+            readConcurrently.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void reading_ahead_leaves_loaders_that_are_not_concurrent_to_the_loading_thread()
+    {
+        store.ReadAhead(new[] { "Stages/Main/1_Normal/" });
+        Assert.Empty(loadedPaths);
+        Assert.Equal(4, store.LoadAll("Stages/Main/1_Normal/").Count);
+        Assert.Equal(4, loadedPaths.Count);
+    }
+
+    [Fact]
+    public void clearing_the_cache_drops_what_was_read_ahead()
+    {
+        UseConcurrentLoader();
+        store.ReadAhead(new[] { "Stages/Tutorial/" });
+        store.ClearCache();
+        Write("Stages/Tutorial/001_M3_FirstBite.stage", "bad");
+        Assert.Null(store.Load("Stages/Tutorial/001_M3_FirstBite"));
+        Assert.Contains("unknown tile", store.LastError);
+    }
 }

@@ -16,7 +16,7 @@ public class HelpTests
     }
 
     [Fact]
-    public void the_pages_cover_swaps_specials_combinations_obstacles_cookies_goals_and_help_items()
+    public void the_pages_cover_swaps_specials_combinations_obstacles_cookies_goals_help_items_keys_and_both_mini_games()
     {
         var rig = Help();
         var headings = new List<string> { ShownHeading(rig) };
@@ -27,7 +27,7 @@ public class HelpTests
             headings.Add(ShownHeading(rig));
         }
 
-        Assert.Equal(new[] { "Swap and match", "Special fruits", "Combinations", "Obstacles", "Cookies", "Goals", "Help items", "Keyboard" }, headings);
+        Assert.Equal(new[] { "Swap and match", "Special fruits", "Combinations", "Obstacles", "Cookies", "Goals", "Help items", "Keyboard", "Number game", "Fruit picking" }, headings);
     }
 
     [Fact]
@@ -39,9 +39,23 @@ public class HelpTests
 
         var pager = Pager(rig);
         Assert.Equal(2, pager.current);
-        Assert.Equal(new[] { false, false, true, false, false, false, false, false }, pager.pages.Select(p => p.activeSelf));
+        Assert.Equal(pager.pages.Select((_, i) => i == 2), pager.pages.Select(p => p.activeSelf));
         Assert.Equal(pager.dotOn, pager.dots[2].color);
         Assert.All(pager.dots.Where((_, i) => i != 2), d => Assert.Equal(pager.dotOff, d.color));
+    }
+
+    [Fact]
+    public void the_page_dots_keep_well_clear_of_the_arrow_buttons()
+    {
+        var rig = Help();
+        var pager = Pager(rig);
+        rig.engine.UI.Layout();
+        var first = pager.dots[0].GetComponent<UIRect>().screenRect;
+        var last = pager.dots[^1].GetComponent<UIRect>().screenRect;
+        // A dot right against a button reads as part of it.
+        const float clear = 12f;
+        Assert.True(pager.buttonPrevious.GetComponent<UIRect>().screenRect.xMax + clear <= first.x);
+        Assert.True(last.xMax + clear <= pager.buttonNext.GetComponent<UIRect>().screenRect.x);
     }
 
     [Fact]

@@ -109,26 +109,32 @@ public abstract class Component
 
     public void StopAllRoutines() => engine.Scheduler.StopAll(this);
 
-    private Action ResolveMethod(string method)
-    {
-        var mi = MethodCache.Find(GetType(), method)
-            ?? throw new MissingMethodException(GetType().Name, method);
-        return (Action)Delegate.CreateDelegate(typeof(Action), this, mi);
-    }
+    private Action<Component> ResolveMethod(string method) =>
+        MethodCache.Find(GetType(), method) ?? throw new MissingMethodException(GetType().Name, method);
 
     private static class MethodCache
     {
         // Shared by every engine; parallel plays read it all the time, so reads take no lock.
-        private static readonly ConcurrentDictionary<(Type, string), MethodInfo> cache = new();
+        // Each entry calls the method on whichever component of the type it is given, so a
+        // delayed call by name makes no delegate of its own.
+        private static readonly ConcurrentDictionary<(Type, string), Action<Component>> cache = new();
 
-        public static MethodInfo Find(Type type, string name) => cache.GetOrAdd((type, name), Look);
+        public static Action<Component> Find(Type type, string name) => cache.GetOrAdd((type, name), Look);
 
-        private static MethodInfo Look((Type type, string name) key)
+        private static Action<Component> Look((Type type, string name) key)
         {
             MethodInfo mi = null;
             for (var t = key.type; t != null && mi == null; t = t.BaseType)
                 mi = t.GetMethod(key.name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-            return mi;
+            if (mi == null) return null;
+            var open = typeof(MethodCache).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic).MakeGenericMethod(mi.DeclaringType);
+            return (Action<Component>)open.Invoke(null, new object[] { mi });
+        }
+
+        private static Action<Component> Open<T>(MethodInfo mi) where T : Component
+        {
+            var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), mi);
+            return c => call((T)c);
         }
     }
 

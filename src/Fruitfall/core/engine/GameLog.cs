@@ -24,8 +24,13 @@ public sealed class GameLog
     /// <summary>A line that is written even with logging off: a failure the player may need to know about.</summary>
     public void Error(string line) => Emit(line);
 
+    /// <summary>The longest line written; a longer one (outside text nobody cut) keeps its start and end and says how long it was.</summary>
+    public const int MaxLineChars = 4096;
+
     private void Emit(string line)
     {
+        if (line != null && line.Length > MaxLineChars)
+            line = $"{TextFit.Cut(line, MaxLineChars)} ({line.Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} characters)";
         if (recent.Count >= Keep) recent.Dequeue();
         recent.Enqueue(line);
         sink?.Invoke(line);

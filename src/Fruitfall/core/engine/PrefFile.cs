@@ -86,7 +86,7 @@ internal static class PrefFile
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (TryParseEntry(p.Value, out var value, out string why)) values[p.Name] = value;
-                else dropped.Add($"\"{p.Name}\" {why}");
+                else dropped.Add($"{TextFit.QuoteForLog(p.Name)} {why}");
             }
             return values;
         }

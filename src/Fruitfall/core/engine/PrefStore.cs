@@ -72,7 +72,7 @@ public sealed partial class PrefStore
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot create data folder {directory}: {e.Message}; preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot create data folder {F(directory)}: {TextFit.ForLog(e)}; preferences are kept in memory only");
             store.Tell(PrefNotice.CannotSave(directory));
             return store.InMemoryInstead();
         }
@@ -225,7 +225,7 @@ public sealed partial class PrefStore
         catch (Exception e) when (IsFileSystemError(e))
         {
             if (!writeFailing)
-                log?.Error($"[Prefs] cannot write {FilePath}: {e.Message}; changes are kept in memory until a write succeeds");
+                log?.Error($"[Prefs] cannot write {F(FilePath)}: {TextFit.ForLog(e)}; changes are kept in memory until a write succeeds");
             writeFailing = true;
             TellCannotSave();
         }
@@ -243,7 +243,7 @@ public sealed partial class PrefStore
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot write in {directory}: {e.Message}; changes are kept in memory until a write succeeds");
+            log?.Error($"[Prefs] cannot write in {F(directory)}: {TextFit.ForLog(e)}; changes are kept in memory until a write succeeds");
             writeFailing = true;
             TellCannotSave();
         }
@@ -259,7 +259,7 @@ public sealed partial class PrefStore
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot read {path} ({e.Message}); left it as it is, preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot read {F(path)} ({TextFit.ForLog(e)}); left it as it is, preferences are kept in memory only");
             Tell(PrefNotice.CannotRead(path));
             return false;
         }
@@ -274,7 +274,7 @@ public sealed partial class PrefStore
             return MoveAside(path, e.Message, utcNow());
         }
         if (dropped.Count == 0) return true;
-        foreach (var entry in dropped) log?.Error($"[Prefs] left out entry {entry} of {path}");
+        foreach (var entry in dropped) log?.Error($"[Prefs] left out entry {entry} of {F(path)}");
         return KeepCopyAside(path, dropped.Count, utcNow());
     }
 
@@ -293,13 +293,13 @@ public sealed partial class PrefStore
         try
         {
             File.Move(path, aside);
-            log?.Error($"[Prefs] cannot read {path} ({reason}); kept it as {Path.GetFileName(aside)} and started fresh");
+            log?.Error($"[Prefs] cannot read {F(path)} ({TextFit.ForLog(reason, TextFit.LOG_MESSAGE_CHARS)}); kept it as {F(Path.GetFileName(aside))} and started fresh");
             Tell(PrefNotice.SetAside(aside, fresh: true));
             return true;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot read {path} ({reason}) nor move it aside ({e.Message}); preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot read {F(path)} ({TextFit.ForLog(reason, TextFit.LOG_MESSAGE_CHARS)}) nor move it aside ({TextFit.ForLog(e)}); preferences are kept in memory only");
             Tell(PrefNotice.CannotRead(path));
             return false;
         }
@@ -313,18 +313,21 @@ public sealed partial class PrefStore
         try
         {
             File.Copy(path, aside);
-            log?.Error($"[Prefs] kept {path} as it was in {Path.GetFileName(aside)}; {dropped} entries left out");
+            log?.Error($"[Prefs] kept {F(path)} as it was in {F(Path.GetFileName(aside))}; {dropped} entries left out");
             Tell(PrefNotice.SetAside(aside, fresh: false));
             dirty = true;
             return true;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot copy {path} aside ({e.Message}); preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot copy {F(path)} aside ({TextFit.ForLog(e)}); preferences are kept in memory only");
             Tell(PrefNotice.CannotSave(directory));
             return false;
         }
     }
+
+    // Paths come from the command line or the environment, and messages quote them.
+    private static string F(string outside) => TextFit.ForLog(outside);
 
     private static bool IsFileSystemError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException

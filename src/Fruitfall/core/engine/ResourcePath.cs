@@ -51,14 +51,4 @@ internal static class ResourcePath
     public static string NameOf(string normalized) => normalized[(normalized.LastIndexOf('/') + 1)..];
 
     public static string Join(string folder, string name) => folder.Length == 0 ? name : folder + "/" + name;
-
-    /// <summary>A path made safe to print in one log line.</summary>
-    public static string Printable(string path)
-    {
-        if (path == null) return "(null)";
-        var chars = path.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = '?';
-        return new string(chars);
-    }
 }

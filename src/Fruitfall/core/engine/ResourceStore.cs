@@ -18,7 +18,7 @@ public sealed partial class ResourceStore
 
     private readonly string root;
     private readonly GameLog log;
-    private readonly List<(string extension, Func<string, string, Template> loader)> loaders = new();
+    private readonly List<(string extension, Func<string, string, Template> loader, bool concurrent)> loaders = new();
     private readonly Dictionary<string, Template> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> added = new(StringComparer.Ordinal);
 
@@ -41,10 +41,10 @@ public sealed partial class ResourceStore
         try { full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root ?? DefaultRoot)); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            log?.Error($"[Resources] unusable resource root {ResourcePath.Printable(root)}: {e.Message}");
+            log?.Error($"[Resources] unusable resource root {TextFit.ForLog(root)}: {TextFit.ForLog(e)}");
             return new ResourceStore(null, log);
         }
-        if (!Directory.Exists(full)) log?.Error($"[Resources] resource root {full} does not exist");
+        if (!Directory.Exists(full)) log?.Error($"[Resources] resource root {TextFit.ForLog(full)} does not exist");
         return new ResourceStore(full, log);
     }
 
@@ -61,15 +61,17 @@ public sealed partial class ResourceStore
     /// Makes files ending in <paramref name="extension"/> ("stage" or ".stage") loadable. The
     /// loader gets the resource path (without extension) and the file's text, and returns the
     /// template; it throws with a readable message when the file is not valid. Extensions are
-    /// tried in the order they were registered.
+    /// tried in the order they were registered. A loader marked <paramref name="concurrent"/>
+    /// touches nothing shared, so <see cref="LoadAll"/> and <see cref="ReadAhead"/> run it for
+    /// several files at once.
     /// </summary>
-    public void RegisterLoader(string extension, Func<string, string, Template> loader)
+    public void RegisterLoader(string extension, Func<string, string, Template> loader, bool concurrent = false)
     {
         ArgumentNullException.ThrowIfNull(loader);
         string ext = NormalizeExtension(extension);
         loaders.RemoveAll(l => l.extension == ext);
-        loaders.Add((ext, loader));
-        loaded.Clear();
+        loaders.Add((ext, loader, concurrent));
+        ClearCache();
     }
 
     private static string NormalizeExtension(string extension)
@@ -88,12 +90,16 @@ public sealed partial class ResourceStore
     {
         ArgumentNullException.ThrowIfNull(template);
         string rel = ResourcePath.Normalize(path, isFolder: false, out string error)
-            ?? throw new ArgumentException($"bad resource path {ResourcePath.Printable(path)}: {error}", nameof(path));
+            ?? throw new ArgumentException($"bad resource path {TextFit.ForLog(path)}: {error}", nameof(path));
         added[rel] = template;
     }
 
     /// <summary>Forgets loaded templates, so the next Load reads the files again.</summary>
-    public void ClearCache() => loaded.Clear();
+    public void ClearCache()
+    {
+        loaded.Clear();
+        readAhead.Clear();
+    }
 
     // ---- loading ------------------------------------------------------------------------
 
@@ -106,25 +112,75 @@ public sealed partial class ResourceStore
         if (added.TryGetValue(rel, out var t) || loaded.TryGetValue(rel, out t)) return t;
         string full = FullPathOf(rel, out error);
         if (full == null) return Fail(path, error);
-        foreach (var (ext, loader) in loaders)
+        if (FileOf(full) is var (file, loader, _)) return LoadFile(path, rel, file, loader);
+        return Fail(path, loaders.Count == 0 ? "no file type is registered" : "no such resource");
+    }
+
+    // The file a resource is read from: the first registered extension that exists.
+    private (string file, Func<string, string, Template> loader, bool concurrent)? FileOf(string full)
+    {
+        foreach (var (ext, loader, concurrent) in loaders)
         {
             string file = full + ext;
-            if (File.Exists(file)) return LoadFile(path, rel, file, loader);
+            if (File.Exists(file)) return (file, loader, concurrent);
         }
-        return Fail(path, loaders.Count == 0 ? "no file type is registered" : "no such resource");
+        return null;
     }
 
     private Template LoadFile(string path, string rel, string file, Func<string, string, Template> loader)
     {
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(path, e.Message); }
-        Template t;
-        try { t = loader(rel, text); }
-        catch (Exception e) { return Fail(path, e.Message); }
-        if (t == null) return Fail(path, "the loader made nothing of the file");
+        var (t, error) = readAhead.Remove(file, out var ahead) ? ahead.GetAwaiter().GetResult() : Read(rel, file, loader);
+        if (error != null) return Fail(path, error);
         loaded[rel] = t;
         return t;
+    }
+
+    // A file made into a template, or why it could not be. It touches nothing of the store, so it may run on any thread.
+    private static (Template template, string error) Read(string rel, string file, Func<string, string, Template> loader)
+    {
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, e.Message); }
+        Template t;
+        try { t = loader(rel, text); }
+        catch (Exception e) { return (null, e.Message); }
+        return t == null ? (null, "the loader made nothing of the file") : (t, null);
+    }
+
+    // Files being read by concurrent loaders on the thread pool, by file; Load takes each result when it gets there.
+    private readonly Dictionary<string, Task<(Template template, string error)>> readAhead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading the files of <paramref name="folders"/> whose loaders run concurrently, all
+    /// at once on the thread pool, and returns at once (a stage's loader plays it for a moment,
+    /// so a folder of them takes seconds one by one). Load and LoadAll then take the results in
+    /// their own order, so the store, its log lines and <see cref="LastError"/> end as if each
+    /// file had been read when it was asked for. Call it from the thread that loads.
+    /// </summary>
+    public void ReadAhead(IEnumerable<string> folders)
+    {
+        foreach (var folder in folders)
+        {
+            // Quietly: what cannot be listed now is reported when the folder is loaded.
+            string rel = ResourcePath.Normalize(folder, isFolder: true, out _);
+            string full = rel == null ? null : FullPathOf(rel, out _);
+            if (full == null || !Directory.Exists(full)) continue;
+            try
+            {
+                foreach (var name in FileNames(full)) StartReading(ResourcePath.Join(rel, name));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private void StartReading(string joined)
+    {
+        string path = ResourcePath.Normalize(joined, isFolder: false, out _);
+        if (path == null || added.ContainsKey(path) || loaded.ContainsKey(path)) return;
+        if (FullPathOf(path, out _) is not string full || FileOf(full) is not { concurrent: true } found) return;
+        if (readAhead.ContainsKey(found.file)) return;
+        var loader = found.loader;
+        readAhead[found.file] = Task.Run(() => Read(path, found.file, loader));
     }
 
     /// <summary>Every resource directly in <paramref name="folder"/> with its name, in ordinal name order; resources that fail to load are left out (each with a log line).</summary>
@@ -134,6 +190,7 @@ public sealed partial class ResourceStore
         var names = ListFolder(folder);
         if (LastError != null) return result;
         string rel = ResourcePath.Normalize(folder, isFolder: true, out _);
+        foreach (var name in names) StartReading(ResourcePath.Join(rel, name));
         string firstError = null;
         foreach (var name in names)
         {
@@ -165,23 +222,29 @@ public sealed partial class ResourceStore
         if (!Directory.Exists(full))
         {
             // A stage folder may legitimately be absent; it simply holds nothing.
-            Log?.Write($"[Resources] folder \"{ResourcePath.Printable(folder)}\" does not exist");
+            Log?.Write($"[Resources] folder {TextFit.QuoteForLog(folder)} does not exist");
             return true;
         }
         try
         {
-            foreach (var file in Directory.EnumerateFiles(full))
-            {
-                string ext = Path.GetExtension(file);
-                string name = Path.GetFileNameWithoutExtension(file);
-                if (name.Length > 0 && loaders.Exists(l => l.extension == ext)) names.Add(name);
-            }
+            names.UnionWith(FileNames(full));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Fail(folder, e.Message);
             return false;
+        }
+    }
+
+    // Names (without extension) of the files in the folder that a registered loader reads.
+    private IEnumerable<string> FileNames(string full)
+    {
+        foreach (var file in Directory.EnumerateFiles(full))
+        {
+            string ext = Path.GetExtension(file);
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (name.Length > 0 && loaders.Exists(l => l.extension == ext)) yield return name;
         }
     }
 
@@ -212,7 +275,7 @@ public sealed partial class ResourceStore
 
     private Template Fail(string path, string reason)
     {
-        LastError = $"\"{ResourcePath.Printable(path)}\": {reason}";
+        LastError = $"{TextFit.QuoteForLog(path)}: {TextFit.ForLog(reason, TextFit.LOG_MESSAGE_CHARS)}";
         Log?.Error($"[Resources] cannot load {LastError}");
         return null;
     }

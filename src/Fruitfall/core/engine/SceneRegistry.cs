@@ -36,7 +36,7 @@ public sealed class SceneRegistry
     /// <summary>Switches to the scene at the end of this frame.</summary>
     public void Load(string name)
     {
-        if (!Has(name)) { engine.Log.Error($"[Engine] no scene named \"{name}\""); return; }
+        if (!Has(name)) { engine.Log.Error($"[Engine] no scene named {TextFit.QuoteForLog(name)}"); return; }
         pending = name;
     }
 
@@ -44,7 +44,7 @@ public sealed class SceneRegistry
     public SceneLoad LoadAsync(string name)
     {
         var req = new SceneLoad(name, 1);
-        if (!Has(name)) { engine.Log.Error($"[Engine] no scene named \"{name}\""); return req; }
+        if (!Has(name)) { engine.Log.Error($"[Engine] no scene named {TextFit.QuoteForLog(name)}"); return req; }
         pendingAsync = req;
         return req;
     }

@@ -55,7 +55,9 @@ internal sealed class Scheduler
         public SceneObject owner;
         public Component component;
         public string name;
+        // Either a call of its own, or a method called on the component.
         public Action action;
+        public Action<Component> method;
         public float due;
         public float repeat; // 0: once
         public long order;
@@ -64,6 +66,12 @@ internal sealed class Scheduler
 
     private readonly Engine engine;
     private readonly List<Call> calls = new();
+    // Finished calls, kept to be filled in again by later ones: a piece's delayed calls come and
+    // go all game long. While the due calls run, finished ones wait in the second list, since
+    // the run still holds them.
+    private readonly Stack<Call> spareCalls = new();
+    private readonly List<Call> finishing = new();
+    private bool running;
     private readonly List<Routine> routines = new();
     // Kept between frames, so a frame's run allocates nothing.
     private readonly List<Call> due = new();
@@ -75,25 +83,59 @@ internal sealed class Scheduler
     public int PendingCalls => calls.Count;
 
     public void After(SceneObject owner, Component component, float delay, Action action, string name = null) =>
-        Add(owner, component, delay, 0f, action, name);
+        Add(owner, component, delay, 0f, name).action = action;
+
+    /// <summary>Calls <paramref name="method"/> on <paramref name="component"/> after <paramref name="delay"/> seconds.</summary>
+    public void After(SceneObject owner, Component component, float delay, Action<Component> method, string name) =>
+        Add(owner, component, delay, 0f, name).method = method;
 
     public void Repeating(SceneObject owner, Component component, float delay, float repeat, Action action, string name = null) =>
-        Add(owner, component, delay, Math.Max(repeat, 1e-4f), action, name);
+        Add(owner, component, delay, Math.Max(repeat, 1e-4f), name).action = action;
 
-    private void Add(SceneObject owner, Component component, float delay, float repeat, Action action, string name)
+    public void Repeating(SceneObject owner, Component component, float delay, float repeat, Action<Component> method, string name) =>
+        Add(owner, component, delay, Math.Max(repeat, 1e-4f), name).method = method;
+
+    private Call Add(SceneObject owner, Component component, float delay, float repeat, string name)
     {
-        calls.Add(new Call
-        {
-            owner = owner, component = component, name = name, action = action,
-            due = engine.Time.time + Math.Max(0f, delay), repeat = repeat, order = ++order,
-        });
+        var c = spareCalls.Count > 0 ? spareCalls.Pop() : new Call();
+        c.owner = owner;
+        c.component = component;
+        c.name = name;
+        c.action = null;
+        c.method = null;
+        c.due = engine.Time.time + Math.Max(0f, delay);
+        c.repeat = repeat;
+        c.order = ++order;
+        c.cancelled = false;
+        calls.Add(c);
+        return c;
     }
 
     public void Cancel(Component component, string name)
     {
+        bool any = false;
         foreach (var c in calls)
-            if (c.component == component && (name == null || c.name == name)) c.cancelled = true;
-        calls.RemoveAll(c => c.cancelled);
+            if (c.component == component && (name == null || c.name == name)) { c.cancelled = true; any = true; }
+        if (any) DropCancelled();
+    }
+
+    // Takes the cancelled calls out of the list, in one pass that keeps the others' order, and
+    // keeps them for reuse.
+    private void DropCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.cancelled) { calls[kept++] = c; continue; }
+            c.owner = null;
+            c.component = null;
+            c.action = null;
+            c.method = null;
+            if (running) finishing.Add(c);
+            else spareCalls.Push(c);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     public bool IsPending(Component component, string name)
@@ -128,13 +170,14 @@ internal sealed class Scheduler
         bool any = false;
         foreach (var c in calls)
             if (c.owner == owner) { c.cancelled = true; any = true; }
-        if (any) calls.RemoveAll(c => c.cancelled);
+        if (any) DropCancelled();
         foreach (var r in routines) if (r.owner == owner) r.done = true;
     }
 
     public void Clear()
     {
-        calls.Clear();
+        foreach (var c in calls) c.cancelled = true;
+        DropCancelled();
         routines.Clear();
     }
 
@@ -147,17 +190,31 @@ internal sealed class Scheduler
         foreach (var c in calls)
             if (!c.cancelled && c.due <= now + 1e-5f) due.Add(c);
         due.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
-        foreach (var c in due)
+        running = true;
+        try
         {
-            if (c.cancelled) continue;
-            if (!c.owner.isAlive || (c.component != null && c.component.removed)) { c.cancelled = true; continue; }
-            if (c.repeat > 0f) c.due += c.repeat * Math.Max(1, (int)Math.Floor((now - c.due) / c.repeat) + 1);
-            else c.cancelled = true;
-            try { c.action(); }
-            catch (Exception e) when (!engine.rethrowFaults) { engine.Fault(e, c.component, "delayed call " + c.name); }
+            foreach (var c in due)
+            {
+                if (c.cancelled) continue;
+                if (!c.owner.isAlive || (c.component != null && c.component.removed)) { c.cancelled = true; continue; }
+                if (c.repeat > 0f) c.due += c.repeat * Math.Max(1, (int)Math.Floor((now - c.due) / c.repeat) + 1);
+                else c.cancelled = true;
+                try
+                {
+                    if (c.method != null) c.method(c.component);
+                    else c.action();
+                }
+                catch (Exception e) when (!engine.rethrowFaults) { engine.Fault(e, c.component, "delayed call " + c.name); }
+            }
         }
-        due.Clear();
-        calls.RemoveAll(c => c.cancelled);
+        finally
+        {
+            running = false;
+            due.Clear();
+            DropCancelled();
+            foreach (var c in finishing) spareCalls.Push(c);
+            finishing.Clear();
+        }
 
         // The routines as they stand now: those started meanwhile take their first step next frame.
         routinesThisFrame.Clear();

@@ -86,7 +86,7 @@ public class Match3GameManager : Component
     /// <summary>Loads, turns and centres the stage object; null when the stage cannot be built.</summary>
     public StageInfo LoadStage(int stageNumber, string stageFileName)
     {
-        Log.Write("[Match3GameManager] LoadStage() : Stage Number =" + stageNumber + ",  Stage Name =" + stageFileName);
+        Log.Write("[Match3GameManager] LoadStage() : Stage Number =" + stageNumber + ",  Stage Name =" + TextFit.ForLog(stageFileName));
         var template = engine.Resources.Load(stageFileName);
         if (template == null) return null;
         var parent = matchManager != null && matchManager.board != null ? matchManager.board.gameObject : null;
@@ -190,6 +190,7 @@ public class Match3GameManager : Component
 
     private void ShowStageError()
     {
+        // The store's reason is fitted to a log line already, outside names and all.
         string reason = engine.Resources.LastError ?? "the stage could not be built";
         Log.Error("[Match3GameManager] cannot start stage " + curStage + ": " + reason);
         if (textStageError != null) textStageError.text = StageErrorText.Compose(reason);

@@ -49,7 +49,7 @@ public class Match3StageData : Component
         tilemapPoint = LayerAt(1, 1);
         if (tilemapAddition == null || tilemapBoard == null || tilemapPoint == null)
         {
-            Log.Error($"[Match3StageData] {name}: the stage object lacks its tile layers");
+            Log.Error($"[Match3StageData] {TextFit.ForLog(name)}: the stage object lacks its tile layers");
             return null;
         }
         tilemapAddition.CompressBounds();
@@ -117,7 +117,7 @@ public class Match3StageData : Component
         // other way ask for one more, it gets colour 0 again rather than failing the stage.
         if (colors.Count == 0)
         {
-            Log.Error($"[Match3StageData] {name}: more colour goals than colours");
+            Log.Error($"[Match3StageData] {TextFit.ForLog(name)}: more colour goals than colours");
             return 0;
         }
         int index = Rand.Range(0, colors.Count);

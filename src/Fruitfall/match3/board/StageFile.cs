@@ -17,7 +17,8 @@ public static class StageFile
     /// <summary>
     /// Makes ".json" stage files loadable through <paramref name="store"/>. A <paramref name="probe"/>
     /// (the game passes a short play of the stage) may refuse a stage the file's rules let through:
-    /// it returns why, or null.
+    /// it returns why, or null. The store reads a folder's stages side by side, so the probe must
+    /// be safe to run on several threads at once (a play on an engine of its own is).
     /// </summary>
     public static void Register(ResourceStore store, Func<StageDefinition, string> probe = null)
     {
@@ -26,7 +27,7 @@ public static class StageFile
             var def = ParsePlayable(path, text);
             if (probe?.Invoke(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
             return ToTemplate(def);
-        });
+        }, concurrent: true);
     }
 
     /// <summary>The template of a parsed stage: each build makes a fresh stage object.</summary>
@@ -238,7 +239,7 @@ public static class StageFile
                     case "board": def.board = Grid(v, prop.Name, BoardChars); def.boardLine = LineOf(v); break;
                     case "point": def.point = Grid(v, prop.Name, PointChars); break;
                     case "addition": def.addition = Grid(v, prop.Name, AdditionChars); break;
-                    default: throw Fail(prop, $"unknown field \"{prop.Name}\"");
+                    default: throw Fail(prop, $"unknown field {TextFit.QuoteForLog(prop.Name)}");
                 }
             }
         }
@@ -266,7 +267,7 @@ public static class StageFile
             string s = v.Value<string>();
             foreach (var value in System.Enum.GetValues<T>())
                 if (value.ToString() == s) return value;
-            throw Fail(v, $"unknown {field} \"{s}\" (one of {Names<T>()})");
+            throw Fail(v, $"unknown {field} {TextFit.QuoteForLog(s)} (one of {Names<T>()})");
         }
 
         private static string Names<T>() where T : struct, System.Enum => string.Join(", ", System.Enum.GetNames<T>());
@@ -295,7 +296,7 @@ public static class StageFile
                 {
                     if (p.Name == "type") type = Enum<Match3StageData.ItemType>(p.Value, "goal type");
                     else if (p.Name == "target") target = Int(p.Value, "target", 0, StageLimits.MAX_TARGET);
-                    else throw Fail(p, $"unknown field \"{p.Name}\" in goal {i + 1}");
+                    else throw Fail(p, $"unknown field {TextFit.QuoteForLog(p.Name)} in goal {i + 1}");
                 }
                 def.itemTypes[i] = type;
                 def.itemTargets[i] = target;

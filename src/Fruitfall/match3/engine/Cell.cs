@@ -93,7 +93,9 @@ public partial class Cell : Component
         {
             case DEF.CELL_NORMAL:
                 SetAnimator();
-                if (animator != null) InvokeRepeating(nameof(PlayAnimation), Rand.Range(0f, 3f), 3f);
+                // The idle wiggle keeps its times whether or not the picture was built (a play
+                // nobody sees builds none), so the game's random draws are the same either way.
+                if (TemplateAt(basicTemplate, color) != null) InvokeRepeating(nameof(PlayAnimation), Rand.Range(0f, 3f), 3f);
                 break;
             case DEF.CELL_ICE:
                 trapObj = CreateChild(iceTrapTemplate);

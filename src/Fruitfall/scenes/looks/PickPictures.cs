@@ -37,6 +37,36 @@ public static class PickPictures
         return strip;
     }
 
+    /// <summary>
+    /// The help page, on a 560 × 440 sketch: the queue with its head ringed; the head's fruit hit
+    /// in its hole (a tick) beside a wrong fruit (a cross: it is only used up); and the clock
+    /// with its time bar.
+    /// </summary>
+    public static UIRect Rules(UIParent parent, UIPlace place)
+    {
+        var strip = Strip(parent, place, "PictureRules", 560f, 440f);
+        Image(strip, "queue_board", 20f, 36f, 520f, 116f);
+        // The plank's sockets stand where the field's queue places do, at these shares of its width.
+        float[] sockets = { 0.131f, 0.354f, 0.533f, 0.711f, 0.890f };
+        float socket(int i) => 20f + 520f * sockets[i];
+        Image(strip, "queue_head", socket(0) - 64f, 30f, 128f, 128f);
+        Face(strip, 3, socket(0) - 42f, 52f, 84f);
+        Image(strip, "queue_arrow", socket(0) - 22f, -8f, 44f, 44f);
+        int[] after = { 4, 1, 0, 2 };
+        for (int i = 0; i < after.Length; i++) Face(strip, after[i], socket(i + 1) - 36f, 58f, 72f);
+
+        Hole(strip, 150f, 286f, 3, 50f);
+        Image(strip, "hammer", 116f, 176f, 150f, 75f);
+        Image(strip, "hit_star", 168f, 216f, 56f, 56f);
+        Image(strip, "check", 216f, 258f, 56f, 56f);
+        Hole(strip, 410f, 286f, 4, 40f);
+        Image(strip, "cross", 476f, 258f, 56f, 56f);
+
+        Image(strip, "hud_badge_time", 96f, 362f, 68f, 68f);
+        UI.Slider(strip, UIPlace.Rect(180f, 380f, 290f, 32f), 0.6f, new Sprite("slider_bg"), new Sprite("slider_fill"));
+        return strip;
+    }
+
     /// <summary>The five fruits of the field in a row.</summary>
     public static UIRect Basket(UIParent parent, UIPlace place)
     {
@@ -61,10 +91,10 @@ public static class PickPictures
         Image(strip, "fruit_mouth", x + size * 0.39f, y + size * 0.54f, size * 0.22f, size * 0.22f);
     }
 
-    private static UIRect Strip(UIParent parent, UIPlace place, string name)
+    private static UIRect Strip(UIParent parent, UIPlace place, string name, float width = Width, float height = Height)
     {
         var strip = UI.Rect(parent, place, name);
-        return UI.Rect(strip, UIPlace.Center(Width, Height), "Picture");
+        return UI.Rect(strip, UIPlace.Center(width, height), "Picture");
     }
 
     private static UIImage Image(UIRect strip, string sprite, float x, float y, float w, float h)

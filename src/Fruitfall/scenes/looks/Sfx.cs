@@ -35,11 +35,15 @@ public static class Sfx
     public static readonly SoundClip Picked = new("picked", 0.32f);
     // The number game: a fruit touched in its turn bursts with a squish.
     public static readonly SoundClip Squish = new("ot_squish", 0.14f);
+    // The house adverts: a jingle as the card shows, a soft note as it goes.
+    public static readonly SoundClip AdvertJingle = new("advert_jingle", 0.95f);
+    public static readonly SoundClip AdvertClose = new("advert_close", 0.32f);
 
     public static IReadOnlyList<SoundClip> All { get; } = new[]
     {
         Pop, Drop, Swap, Crack, Break, Ray, Bomb, Magic, Button, Fanfare, Fail, Tick, Item, Star, Locked,
         IceCrack, IceBreak, BoxCrack, BoxBreak, FrameCrack, FrameBreak, Hammer, Picked, Squish,
+        AdvertJingle, AdvertClose,
     };
 
     /// <summary>Whether the player has sound on (the switch of the options panel).</summary>
