@@ -71,7 +71,7 @@ public sealed partial class Engine : IDisposable
     internal void Fault(Exception e, Component c, string step)
     {
         faultCount++;
-        Log.Error($"[Engine] {step} of {c?.GetType().Name ?? "?"} on {c?.gameObject?.name ?? "?"} threw {e.GetType().Name}: {TextFit.ForLog(e.Message)}");
+        Log.Error($"[Engine] {step} of {c?.GetType().Name ?? "?"} on {c?.gameObject?.name ?? "?"} threw {e.GetType().Name}: {TextFit.ForLog(e)}");
         Faulted?.Invoke(e);
     }
 
