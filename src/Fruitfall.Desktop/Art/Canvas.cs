@@ -16,8 +16,31 @@ internal sealed class Canvas
     public Canvas(int width, int height, float unit)
     {
         Width = width; Height = height; Unit = unit;
-        px = new float[width * height * 4];
+        int n = width * height * 4;
+        var reuse = spare;
+        if (reuse != null && reuse.Length >= n)
+        {
+            spare = null;
+            Array.Clear(reuse, 0, n);
+            px = reuse;
+        }
+        else px = new float[n];
     }
+
+    // The pixels of the last canvas this thread is done with, for the next one it makes. A
+    // sprite is mostly one canvas, so a run of painting reuses one buffer instead of leaving a
+    // large array per sprite for the collector (which, while painting goes on, is what the
+    // process's peak memory is made of).
+    [ThreadStatic] private static float[] spare;
+
+    /// <summary>Hands this canvas's pixels to the next canvas made on this thread; the canvas is not used again.</summary>
+    public void Recycle()
+    {
+        if (spare == null || spare.Length < px.Length) spare = px;
+    }
+
+    /// <summary>Lets go of this thread's spare pixels, once its run of painting is over.</summary>
+    public static void DropSpare() => spare = null;
 
     /// <summary>
     /// Composites <paramref name="paint"/> where <paramref name="shape"/> covers the pixel. A
@@ -129,6 +152,13 @@ internal sealed class Canvas
     public byte[] ToRgba8(bool dither = false)
     {
         var outp = new byte[Width * Height * 4];
+        WriteRgba8(outp, dither);
+        return outp;
+    }
+
+    /// <summary>As <see cref="ToRgba8"/>, into <paramref name="outp"/> (at least Width × Height × 4 bytes), so the pixels can go straight into native memory.</summary>
+    public void WriteRgba8(Span<byte> outp, bool dither = false)
+    {
         for (int i = 0, n = Width * Height; i < n; i++)
         {
             float a = px[i * 4 + 3];
@@ -151,11 +181,10 @@ internal sealed class Canvas
             outp[i * 4 + 3] = ToByte(a);
         }
         Bleed(outp, 3);
-        return outp;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Bleed(byte[] rgba, int passes)
+    private void Bleed(Span<byte> rgba, int passes)
     {
         int n = Width * Height;
         var done = new byte[n];

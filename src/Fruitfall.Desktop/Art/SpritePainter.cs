@@ -53,44 +53,65 @@ public static class SpritePainter
     /// <summary>Paints a sprite into managed RGBA8 bytes (row-major, straight alpha).</summary>
     public static bool TryPaintPixels(string name, out int width, out int height, out byte[] rgba)
     {
-        if (name == null || !entries.TryGetValue(name, out var e))
+        if (!TryPaintCanvas(name, out var canvas, out bool dither))
         {
-            // Board trays are painted for each board's outline, named by it.
-            if (Match3Sprites.TryPaintTray(name, out var tray))
-            {
-                width = tray.Width;
-                height = tray.Height;
-                rgba = tray.ToRgba8();
-                return true;
-            }
             width = height = 0;
             rgba = null;
             return false;
         }
-        var canvas = e.Paint();
         width = canvas.Width;
         height = canvas.Height;
-        rgba = canvas.ToRgba8(e.Dither);
+        rgba = canvas.ToRgba8(dither);
+        canvas.Recycle();
         return true;
+    }
+
+    private static bool TryPaintCanvas(string name, out Canvas canvas, out bool dither)
+    {
+        dither = false;
+        if (name != null && entries.TryGetValue(name, out var e))
+        {
+            canvas = e.Paint();
+            dither = e.Dither;
+            return true;
+        }
+        // Board trays are painted for each board's outline, named by it.
+        return Match3Sprites.TryPaintTray(name, out canvas);
     }
 
     /// <summary>
     /// Paints a sprite into a CPU-side raylib image (RGBA8). The pixel buffer comes from raylib's
-    /// allocator, so the caller frees it with UnloadImage as usual.
+    /// allocator, so the caller frees it with UnloadImage as usual; it has room for the
+    /// sprite's mipmaps when it needs them, so making them moves no pixels.
     /// </summary>
-    public static bool TryPaint(string name, out Image image)
+    public static unsafe bool TryPaint(string name, out Image image)
     {
         image = default;
-        if (!TryPaintPixels(name, out int w, out int h, out var rgba)) return false;
-        image = ToImage(w, h, rgba);
+        if (!TryPaintCanvas(name, out var canvas, out bool dither)) return false;
+        int w = canvas.Width, h = canvas.Height;
+        long bytes = (long)w * h * 4;
+        long room = NeedsMipmaps(name) ? MipChainBytes(w, h) : bytes;
+        void* data = Raylib.MemAlloc((uint)room);
+        canvas.WriteRgba8(new Span<byte>(data, (int)bytes), dither);
+        canvas.Recycle();
+        image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return true;
     }
 
-    private static unsafe Image ToImage(int w, int h, byte[] rgba)
+    /// <summary>Call on a thread that has painted a run of sprites and paints no more for now: it lets go of the pixels kept for the next sprite.</summary>
+    public static void FinishedPainting() => Canvas.DropSpare();
+
+    // RGBA8 bytes of a picture and all its halvings down to 1 × 1, as raylib lays them out.
+    private static long MipChainBytes(int w, int h)
     {
-        void* data = Raylib.MemAlloc((uint)rgba.Length);
-        fixed (byte* src = rgba) Buffer.MemoryCopy(src, data, rgba.Length, rgba.Length);
-        return new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        long total = 0;
+        while (true)
+        {
+            total += (long)w * h * 4;
+            if (w == 1 && h == 1) return total;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
     }
 
     private static Dictionary<string, Entry> Build()

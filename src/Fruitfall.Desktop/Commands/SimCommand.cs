@@ -127,7 +127,7 @@ public static class SimCommand
             string file = StarThresholdFile.FileOf(dir, s.stage.path);
             if (file == null || !File.Exists(file))
             {
-                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: no file for {s.stage.path} under {dir}");
+                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: no file for {TextFit.ForLog(s.stage.path)} under {TextFit.ForLog(dir)}");
                 continue;
             }
             try
@@ -137,7 +137,7 @@ public static class SimCommand
             }
             catch (Exception e) when (e is IOException or StageFileException or ArgumentException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: {e.Message}");
+                errors.WriteLine($"fruitfall sim: {s.stage.name} not written: {TextFit.ForLog(e)}");
             }
         }
     }
@@ -162,7 +162,8 @@ public static class SimCommand
         }
         catch (Exception e) when (e is IOException or StageFileException or ArgumentException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"fruitfall sim: {e.Message}");
+            // The message names the path or file the caller gave, which may be of any length.
+            errors.WriteLine($"fruitfall sim: {TextFit.ForLog(e)}");
             return 2;
         }
 

@@ -50,5 +50,14 @@ internal static class KeyMap
         (Key.T, KeyboardKey.T),
         (Key.Y, KeyboardKey.Y),
         (Key.Z, KeyboardKey.Z),
+        (Key.Keypad1, KeyboardKey.Kp1),
+        (Key.Keypad2, KeyboardKey.Kp2),
+        (Key.Keypad3, KeyboardKey.Kp3),
+        (Key.Keypad4, KeyboardKey.Kp4),
+        (Key.Keypad5, KeyboardKey.Kp5),
+        (Key.Keypad6, KeyboardKey.Kp6),
+        (Key.Keypad7, KeyboardKey.Kp7),
+        (Key.Keypad8, KeyboardKey.Kp8),
+        (Key.Keypad9, KeyboardKey.Kp9),
     };
 }

@@ -13,7 +13,9 @@ internal static class WindowIcon
     /// <summary>The icon's picture, or null when the painter has none; needs no window, so it may be painted on any thread.</summary>
     public static Image? Paint()
     {
-        if (!SpritePainter.TryPaint(Sprite, out var image)) return null;
+        bool painted = SpritePainter.TryPaint(Sprite, out var image);
+        SpritePainter.FinishedPainting();
+        if (!painted) return null;
         Raylib.ImageResize(ref image, Size, Size);
         return image;
     }

@@ -8,6 +8,9 @@ internal static class ArtSource
 {
     public static bool TryPaint(string name, out Image image) => SpritePainter.TryPaint(name, out image);
 
+    /// <summary>This thread paints no more for now (see <see cref="SpritePainter.FinishedPainting"/>).</summary>
+    public static void FinishedPainting() => SpritePainter.FinishedPainting();
+
     /// <summary>Every sprite name the painter knows.</summary>
     public static IReadOnlyCollection<string> Names => SpritePainter.Names;
 

@@ -114,7 +114,7 @@ internal sealed class LabelBaker : IDisposable
         var origin = new Vector2(MathF.Floor((bounds.x - pad) * key.pixelsPerDesign), MathF.Floor((bounds.y - pad) * key.pixelsPerDesign));
         var end = new Vector2(MathF.Ceiling((bounds.xMax + pad) * key.pixelsPerDesign), MathF.Ceiling((bounds.yMax + pad) * key.pixelsPerDesign));
         int w = Math.Max(1, (int)(end.X - origin.X)), h = Math.Max(1, (int)(end.Y - origin.Y));
-        var texture = Raylib.LoadRenderTexture(w, h);
+        var texture = ColorTarget.Load(w, h);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

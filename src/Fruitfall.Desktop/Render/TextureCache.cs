@@ -38,8 +38,11 @@ internal sealed class TextureCache : IDisposable
     public float progress => asked == 0 ? 1f : 1f - coming.Count / (float)asked;
     private int asked;
 
-    /// <summary>Threads painting at once: more only hold more half-made pictures in memory at once.</summary>
-    public const int MaxPainters = 6;
+    /// <summary>
+    /// Threads painting at once. A scene needs a few dozen sprites, done in tens of milliseconds
+    /// by three; each more painter only adds its half-made pictures to the start-up's peak memory.
+    /// </summary>
+    public const int MaxPainters = 3;
     /// <summary>Finished pictures waiting for their upload before the painters pause.</summary>
     public const int MaxWaiting = 12;
 
@@ -77,6 +80,7 @@ internal sealed class TextureCache : IDisposable
                 // frame); waiting here keeps the finished pictures from piling up in memory.
                 while (painted.Count > MaxWaiting) Thread.Sleep(4);
             }
+            ArtSource.FinishedPainting();
             Interlocked.Decrement(ref painters);
             // A name asked for just as this painter gave up is still painted by someone.
             if (toPaint.IsEmpty) return;
@@ -129,11 +133,14 @@ internal sealed class TextureCache : IDisposable
         opening++;
         var needed = scenes.Open(scene, inView);
         LetGoUnneeded();
+        int before = asked;
         Request(needed);
         if (!wait) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!UploadPainted(double.MaxValue)) Thread.Sleep(1);
         // Pictures an earlier scene asked for that came in meanwhile.
         LetGoUnneeded();
+        log.Write($"[Render] {scene} opened: {asked - before} sprites painted in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms, {textures.Count} held");
     }
 
     private readonly List<string> unneeded = new();
@@ -170,6 +177,7 @@ internal sealed class TextureCache : IDisposable
     private Texture2D? Paint(string name)
     {
         var texture = ArtSource.TryPaint(name, out Image image) ? Upload(Prepare(name, image)) : null;
+        ArtSource.FinishedPainting();
         if (texture == null) LogMissing(name);
         return texture;
     }

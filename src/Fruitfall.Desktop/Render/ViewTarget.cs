@@ -19,7 +19,7 @@ internal sealed class ViewTarget : IDisposable
         h = Math.Max(1, h);
         if (w == width && h == height && texture.Id != 0) return false;
         Dispose();
-        texture = Raylib.LoadRenderTexture(w, h);
+        texture = ColorTarget.Load(w, h);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         width = w;
         height = h;

@@ -45,6 +45,12 @@ public static class TextFit
         return text.Length <= max ? Printable(text) : $"{Printable(Cut(text, max))} ({Length(text)})";
     }
 
+    /// <summary>How much of a message (an exception's, a reason) a log line keeps: room for the names it quotes once fitted.</summary>
+    public const int LOG_MESSAGE_CHARS = 1000;
+
+    /// <summary>An exception's message for a log line; it may quote outside text in full (a path the system could not open).</summary>
+    public static string ForLog(Exception e) => ForLog(e?.Message, LOG_MESSAGE_CHARS);
+
     /// <summary>As <see cref="ForLog"/>, in double quotes, with the length after the closing quote.</summary>
     public static string QuoteForLog(string text, int max = LOG_CHARS)
     {

@@ -61,7 +61,7 @@ public sealed class EditorSession : Component
             return null;
         }
         catch (StageFileException e) { return e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{TextFit.ForLog(file)} cannot be read: {TextFit.ForLog(e.Message)}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{TextFit.ForLog(file)} cannot be read: {TextFit.ForLog(e)}"; }
     }
 
     /// <summary>

@@ -30,7 +30,8 @@ public class PickClosing : Component
         bool cleared = manager.isCleared;
         var ads = manager.adManager;
         bool loaded = ads != null && ads.RewaredADisLoaded();
-        SetText(textStage, manager.curStage.ToString(CultureInfo.InvariantCulture));
+        // The stage played, not "CurStage": a clear has already moved that on to the next one.
+        SetText(textStage, manager.stageNumber.ToString(CultureInfo.InvariantCulture));
         SetText(textCount, CountText(manager.curPickCount, manager.missionCount));
         SetText(textTime, Util.TimeToString(manager.playTime, true));
         imageClear?.gameObject.SetActive(cleared);

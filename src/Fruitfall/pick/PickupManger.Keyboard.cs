@@ -23,6 +23,9 @@ public partial class PickupManger
     public bool keyboardShown;
 
     private static readonly Key[] HoleKeys = { Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9 };
+    // The keypad's digits take the hole whose mark shows their number, as the top row's do.
+    private static readonly Key[] KeypadKeys =
+        { Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9 };
 
     private static readonly (Key key, int dx, int dy)[] Arrows =
         { (Key.Left, -1, 0), (Key.Right, 1, 0), (Key.Up, 0, -1), (Key.Down, 0, 1) };
@@ -44,7 +47,7 @@ public partial class PickupManger
         keysReadFrame = frame;
         var input = engine.Input;
         for (int i = 0; i < HoleKeys.Length; i++)
-            if (input.GetKeyDown(HoleKeys[i])) Strike(i);
+            if (input.GetKeyDown(HoleKeys[i]) || input.GetKeyDown(KeypadKeys[i])) Strike(i);
         foreach (var (key, dx, dy) in Arrows)
             if (input.GetKeyDown(key)) MoveCursor(dx, dy);
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))

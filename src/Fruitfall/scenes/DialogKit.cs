@@ -84,9 +84,9 @@ internal static class DialogKit
         return box;
     }
 
-    /// <summary>A small home button in the top right corner of a dialog, under its ribbon.</summary>
+    /// <summary>A small home button in the top right corner of a result, beside its stage line.</summary>
     public static UIButton HomeButton(UIParent panel, Action onClick, UIPlace? place = null) =>
-        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.DialogHome, "ButtonHome");
+        ScreenKit.IconButton(panel, "home", L.SecondButton.name, onClick, place ?? L.ResultHome, "ButtonHome");
 
     /// <summary>
     /// The advert's play badge on the corner of a button that asks for an advert: it says what the
@@ -115,14 +115,14 @@ internal static class DialogKit
     }
 
     /// <param name="resume">RESUME and the STAGES button beside it, which the scene shows or hides as there is play to go back to.</param>
-    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, SettingsPanel settings,
-        OptionsResume resume);
+    public sealed record OptionPanelParts(SceneObject canvas, UIToggle toggleSound, UIToggle toggleMusic, OptionsResume resume);
 
     /// <summary>
     /// The options panel: sound and music switches (their icons show their state), the game's
     /// settings, close and resume, and the way back to the stages. Given
     /// <paramref name="leavingLosesProgress"/>, the way back asks first while it says a game is
-    /// under way. Esc closes the panel; Enter resumes.
+    /// under way. Esc closes the panel; Enter resumes. The settings panel and the question are
+    /// built the first time they are wanted: most games never open them.
     /// </summary>
     public static OptionPanelParts OptionPanel(Action close, Action leave, Action<bool> sound, Action<bool> music,
         Func<bool> leavingLosesProgress = null, string lostWhat = "The moves made in it\nwill be lost.")
@@ -132,15 +132,24 @@ internal static class DialogKit
         var closeButton = ScreenKit.IconButton(panel, "close", L.CloseButton.name, close, L.OptionClose, "ButtonClose");
         var toggleSound = ScreenKit.SwitchRow(panel, L.OptionSoundRow, "Sound", "sound_on", "sound_off", sound);
         var toggleMusic = ScreenKit.SwitchRow(panel, L.OptionMusicRow, "Music", "music_on", "music_off", music);
-        var settings = SettingsDialog.Build(L.SettingsOrder);
-        settings.soundChanged = sound;
-        // The settings write the same keys; the options' switches show what they left.
-        settings.closed = () =>
+        SettingsPanel settings = null;
+        void ShowSettings()
         {
-            toggleSound.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_SOUND, 0) == 1);
-            toggleMusic.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1);
-        };
-        ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, settings.Show, L.OptionSettings, "ButtonSettings");
+            settings ??= Engine.Current.Construct(() =>
+            {
+                var built = SettingsDialog.Build(L.SettingsOrder);
+                built.soundChanged = sound;
+                // The settings write the same keys; the options' switches show what they left.
+                built.closed = () =>
+                {
+                    toggleSound.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_SOUND, 0) == 1);
+                    toggleMusic.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1);
+                };
+                return built;
+            });
+            settings.Show();
+        }
+        ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, ShowSettings, L.OptionSettings, "ButtonSettings");
         var resume = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
         canvas.defaultButton = resume;
         var stages = ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress, lostWhat), L.OptionLeave, "ButtonStages");
@@ -151,18 +160,19 @@ internal static class DialogKit
             resume = resume.gameObject, resumeButton = resume, leave = stages.gameObject, leaveX = L.OptionLeave.anchoredPosition.X,
             canvas = canvas, closeButton = closeButton,
         };
-        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, settings, resumeParts);
+        return new OptionPanelParts(canvas.gameObject, toggleSound, toggleMusic, resumeParts);
     }
 
     // Leaving a game under way throws its moves away, so the player is asked; otherwise it goes at once.
     private static Action AskFirst(Action leave, Func<bool> losesProgress, string lostWhat)
     {
         if (losesProgress == null) return leave;
-        var confirm = ScreenKit.Confirm("DialogLeave", L.LeaveOrder);
+        ConfirmDialog confirm = null;
         return () =>
         {
-            if (losesProgress()) confirm.Ask("Leave this stage?", lostWhat, "Leave", leave);
-            else leave();
+            if (!losesProgress()) { leave(); return; }
+            confirm ??= Engine.Current.Construct(() => ScreenKit.Confirm("DialogLeave", L.LeaveOrder));
+            confirm.Ask("Leave this stage?", lostWhat, "Leave", leave);
         };
     }
 

@@ -55,7 +55,7 @@ public static partial class Match3Scene
         dialog.missionItemPositionVS = VSGoalAnchors(panel.gameObject, "VS");
         if (vs) BuildVSResult(panel, dialog);
         // A way out of every result, by the options' own way back to the stages.
-        DialogKit.HomeButton(panel, gm.StageCancel, L.ResultHome);
+        DialogKit.HomeButton(panel, gm.StageCancel);
         var next = ScreenKit.Button(panel, "NEXT", L.MainButton.name, gm.NextStage, L.DialogMainButton, "ButtonNext");
         var restart = ScreenKit.Button(panel, "RETRY", L.SecondButton.name, gm.StageRestart, L.ResultRestart, "ButtonRestart");
         dialog.btnNextstage = next.gameObject;
@@ -124,7 +124,7 @@ public static partial class Match3Scene
     private static void BuildConfirmDialog(OperateManager keeper) =>
         keeper.dialogConfirm = DialogKit.ConfirmDialog(keeper.ButtonConfirmed, keeper.ButtonCanceled);
 
-    private static void BuildTutorial(OperateManager keeper, bool vs)
+    private static SceneObject BuildTutorial(OperateManager keeper, bool vs)
     {
         var (canvas, panel) = UI.Dialog("CanvasTutorial", L.TutorialOrder, L.TutorialSize.X, L.TutorialSize.Y, L.Panel);
         keeper.canvasTutorial = canvas.gameObject;
@@ -151,6 +151,7 @@ public static partial class Match3Scene
         canvas.defaultButton = ScreenKit.Button(panel, "OK", L.MainButton.name, keeper.CloseTutorial, L.DialogMainButton, "ButtonTutorialClose");
         canvas.onBack = keeper.CloseTutorial;
         canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 
     private static void BuildOptionPanel(Match3GameManager gm)

@@ -41,7 +41,8 @@ public static partial class Match3Scene
         var opening = BuildOpeningDialog(gm, keeper, vs);
         var result = BuildResultDialog(gm, keeper, vs);
         BuildConfirmDialog(keeper);
-        BuildTutorial(keeper, vs);
+        // The tutorial overlay is built when a tutorial stage first shows it.
+        keeper.buildTutorial = () => engine.Construct(() => BuildTutorial(keeper, vs));
         BuildOptionPanel(gm);
         BuildStageErrorPanel(gm);
 

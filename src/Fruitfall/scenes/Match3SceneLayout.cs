@@ -124,10 +124,8 @@ public static class Match3SceneLayout
     public static UIPlace ResultStar(int i) => UIPlace.At(0.5f, 0f, (i - 1) * 110f, i == 1 ? -62f : -40f, i == 1 ? 110f : 88f, i == 1 ? 110f : 88f);
     public static readonly UIPlace ResultRestart = UIPlace.At(0.5f, 1f, -148f, -44f, 256f, 104f);
     public static readonly UIPlace ResultReward = UIPlace.At(0.5f, 1f, 148f, -44f, 256f, 104f);
-    /// <summary>The small home button of a dialog: top right, just under the ribbon's band.</summary>
-    /// <summary>The match-3 result's home button: top right, on the stage line, clear of the rows below.</summary>
+    /// <summary>A result's small home button: top right, on the stage line, clear of the rows below.</summary>
     public static readonly UIPlace ResultHome = UIPlace.At(1f, 0f, -24f, 98f, 96f, 96f);
-    public static readonly UIPlace DialogHome = UIPlace.At(1f, 0f, -22f, 132f, 96f, 96f);
     public static readonly UIPlace SmallDialogText = UIPlace.Inset(40f, 70f, 40f, 170f);
     public static readonly UIPlace SmallDialogLeft = UIPlace.At(0.5f, 1f, -130f, -40f, 230f, 100f);
     public static readonly UIPlace SmallDialogRight = UIPlace.At(0.5f, 1f, 130f, -40f, 230f, 100f);

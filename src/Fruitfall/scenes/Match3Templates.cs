@@ -28,12 +28,13 @@ public static class Match3Templates
     /// <summary>Square collider: an edge ray of 0.1 finds the neighbour, never the square itself.</summary>
     public const float GridColliderSize = 0.9f;
 
-    public static readonly Template[] Basic = PerColour("Basic", c => PieceLooks.Fruit(c));
-    public static readonly Template[] BombPicture = PerColour("Bomb", c => PieceLooks.Bomb(c));
-    public static readonly Template Rainbow = new("Rainbow", PieceLooks.Rainbow);
-    public static readonly Template Cookie = new("Cookie", () => PieceLooks.Cookie());
-    public static readonly Template RowEffect = new("RowEffect", () => PieceLooks.StripeOverlay());
-    public static readonly Template GlowEffect = new("GlowEffect", PieceLooks.RainbowGlow);
+    // A piece's pictures: the rules never read them, so a play nobody sees builds none.
+    public static readonly Template[] Basic = PerColour("Basic", c => PieceLooks.Fruit(c), picturesOnly: true);
+    public static readonly Template[] BombPicture = PerColour("Bomb", c => PieceLooks.Bomb(c), picturesOnly: true);
+    public static readonly Template Rainbow = new("Rainbow", PieceLooks.Rainbow) { picturesOnly = true };
+    public static readonly Template Cookie = new("Cookie", () => PieceLooks.Cookie()) { picturesOnly = true };
+    public static readonly Template RowEffect = new("RowEffect", () => PieceLooks.StripeOverlay()) { picturesOnly = true };
+    public static readonly Template GlowEffect = new("GlowEffect", PieceLooks.RainbowGlow) { picturesOnly = true };
     public static readonly Template[] Burst = PerColour("Burst", c => BurstLook.Build(c), picturesOnly: true);
     public static readonly Template SpecialExec = new("SpecialExec", () => EffectLooks.SpecialStart()) { picturesOnly = true };
     public static readonly Template Possible = new("Possible", () => HintLook.Build());

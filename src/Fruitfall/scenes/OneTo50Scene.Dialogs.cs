@@ -37,7 +37,7 @@ public static partial class OneTo50Scene
         dialog.manager = gm;
         dialog.canvasResult = canvas.gameObject;
         dialog.panelDialog = panel.gameObject;
-        var head = DialogKit.ResultHead(panel, "TIME UP!", hud);
+        var head = DialogKit.ResultHead(panel, "TIME'S UP!", hud);
         dialog.imageClear = head.imageClear;
         dialog.imageFail = head.imageFail;
         dialog.textStage = head.textStage;

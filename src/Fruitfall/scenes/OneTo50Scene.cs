@@ -105,6 +105,8 @@ public static partial class OneTo50Scene
     private static NumberCellManager BuildGrid(OneToGameManager gm)
     {
         var canvas = UI.Canvas("CanvasGrid", O.GridOrder);
+        // The keyboard's first arrow lands on the numbers, not on the gear above them.
+        canvas.focusStartsHere = true;
         var tray = UI.Image(canvas, O.Tray, O.TraySprite, name: "Tray");
         tray.sliced = true;
         var rect = UI.Rect(canvas, O.Grid, "NumberCellManager");

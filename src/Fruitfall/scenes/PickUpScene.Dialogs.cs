@@ -37,7 +37,7 @@ public static partial class PickUpScene
         var dialog = canvas.gameObject.AddComponent<PickClosing>();
         dialog.manager = gm;
         dialog.canvasResult = canvas.gameObject;
-        var head = DialogKit.ResultHead(panel, "TIME'S UP", hud);
+        var head = DialogKit.ResultHead(panel, "TIME'S UP!", hud);
         dialog.imageClear = head.imageClear;
         dialog.imageFail = head.imageFail;
         dialog.textStage = head.textStage;

@@ -130,15 +130,17 @@ internal static class ScreenKit
 
     /// <summary>
     /// A settings row: an icon badge that shows the switch's state (<paramref name="iconOn"/> or
-    /// <paramref name="iconOff"/>), a caption and the switch itself.
+    /// <paramref name="iconOff"/>), a caption and the switch itself. A panel whose rows must
+    /// match gives them all the <paramref name="captionSize"/> its longest caption fits at.
     /// </summary>
-    public static UIToggle SwitchRow(UIParent panel, UIPlace place, string caption, string iconOn, string iconOff, Action<bool> changed)
+    public static UIToggle SwitchRow(UIParent panel, UIPlace place, string caption, string iconOn, string iconOff, Action<bool> changed,
+        float captionSize = UI.HeadingSize)
     {
         var row = UI.Rect(panel, place, caption + "Row");
         var badge = UI.Image(row, Match3SceneLayout.OptionRowIcon, Match3SceneLayout.SecondButton, name: "IconBack");
         var glyph = UI.Image(badge, UIPlace.Inset(12f, 10f, 12f, 14f), new Sprite(iconOn), name: "Icon");
         glyph.preserveAspect = true;
-        UI.Label(row, caption, UI.HeadingSize, Match3SceneLayout.OptionRowCaption, align: HAlign.Left, name: "Caption");
+        UI.Label(row, caption, captionSize, Match3SceneLayout.OptionRowCaption, align: HAlign.Left, name: "Caption");
         var toggle = UI.Toggle(row, Match3SceneLayout.OptionToggle, false, changed, Match3SceneLayout.ToggleOff, Match3SceneLayout.ToggleOn,
             name: "Toggle" + caption.Replace(" ", ""));
         // The lit switch covers the grey one whole.

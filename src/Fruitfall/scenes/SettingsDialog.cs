@@ -12,10 +12,12 @@ namespace Fruitfall;
 public static class SettingsDialog
 {
     public const string CanvasName = "CanvasSettings";
-    public static readonly UIPlace SoundRow = UIPlace.Rect(70f, 150f, 420f, 100f);
-    public static readonly UIPlace MusicRow = UIPlace.Rect(70f, 270f, 420f, 100f);
-    public static readonly UIPlace FullscreenRow = UIPlace.Rect(70f, 390f, 420f, 100f);
-    public static readonly UIPlace AdvertsRow = UIPlace.Rect(70f, 510f, 420f, 100f);
+    // Wide enough, at this size, for "Full screen" to stand as large as the other captions.
+    public static readonly UIPlace SoundRow = UIPlace.Rect(40f, 150f, 480f, 100f);
+    public static readonly UIPlace MusicRow = UIPlace.Rect(40f, 270f, 480f, 100f);
+    public static readonly UIPlace FullscreenRow = UIPlace.Rect(40f, 390f, 480f, 100f);
+    public static readonly UIPlace AdvertsRow = UIPlace.Rect(40f, 510f, 480f, 100f);
+    public const float CaptionSize = 40f;
     public const float Width = 560f, Height = 780f;
 
     public static SettingsPanel Build(int sortOrder)
@@ -24,10 +26,10 @@ public static class SettingsDialog
         var settings = canvas.gameObject.AddComponent<SettingsPanel>();
         DialogKit.RibbonTitle(panel, "SETTINGS", narrow: true);
         ScreenKit.IconButton(panel, "close", L.CloseButton.name, settings.Close, L.OptionClose, "ButtonClose");
-        settings.toggleSound = ScreenKit.SwitchRow(panel, SoundRow, "Sound", "sound_on", "sound_off", settings.SoundOnOff);
-        settings.toggleMusic = ScreenKit.SwitchRow(panel, MusicRow, "Music", "music_on", "music_off", settings.MusicOnOff);
-        settings.toggleFullscreen = ScreenKit.SwitchRow(panel, FullscreenRow, "Full screen", "fullscreen_on", "fullscreen_off", settings.FullscreenOnOff);
-        settings.toggleAdverts = ScreenKit.SwitchRow(panel, AdvertsRow, "Adverts", "adverts_on", "adverts_off", settings.AdvertsOnOff);
+        settings.toggleSound = ScreenKit.SwitchRow(panel, SoundRow, "Sound", "sound_on", "sound_off", settings.SoundOnOff, CaptionSize);
+        settings.toggleMusic = ScreenKit.SwitchRow(panel, MusicRow, "Music", "music_on", "music_off", settings.MusicOnOff, CaptionSize);
+        settings.toggleFullscreen = ScreenKit.SwitchRow(panel, FullscreenRow, "Full screen", "fullscreen_on", "fullscreen_off", settings.FullscreenOnOff, CaptionSize);
+        settings.toggleAdverts = ScreenKit.SwitchRow(panel, AdvertsRow, "Adverts", "adverts_on", "adverts_off", settings.AdvertsOnOff, CaptionSize);
         var done = ScreenKit.Button(panel, "DONE", L.MainButton.name, settings.Close, L.DialogMainButton, "ButtonDone");
         canvas.defaultButton = done;
         canvas.onBack = settings.Close;

@@ -19,7 +19,8 @@ internal sealed class SimPlay
     private InvariantChecker checker;
     private Bot bot;
     private readonly HashSet<Cell> specials = new();
-    private readonly HashSet<Cell> fired = new();
+    // The specials made and not yet fired, in the order they were made.
+    private readonly List<Cell> unfired = new();
     private bool shuffling;
     // The bot's copy of the board and of the goals, taken afresh in place each turn.
     private BoardView view;
@@ -132,17 +133,22 @@ internal sealed class SimPlay
         foreach (var g in matchManager.cellGridList)
         {
             var c = g.cell;
-            if (Component.IsAlive(c) && c.specialType != DEF.SPECIAL_NONE && specials.Add(c)) result.specialsMade++;
-        }
-        foreach (var c in specials)
-        {
-            if (fired.Contains(c)) continue;
-            if (!Component.IsAlive(c) || c.gameObject.isDestroying || c.isRemoving || c.specialType == DEF.SPECIAL_NONE)
+            if (Component.IsAlive(c) && c.specialType != DEF.SPECIAL_NONE && specials.Add(c))
             {
-                fired.Add(c);
-                result.specialsFired++;
+                result.specialsMade++;
+                unfired.Add(c);
             }
         }
+        // Only the specials still waiting to fire are looked at; a fired one is done with.
+        int kept = 0;
+        for (int i = 0; i < unfired.Count; i++)
+        {
+            var c = unfired[i];
+            if (!Component.IsAlive(c) || c.gameObject.isDestroying || c.isRemoving || c.specialType == DEF.SPECIAL_NONE)
+                result.specialsFired++;
+            else unfired[kept++] = c;
+        }
+        unfired.RemoveRange(kept, unfired.Count - kept);
     }
 
     private bool Finished()

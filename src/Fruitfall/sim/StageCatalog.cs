@@ -95,7 +95,7 @@ public sealed class StageCatalog
         {
             string file = ResourcePath(pathOrFile);
             if (file == null || !File.Exists(file))
-                throw new FileNotFoundException($"no stage \"{pathOrFile}\" under {root}");
+                throw new FileNotFoundException($"no stage {TextFit.QuoteForLog(pathOrFile)} under {root}");
             templates[pathOrFile] = StageFile.ToTemplate(Playable(pathOrFile, File.ReadAllText(file)));
         }
         return new SimStage(number, pathOrFile, folder, name);

@@ -62,7 +62,7 @@ public static partial class StageCheck
         try { text = File.ReadAllText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new List<StageProblem> { new(file, 0, $"cannot be read: {e.Message}") };
+            return new List<StageProblem> { new(file, 0, $"cannot be read: {TextFit.ForLog(e)}") };
         }
         try
         {

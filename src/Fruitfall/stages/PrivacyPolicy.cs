@@ -73,7 +73,7 @@ public static class PrivacyPolicy
         try { return start?.Invoke(OpenCommand(url)); }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Error($"[GameIntro] privacy page not opened: {TextFit.ForLog(e.Message)}");
+            Log.Error($"[GameIntro] privacy page not opened: {TextFit.ForLog(e)}");
             return null;
         }
     }

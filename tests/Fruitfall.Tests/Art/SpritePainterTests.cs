@@ -67,19 +67,38 @@ public class SpritePainterTests
         Assert.Null(rgba);
     }
 
-    [Fact]
-    public void the_raylib_image_holds_the_painted_pixels_and_unloads_cleanly()
+    // A mipmapped sprite, the dithered background drawn as painted, and a board tray named by its outline.
+    [Theory]
+    [InlineData("fruit_2")]
+    [InlineData("bg")]
+    [InlineData("board_tray:3x2:011/111")]
+    public void the_raylib_image_holds_the_painted_pixels_and_unloads_cleanly(string name)
     {
-        Assert.True(SpritePainter.TryPaint("fruit_2", out var image));
-        var p = Painted.Get("fruit_2");
+        Assert.True(SpritePainter.TryPaint(name, out var image));
+        Assert.True(SpritePainter.TryPaintPixels(name, out int w, out int h, out var rgba));
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, image.Format);
-        Assert.Equal((p.Width, p.Height), (image.Width, image.Height));
-        foreach (var (x, y) in new[] { (128, 140), (5, 5), (60, 120), (200, 60) })
-        {
-            var c = GetImageColor(image, x, y);
-            Assert.Equal(p.At(x, y), (c.R, c.G, c.B, c.A));
-        }
+        Assert.Equal((w, h, 1), (image.Width, image.Height, image.Mipmaps));
+        int differing = 0;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var c = GetImageColor(image, x, y);
+                int i = (y * w + x) * 4;
+                if ((c.R, c.G, c.B, c.A) != (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3])) differing++;
+            }
+        Assert.Equal(0, differing);
         UnloadImage(image);
+    }
+
+    [Fact]
+    public void a_sprite_painted_after_a_larger_one_on_the_same_thread_starts_from_a_clear_canvas()
+    {
+        SpritePainter.FinishedPainting();
+        Assert.True(SpritePainter.TryPaintPixels("sparkle", out _, out _, out var fresh));
+        Assert.True(SpritePainter.TryPaintPixels("bg", out _, out _, out _));
+        Assert.True(SpritePainter.TryPaintPixels("sparkle", out _, out _, out var afterLarger));
+        SpritePainter.FinishedPainting();
+        Assert.Equal(fresh, afterLarger);
     }
 
     [Fact]

@@ -91,4 +91,16 @@ public class LogTextTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Fact]
+    public void a_stage_check_of_a_file_named_in_megabytes_reports_it_in_one_short_line()
+    {
+        string file = "/tmp/" + new string('q', 1_000_000) + ".json";
+        var problem = Assert.Single(Fruitfall.Sim.StageCheck.CheckFile(file, ResourceStore.DefaultRoot));
+        string line = problem.ToString();
+        Assert.StartsWith("/tmp/qqq", line);
+        Assert.Contains("qqq.json (1,000,010 characters), line 0: cannot be read: ", line);
+        // The system's message quotes the name again; it is cut too, at the length messages keep.
+        Assert.True(line.Length < 2 * TextFit.LOG_CHARS + TextFit.LOG_MESSAGE_CHARS, $"a line of {line.Length} characters");
+    }
 }

@@ -180,6 +180,26 @@ public class UIKeyboardTests
         Assert.Equal("A", bench.Focused);
     }
 
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Tab)]
+    public void the_focus_starts_on_a_layer_that_asks_for_it_but_a_dialog_still_comes_first(Key key)
+    {
+        var bench = new Bench();
+        var field = UI.Canvas("Field");
+        UI.Button(field, "F", null, () => bench.clicks.Add("F"), UIPlace.Rect(260, 700, 200, 100), "F");
+        field.focusStartsHere = true;
+        bench.e.Step(InputSnapshot.Empty);
+        bench.Tap(key);
+        Assert.Equal("F", bench.Focused);
+
+        bench.e.UI.Focus(null);
+        bench.dialog.gameObject.SetActive(true);
+        bench.e.Step(InputSnapshot.Empty);
+        bench.Tap(key);
+        Assert.Equal("Yes", bench.Focused);
+    }
+
     [Fact]
     public void the_focus_ring_is_drawn_round_the_focused_button()
     {

@@ -121,10 +121,11 @@ public class EffectLifetimeTests
         var fruit = e.Instantiate(Fruitfall.Match3.Match3Templates.Basic[2]);
         var marker = e.Instantiate(Fruitfall.Match3.Match3Templates.MissionPoint);
         var hit = marker.GetComponent<Fruitfall.Match3.ItemPointHit>();
-        // the idle wiggle is timed by the game's generator, so its animator is always there
-        Assert.NotNull(fruit.GetComponent<Animator>());
+        // a piece's picture is only a picture: the piece times its idle wiggle itself
+        Assert.Equal(watched, fruit != null);
         Assert.NotNull(marker.GetComponent<BoxCollider>());
-        Assert.Equal(watched, fruit.GetComponent<PieceMotionLook>() != null);
+        Assert.Equal(watched, fruit?.GetComponent<Animator>() != null);
+        Assert.Equal(watched, fruit?.GetComponent<PieceMotionLook>() != null);
         Assert.Equal(watched, hit.starObj != null);
         Assert.Equal(watched, hit.itemObj != null);
         hit.Initialize(marker, isStar: false);

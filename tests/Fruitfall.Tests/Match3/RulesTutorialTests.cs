@@ -41,15 +41,18 @@ public class RulesTutorialTests
         Assert.False(Shown(done.keeper.canvasTutorial));
     }
 
-    [Fact]
-    public void later_stages_drop_the_tutorial_overlay_and_early_ones_keep_it_hidden()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(1)]
+    public void stages_without_a_lesson_never_build_the_tutorial_overlay(int stage)
     {
-        var late = Build().Init(MoveStage(7, 10, Colour(0, 1))).StartPlay();
-        Assert.False(late.keeper.canvasTutorial.isAlive);
+        var rig = Build().Init(MoveStage(stage, 10, Colour(0, 1))).StartPlay();
+        Assert.False(SceneObject.IsAlive(rig.keeper.canvasTutorial));
+        Assert.Null(rig.engine.FindByName("CanvasTutorial"));
 
-        var first = Build().Init(MoveStage(1, 10, Colour(0, 1))).StartPlay();
-        Assert.True(first.keeper.canvasTutorial.isAlive);
-        Assert.False(first.keeper.canvasTutorial.activeSelf);
+        var lesson = Build().Init(MoveStage(3, 10, Colour(0, 1))).StartPlay();
+        Assert.True(Shown(lesson.keeper.canvasTutorial));
+        Assert.Single(lesson.engine.Objects, o => o.name == "CanvasTutorial");
     }
 
     [Fact]

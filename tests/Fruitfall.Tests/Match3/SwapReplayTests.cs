@@ -31,9 +31,9 @@ public class SwapReplayTests : IDisposable
         . . . . . . . .
         . . . . . . . .";
 
-    private static SwapBot Play(int seed, int moves)
+    private static SwapBot Play(int seed, int moves, bool watched = true)
     {
-        var f = BoardFixture.FromAscii(Cells, Points, numberOfColor: 5, seed: seed).Start();
+        var f = BoardFixture.FromAscii(Cells, Points, numberOfColor: 5, seed: seed, watched: watched).Start();
         var bot = new SwapBot(f);
         for (int i = 0; i < moves; i++) Assert.True(bot.PlayOne(), $"no move found for move {i + 1}");
         return bot;
@@ -64,5 +64,19 @@ public class SwapReplayTests : IDisposable
         Assert.Equal(first.record, again.record);
         Assert.Equal(first.engine.Time.frameCount, again.engine.Time.frameCount);
         Assert.NotEqual(first.record, other.record);
+    }
+
+    [Fact]
+    public void a_game_nobody_watches_plays_as_a_watched_one_without_piece_pictures()
+    {
+        var watched = Play(seed: 21, moves: 20);
+        var unwatched = Play(seed: 21, moves: 20, watched: false);
+
+        Assert.Equal(watched.record, unwatched.record);
+        Assert.Equal(watched.engine.Time.frameCount, unwatched.engine.Time.frameCount);
+        Assert.Equal(watched.engine.Random.NextUInt(), unwatched.engine.Random.NextUInt());
+        static int Pictures(SwapBot bot) => bot.board.boardGridList.Count(g => SceneObject.IsAlive(g.cell?.basicObj));
+        Assert.Equal(watched.board.boardGridList.Count, Pictures(watched));
+        Assert.Equal(0, Pictures(unwatched));
     }
 }

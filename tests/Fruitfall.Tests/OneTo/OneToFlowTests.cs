@@ -196,6 +196,25 @@ public class OneToFlowTests
     }
 
     [Fact]
+    public void the_first_arrow_in_play_lands_on_the_numbers_and_enter_presses_the_one_framed()
+    {
+        var rig = new OneToRig(25, 60).Load().StartPlaying();
+        rig.PressKey(Key.Right);
+        var focused = rig.engine.UI.focused;
+        var cell = focused?.GetComponent<NumberCell>();
+        Assert.NotNull(cell);
+        // The numbers' first button in reading order: the top-left one.
+        Assert.Same(rig.grid.cellList.OrderBy(c => c.button.GetComponent<UIRect>().screenRect.center.Y)
+            .ThenBy(c => c.button.GetComponent<UIRect>().screenRect.center.X).First(), cell);
+
+        // Walk the ring to the 1 and press it from the keyboard.
+        var one = rig.CellShowing(1);
+        rig.engine.UI.Focus(one.button);
+        rig.PressKey(Key.Enter);
+        Assert.Equal(2, rig.grid.nextNumber);
+    }
+
+    [Fact]
     public void leaving_a_game_under_way_asks_first_in_the_number_game_s_own_words()
     {
         var rig = Played(25).Load().StartPlaying();

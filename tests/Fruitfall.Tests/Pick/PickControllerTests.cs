@@ -112,7 +112,7 @@ public class PickControllerTests
 
         var result = rig.closing;
         Assert.True(result.canvasResult.activeSelf);
-        Assert.Equal("13", result.textStage.text);
+        Assert.Equal("12", result.textStage.text); // the stage just played, though "CurStage" has moved on
         Assert.Equal("6 / 6", result.textCount.text);
         Assert.True(result.imageClear.gameObject.activeSelf);
         Assert.False(result.imageFail.gameObject.activeSelf);

@@ -49,6 +49,18 @@ public class PickKeyboardTests : IDisposable
         Assert.True(rig.picker.keyboardShown);
     }
 
+    [Theory]
+    [InlineData(Key.Keypad1, 0)]
+    [InlineData(Key.Keypad9, 8)]
+    public void the_keypad_digits_strike_the_hole_marked_with_their_number(Key key, int hole)
+    {
+        var rig = new PickRig().Started();
+        var mole = rig.Raise(hole, rig.queue.colorList[0]);
+        Press(rig, key);
+        Assert.True(mole.isHit);
+        Assert.Equal(1, rig.gm.curPickCount);
+    }
+
     [Fact]
     public void the_keys_follow_reading_order_one_at_the_top_left_nine_at_the_bottom_right()
     {

@@ -120,6 +120,34 @@ public class StageRoadTests
     }
 
     [Fact]
+    public void the_options_build_their_settings_and_the_leave_question_when_first_wanted_and_reuse_them()
+    {
+        var rig = Game();
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, new WalkPlayer(rig));
+        void Esc() { rig.host.PressKey(Key.Escape); rig.RunScript(); }
+        Assert.Null(rig.engine.FindByName(SettingsDialog.CanvasName));
+        Assert.Null(rig.engine.FindByName("DialogLeave"));
+
+        Esc();
+        for (int round = 0; round < 2; round++)
+        {
+            rig.Click("ButtonSettings");
+            Assert.True(Shown(rig, SettingsDialog.CanvasName));
+            rig.Click("ButtonDone");
+            Assert.False(Shown(rig, SettingsDialog.CanvasName));
+            rig.Click("ButtonStages");
+            Assert.True(Shown(rig, "DialogLeave"));
+            rig.Click("ButtonNo");
+            Assert.False(Shown(rig, "DialogLeave"));
+        }
+        Assert.Single(rig.engine.FindAll<SettingsPanel>());
+        Assert.Single(rig.engine.FindAll<ConfirmDialog>(), d => d.gameObject.name == "DialogLeave");
+        Assert.Equal("Match3Scene", rig.scene);
+    }
+
+    [Fact]
     public void in_a_stage_the_arrow_keys_belong_to_the_board_and_tab_to_the_buttons()
     {
         var rig = Game();

@@ -29,6 +29,8 @@ public abstract class Component
     } = true;
     internal bool started;
     internal bool removed;
+    /// <summary>The latest of this component's pending delayed calls; see <see cref="Scheduler"/>.</summary>
+    internal ScheduledCall firstCall;
     internal bool createdRun;
     internal bool hasUpdate, hasFixedUpdate;
 

@@ -71,7 +71,7 @@ public sealed partial class Engine : IDisposable
     internal void Fault(Exception e, Component c, string step)
     {
         faultCount++;
-        Log.Error($"[Engine] {step} of {c?.GetType().Name ?? "?"} on {c?.gameObject?.name ?? "?"} threw {e.GetType().Name}: {TextFit.ForLog(e.Message)}");
+        Log.Error($"[Engine] {step} of {c?.GetType().Name ?? "?"} on {c?.gameObject?.name ?? "?"} threw {e.GetType().Name}: {TextFit.ForLog(e)}");
         Faulted?.Invoke(e);
     }
 
@@ -142,6 +142,15 @@ public sealed partial class Engine : IDisposable
 
     internal long NextObjectId() => ++nextObjectId;
 
+    /// <summary>
+    /// Bumped whenever any object moves, turns, scales, changes parent, is switched, gains or
+    /// loses a component, or is destroyed (or marked to be), and whenever a piece's motion
+    /// flags change: a pass over the scene that saw the same count would see the same scene.
+    /// </summary>
+    public long sceneChanges { get; private set; }
+
+    public void NoteSceneChange() => sceneChanges++;
+
     // ---- object bookkeeping -------------------------------------------------------------
 
     internal void Register(SceneObject obj) => objects.Add(obj);
@@ -202,6 +211,7 @@ public sealed partial class Engine : IDisposable
     {
         if (obj.destroyQueued) return;
         obj.destroyQueued = true;
+        sceneChanges++;
         pendingDestroy.Add(obj);
     }
 
@@ -401,12 +411,14 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// An active flag or a parent changed; <paramref name="mayStart"/> unless it was a switch-off,
-    /// which can let no waiting component start.
+    /// An active flag or a parent changed. <paramref name="switchedOn"/> is the object switched on
+    /// or moved to another parent (null for a switch-off, which lets nothing start): only a
+    /// component waiting at it or below it may start now.
     /// </summary>
-    internal void ActivationChanged(bool mayStart = true)
+    internal void ActivationChanged(SceneObject switchedOn)
     {
-        if (mayStart) waitingMayStart = true;
+        sceneChanges++;
+        if (switchedOn != null && !waitingMayStart && switchedOn.TreeHasWaiting()) waitingMayStart = true;
         activeEpoch++;
     }
 
@@ -429,12 +441,21 @@ public sealed partial class Engine : IDisposable
             if (waitingMayStart)
             {
                 waitingMayStart = false;
-                var earlier = waitingStart;
-                waitingStart = waitingStartSpare;
-                waitingStart.Clear();
-                foreach (var c in earlier) progressed |= TryStart(c);
-                earlier.Clear();
-                waitingStartSpare = earlier;
+                // The waiting list is kept in place: those still waiting close up, in order.
+                int kept = 0;
+                for (int i = 0; i < waitingStart.Count; i++)
+                {
+                    var c = waitingStart[i];
+                    if (!c.removed && !c.started && !c.gameObject.activeInHierarchy)
+                    {
+                        if (kept != i) waitingStart[kept] = c;
+                        kept++;
+                        continue;
+                    }
+                    c.gameObject.waitingComponents--;
+                    progressed |= TryStart(c);
+                }
+                waitingStart.RemoveRange(kept, waitingStart.Count - kept);
             }
             foreach (var c in batch) progressed |= TryStart(c);
             batch.Clear();
@@ -447,7 +468,12 @@ public sealed partial class Engine : IDisposable
     private bool TryStart(Component c)
     {
         if (c.removed || c.started) return false;
-        if (!c.gameObject.activeInHierarchy) { waitingStart.Add(c); return false; }
+        if (!c.gameObject.activeInHierarchy)
+        {
+            waitingStart.Add(c);
+            c.gameObject.waitingComponents++;
+            return false;
+        }
         c.started = true;
         try { c.Start(); }
         catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Start"); }
@@ -504,6 +530,7 @@ public sealed partial class Engine : IDisposable
         Physics.Remove(obj);
         obj.alive = false;
         activeEpoch++;
+        sceneChanges++;
         obj.parent?.children.Remove(obj);
         // The object list drops it at the end of the flush; the start list skips removed components.
         objectsHaveDead = true;

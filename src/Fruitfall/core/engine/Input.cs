@@ -7,7 +7,8 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>Keys the game reads.</summary>
 public enum Key { None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, Backspace, Tab, S, M, H, D, D1, D2, D3, D4, D5,
     LeftShift, RightShift, PageUp, PageDown, Home, End,
-    D6, D7, D8, D9, D0, LeftControl, RightControl, C, F, N, O, P, T, Y, Z }
+    D6, D7, D8, D9, D0, LeftControl, RightControl, C, F, N, O, P, T, Y, Z,
+    Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9 }
 
 /// <summary>One touch: its finger, its position in design pixels (top left origin, y down), its phase.</summary>
 public readonly record struct TouchPoint(int fingerId, Vector2 position, TouchPhase phase);

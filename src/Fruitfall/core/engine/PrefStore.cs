@@ -72,7 +72,7 @@ public sealed partial class PrefStore
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot create data folder {F(directory)}: {F(e.Message)}; preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot create data folder {F(directory)}: {TextFit.ForLog(e)}; preferences are kept in memory only");
             store.Tell(PrefNotice.CannotSave(directory));
             return store.InMemoryInstead();
         }
@@ -225,7 +225,7 @@ public sealed partial class PrefStore
         catch (Exception e) when (IsFileSystemError(e))
         {
             if (!writeFailing)
-                log?.Error($"[Prefs] cannot write {F(FilePath)}: {F(e.Message)}; changes are kept in memory until a write succeeds");
+                log?.Error($"[Prefs] cannot write {F(FilePath)}: {TextFit.ForLog(e)}; changes are kept in memory until a write succeeds");
             writeFailing = true;
             TellCannotSave();
         }
@@ -243,7 +243,7 @@ public sealed partial class PrefStore
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot write in {F(directory)}: {F(e.Message)}; changes are kept in memory until a write succeeds");
+            log?.Error($"[Prefs] cannot write in {F(directory)}: {TextFit.ForLog(e)}; changes are kept in memory until a write succeeds");
             writeFailing = true;
             TellCannotSave();
         }
@@ -259,7 +259,7 @@ public sealed partial class PrefStore
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot read {F(path)} ({F(e.Message)}); left it as it is, preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot read {F(path)} ({TextFit.ForLog(e)}); left it as it is, preferences are kept in memory only");
             Tell(PrefNotice.CannotRead(path));
             return false;
         }
@@ -293,13 +293,13 @@ public sealed partial class PrefStore
         try
         {
             File.Move(path, aside);
-            log?.Error($"[Prefs] cannot read {F(path)} ({F(reason)}); kept it as {F(Path.GetFileName(aside))} and started fresh");
+            log?.Error($"[Prefs] cannot read {F(path)} ({TextFit.ForLog(reason, TextFit.LOG_MESSAGE_CHARS)}); kept it as {F(Path.GetFileName(aside))} and started fresh");
             Tell(PrefNotice.SetAside(aside, fresh: true));
             return true;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot read {F(path)} ({F(reason)}) nor move it aside ({F(e.Message)}); preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot read {F(path)} ({TextFit.ForLog(reason, TextFit.LOG_MESSAGE_CHARS)}) nor move it aside ({TextFit.ForLog(e)}); preferences are kept in memory only");
             Tell(PrefNotice.CannotRead(path));
             return false;
         }
@@ -320,7 +320,7 @@ public sealed partial class PrefStore
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            log?.Error($"[Prefs] cannot copy {F(path)} aside ({F(e.Message)}); preferences are kept in memory only");
+            log?.Error($"[Prefs] cannot copy {F(path)} aside ({TextFit.ForLog(e)}); preferences are kept in memory only");
             Tell(PrefNotice.CannotSave(directory));
             return false;
         }

@@ -41,7 +41,7 @@ public sealed partial class ResourceStore
         try { full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root ?? DefaultRoot)); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            log?.Error($"[Resources] unusable resource root {TextFit.ForLog(root)}: {TextFit.ForLog(e.Message)}");
+            log?.Error($"[Resources] unusable resource root {TextFit.ForLog(root)}: {TextFit.ForLog(e)}");
             return new ResourceStore(null, log);
         }
         if (!Directory.Exists(full)) log?.Error($"[Resources] resource root {TextFit.ForLog(full)} does not exist");
@@ -275,7 +275,7 @@ public sealed partial class ResourceStore
 
     private Template Fail(string path, string reason)
     {
-        LastError = $"{TextFit.QuoteForLog(path)}: {TextFit.ForLog(reason)}";
+        LastError = $"{TextFit.QuoteForLog(path)}: {TextFit.ForLog(reason, TextFit.LOG_MESSAGE_CHARS)}";
         Log?.Error($"[Resources] cannot load {LastError}");
         return null;
     }

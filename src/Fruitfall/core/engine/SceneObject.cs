@@ -41,6 +41,11 @@ public sealed class SceneObject
     /// changes tell the layout to run again. The layout is skipped while nothing it reads changed.
     /// </summary>
     internal bool uiWatched;
+    /// <summary>Pending delayed calls of this object and its components, and the latest of its own (a delayed destruction).</summary>
+    internal int scheduledCalls;
+    internal ScheduledCall firstOwnCall;
+    /// <summary>This object's components that wait for it to become active to start.</summary>
+    internal int waitingComponents;
 
     /// <summary>Something the UI layout reads about this object changed.</summary>
     internal void ChangedForUI()
@@ -93,6 +98,15 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Whether a component here or below waits to start.</summary>
+    internal bool TreeHasWaiting()
+    {
+        if (waitingComponents > 0) return true;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].TreeHasWaiting()) return true;
+        return false;
+    }
+
     private bool WalkActive()
     {
         for (var o = this; o != null; o = o.parent)
@@ -105,8 +119,8 @@ public sealed class SceneObject
         if (selfActive == value) return;
         selfActive = value;
         ChangedForUI();
-        engine.Physics.MarkDirty();
-        engine.ActivationChanged(mayStart: value);
+        engine.Physics.Switched(this);
+        engine.ActivationChanged(value ? this : null);
     }
 
     // ---- hierarchy ----------------------------------------------------------------------
@@ -138,7 +152,7 @@ public sealed class SceneObject
             ForgetWorldPosition();
         }
         engine.Physics.Reparented(this);
-        engine.ActivationChanged();
+        engine.ActivationChanged(this);
     }
 
     private void AddChild(SceneObject child)
@@ -173,6 +187,7 @@ public sealed class SceneObject
 
     private void Moved()
     {
+        engine.NoteSceneChange();
         ForgetWorldPosition();
         ChangedForUI();
         engine.Physics.Moved(this);
@@ -300,6 +315,7 @@ public sealed class SceneObject
         c.Attach(this);
         components.Add(c);
         componentsVersion++;
+        engine.NoteSceneChange();
         ChangedForUI();
         engine.Register(c);
         if (c is Collider col) engine.Physics.Add(col);
@@ -316,6 +332,7 @@ public sealed class SceneObject
         if (c == null || c.gameObject != this || c.removed || c is Collider) return;
         c.removed = true;
         componentsVersion++;
+        engine.NoteSceneChange();
         ChangedForUI();
         try { c.OnDestroyed(); }
         catch (Exception e) { engine.Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }

@@ -49,6 +49,7 @@ public sealed partial class UISystem
         if (canvases.Contains(canvas)) return;
         canvas.registration = ++registrations;
         canvases.Add(canvas);
+        orderedStale = true;
         canvas.gameObject.uiWatched = true;
         NoteChange();
     }
@@ -56,6 +57,7 @@ public sealed partial class UISystem
     internal void Unregister(UICanvas canvas)
     {
         canvases.Remove(canvas);
+        orderedStale = true;
         NoteChange();
     }
 
@@ -180,12 +182,30 @@ public sealed partial class UISystem
         lastCameraSize = camera.orthographicSize;
     }
 
+    // The canvases back to front, sorted again only when one came, went or changed its order:
+    // input handling asks every frame, and canvases seldom change.
     private List<UICanvas> Ordered()
     {
-        canvases.RemoveAll(c => !Component.IsAlive(c));
+        if (canvases.RemoveAll(IsGone) > 0) orderedStale = true;
+        if (!orderedStale && InOrder(ordered)) return ordered;
         ordered.Clear();
         ordered.AddRange(canvases);
-        ordered.Sort((a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.registration.CompareTo(b.registration));
+        ordered.Sort(BackToFront);
+        orderedStale = false;
         return ordered;
+    }
+
+    private bool orderedStale = true;
+
+    private static readonly Predicate<UICanvas> IsGone = c => !Component.IsAlive(c);
+
+    private static readonly Comparison<UICanvas> BackToFront = (a, b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.registration.CompareTo(b.registration);
+
+    private static bool InOrder(List<UICanvas> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (BackToFront(list[i - 1], list[i]) > 0) return false;
+        return true;
     }
 }

@@ -14,6 +14,7 @@ public partial class OperateManager
         }
         string key = TutorialKey(stage);
         if (key == null || Prefs.GetInt(key, 0) != 0) return;
+        if (canvasTutorial == null) buildTutorial?.Invoke();
         Show(canvasTutorial, true);
         switch (stage)
         {

@@ -32,6 +32,8 @@ public partial class OperateManager : Component
     public DialogOpenning dialogOpenning;
     public DialogResult dialogResult;
     public SceneObject canvasTutorial;
+    /// <summary>Builds <see cref="canvasTutorial"/> and its panels when a stage first shows them (most stages never do).</summary>
+    public Action buildTutorial;
     public SceneObject panelTrapBox, panelTrapIce, panelTrapWood, panelCandy;
     public SceneObject dialogConfirm;
     public UISlider sliderCharcter, sliderVS;

@@ -8,12 +8,12 @@ namespace Fruitfall.Looks;
 /// <summary>
 /// Development scenes for looking at the picking screen without playing by hand: each builds
 /// the real "PickUpScene" and drives it to one moment (fruits up with the mallet swinging, the
-/// tutorial, the options, a clear, a fail). Start one with <c>--pick 8:90 --scene PickShowcase&lt;Moment&gt;</c>.
+/// same played from the keyboard, the tutorial, the options, a clear, a fail). Start one with <c>--pick 8:90 --scene PickShowcase&lt;Moment&gt;</c>.
 /// </summary>
 public static class PickShowcase
 {
     public const string Prefix = "PickShowcase";
-    public static readonly string[] Moments = { "Play", "Tutorial", "Options", "Clear", "Fail" };
+    public static readonly string[] Moments = { "Play", "Keys", "Tutorial", "Options", "Clear", "Fail" };
 
     public static void Register(SceneRegistry scenes)
     {
@@ -54,6 +54,7 @@ public sealed class PickShowcaseDirector : Component
         switch (moment)
         {
             case "Play": yield return Play(); break;
+            case "Keys": yield return Keys(); break;
             case "Options": gm.ShowOptionSetting(); break;
             case "Clear": Finish(cleared: true); break;
             case "Fail":
@@ -76,6 +77,23 @@ public sealed class PickShowcaseDirector : Component
         {
             var mole = risen[blow == 0 ? 2 : blow % risen.Length];
             parts.pickupManger.SpawnHammer(mole.position + new Vector3(0f, 0.35f, 0f));
+            yield return Wait.Seconds(0.16f);
+        }
+    }
+
+    // The "Play" moment from the keyboard: the key marks and the cursor show, and the mallet
+    // keeps landing where key 5 strikes, on the middle hole's fruit.
+    private IEnumerator Keys()
+    {
+        ScriptPeeks(parts.targetFruit.colorList[0]);
+        yield return Wait.Seconds(0.3f);
+        parts.gameManager.GamePause();
+        var picker = parts.pickupManger;
+        picker.keyboardShown = true;
+        picker.cursorHole = PickupManger.CentreHole;
+        while (true)
+        {
+            picker.SpawnHammer(picker.KeyStrikePoint(PickupManger.CentreHole));
             yield return Wait.Seconds(0.16f);
         }
     }

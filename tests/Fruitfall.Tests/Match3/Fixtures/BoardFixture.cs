@@ -50,7 +50,7 @@ public sealed class BoardFixture
 
     public static BoardFixture FromAscii(string cells, string point = null, string addition = null,
         Direction direction = Direction.Down, int numberOfColor = 5, int seed = 1, bool vs = false,
-        string items = null, double[] draws = null)
+        string items = null, double[] draws = null, bool watched = true)
     {
         var cellRows = Tokens(cells);
         int h = cellRows.Count, w = cellRows[0].Length;
@@ -86,16 +86,16 @@ public sealed class BoardFixture
         var def = StageFile.Parse("TestStage/Fixture", json);
         // The first fill is also tried with fewer colours than a stage file may ask for.
         def.numberOfColor = numberOfColor;
-        return Build(def, seed, vs, realFill ? null : cellRows, draws);
+        return Build(def, seed, vs, realFill ? null : cellRows, draws, watched);
     }
 
     /// <summary>A board from a parsed stage file, filled by the real first fill.</summary>
     public static BoardFixture FromStage(StageDefinition def, int seed = 1, bool vs = false) => Build(def, seed, vs, null);
 
-    private static BoardFixture Build(StageDefinition def, int seed, bool vs, List<string[]> cellRows, double[] draws = null)
+    private static BoardFixture Build(StageDefinition def, int seed, bool vs, List<string[]> cellRows, double[] draws = null, bool watched = true)
     {
         int h = def.board.Length, w = def.board[0].Length;
-        var engine = new Fruitfall.Core.Engine(seed);
+        var engine = new Fruitfall.Core.Engine(seed) { showsPictures = watched };
         // Scripted draws reach the first fill itself.
         if (draws != null) engine.Random.Script(draws);
         engine.Time.targetFrameRate = DEF.FRAME_RATE_NORMAL;

@@ -16,6 +16,9 @@ public sealed class UICanvas : Component
     public Action onBack;
     /// <summary>False when the scene wants the arrow keys itself (turning pages); Tab still moves the focus.</summary>
     public bool arrowsMoveFocus = true;
+    /// <summary>With no dialog up and no default button, the first Tab or arrow starts the focus on
+    /// this layer's first button rather than the screen's first (a game field before the top bar).</summary>
+    public bool focusStartsHere;
     internal long registration;
 
     public bool isShown => Component.IsAlive(this) && isActiveAndEnabled;

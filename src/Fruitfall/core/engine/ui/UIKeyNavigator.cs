@@ -159,12 +159,21 @@ internal sealed class UIKeyNavigator
         return true;
     }
 
-    // The first key press shows the focus where it starts: on the default button, else the first.
+    // The first key press shows the focus where it starts: on the default button, else on the
+    // first button of a layer that asks for the focus, else on the first.
     private bool Start(UITree tree)
     {
-        var start = DefaultOf(tree, modal) ?? tree.nodes[candidates[0]].handler;
+        var start = DefaultOf(tree, modal) ?? FirstOnStartingLayer(tree) ?? tree.nodes[candidates[0]].handler;
         Focus(start);
         return true;
+    }
+
+    private UISelectable FirstOnStartingLayer(UITree tree)
+    {
+        if (modal != null) return null;
+        foreach (int i in candidates)
+            if (tree.nodes[i].canvas.focusStartsHere) return tree.nodes[i].handler;
+        return null;
     }
 
     private UISelectable DefaultOf(UITree tree, UICanvas canvas)
