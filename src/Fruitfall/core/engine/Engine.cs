@@ -95,7 +95,7 @@ public sealed partial class Engine : IDisposable
         Random = new RandomSource(seed);
         Physics = new PhysicsWorld(this, storage.hash);
         Scenes = new SceneRegistry(this);
-        Scheduler = new Scheduler(this);
+        Scheduler = new Scheduler(this, storage);
         UI = new UISystem(this, storage.tree);
         Adverts = new Adverts(this, seed);
         Prefs = PrefStore.InMemory();
@@ -104,8 +104,8 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Ends this engine for good: it is unbound from the thread and its long lists, physics grid
-    /// and UI tree, emptied, go to the next engine made on this thread. Nothing of the engine may
+    /// Ends this engine for good: it is unbound from the thread and its long lists, delayed-call
+    /// queue, physics grid and UI tree, emptied, go to the next engine made on this thread. Nothing of the engine may
     /// be used after this. An engine that is simply dropped instead is collected as usual.
     /// </summary>
     public void Dispose()
@@ -132,6 +132,7 @@ public sealed partial class Engine : IDisposable
         spareObjectLists = null;
         Physics.Detach();
         UI.Detach();
+        Scheduler.Detach();
     }
 
     /// <summary>Binds this engine to the calling thread.</summary>
