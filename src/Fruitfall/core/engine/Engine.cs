@@ -315,7 +315,7 @@ public sealed partial class Engine : IDisposable
             for (int i = 0, n = fixedUpdaters.Count; i < n; i++)
             {
                 var c = fixedUpdaters[i];
-                if (!c.started || !c.hasFixedUpdate || !c.isActiveAndEnabled) continue;
+                if (!c.started || !c.hasFixedUpdate || !Runs(c)) continue;
                 try { c.FixedUpdate(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "FixedUpdate"); }
             }
@@ -328,7 +328,7 @@ public sealed partial class Engine : IDisposable
         for (int i = 0, n = updaters.Count; i < n; i++)
         {
             var c = updaters[i];
-            if (!c.started || !c.hasUpdate || !c.isActiveAndEnabled) continue;
+            if (!c.started || !c.hasUpdate || !Runs(c)) continue;
             try { c.Update(); }
             catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Update"); }
         }
@@ -401,6 +401,19 @@ public sealed partial class Engine : IDisposable
     }
 
     private int removedComponents;
+
+    // isActiveAndEnabled for the step loops, with the object's active state kept on the component
+    // until some active flag, parent or life changes: most steps need not look at the object.
+    private bool Runs(Component c)
+    {
+        if (!c.enabled || c.removed) return false;
+        if (c.activeSeen != activeEpoch)
+        {
+            c.activeKept = c.gameObject.activeInHierarchy;
+            c.activeSeen = activeEpoch;
+        }
+        return c.activeKept;
+    }
 
     private static readonly Predicate<Component> IsRemoved = c => c.removed;
 
