@@ -73,10 +73,20 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options, errors, engine);
         host.StartBehindTheWindow();
         StartTrace.Mark("host made");
-        if (!host.OpenWindow()) return ExitCodes.Failure;
+        // The first scene is built (the stage list read) and runs its first frame (its components
+        // starting) on a thread of its own while the window opens; nothing else touches the
+        // engine until it is done. Nothing of the scene shows yet, so that frame gets no input.
+        var built = Task.Factory.StartNew(() =>
+        {
+            engine.Scenes.LoadNow(scene);
+            engine.Frame(1f / LoadingFrameRate, new InputSnapshot());
+        }, TaskCreationOptions.LongRunning);
+        bool opened = host.OpenWindow();
         StartTrace.Mark("window open");
-        engine.Scenes.LoadNow(scene);
+        built.GetAwaiter().GetResult();
+        engine.MakeCurrent();
         StartTrace.Mark("scene built");
+        if (!opened) return ExitCodes.Failure;
         if (!host.Load()) return ExitCodes.Ok;
         return host.Loop();
     }
@@ -100,7 +110,6 @@ internal sealed class DesktopHost : IDisposable
     {
         renderer.StartLoading(engine, engine.Log);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        Task firstFrame = null;
         bool fontLoaded = false;
         while (!Raylib.WindowShouldClose())
         {
@@ -111,16 +120,6 @@ internal sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             LoadingPicture.Draw(view, renderer.loadProgress, clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
-            if (firstFrame == null)
-            {
-                // The scene's first frame (its components starting, the stage list being read)
-                // runs beside the painters while the window keeps showing the loading picture;
-                // nothing else touches the engine until it is done. Nothing of the scene shows
-                // yet, so no press may reach it.
-                WindowInput.Release(snapshot);
-                float seconds = Raylib.GetFrameTime();
-                firstFrame = Task.Run(() => engine.Frame(seconds, snapshot));
-            }
             if (!fontLoaded)
             {
                 // What opening the window and setting the game up left behind goes back before
@@ -132,8 +131,6 @@ internal sealed class DesktopHost : IDisposable
                 StartTrace.Mark("font in");
             }
             renderer.UploadPainted(LoadingUploadMs);
-            if (!firstFrame.IsCompleted) continue;
-            firstFrame.Wait();
             // Past the longest wait, whatever is still missing is painted when it is first drawn.
             if (renderer.ReadyFor(engine) || clock.Elapsed.TotalSeconds > LongestLoadingSeconds)
             {
@@ -317,5 +314,6 @@ internal sealed class DesktopHost : IDisposable
         audio.Dispose();
         renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        StartTrace.Mark("window closed");
     }
 }

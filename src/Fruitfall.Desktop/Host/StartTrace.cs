@@ -14,7 +14,8 @@ internal static class StartTrace
     {
         if (!On) return;
         if (started == default) started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Console.Error.WriteLine($"start: {step} at {(DateTime.Now - started).TotalMilliseconds:F0} ms" +
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        Console.Error.WriteLine($"start: {step} at {(DateTime.Now - started).TotalMilliseconds:F0} ms, {cpu.TotalMilliseconds:F0} ms of CPU" +
             $" (collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms," +
             $" compiled {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms)");
     }

@@ -10,15 +10,6 @@ internal sealed class WindowInput
     private readonly TouchTracker touches = new();
     private readonly List<(int id, Vector2 position)> rawTouches = new();
 
-    /// <summary>Lets go of every button, touch and key in the snapshot (focus stays as it is).</summary>
-    public static void Release(InputSnapshot s)
-    {
-        Array.Clear(s.mouseHeld);
-        s.touches.Clear();
-        s.keysHeld.Clear();
-        s.mouseWheel = 0f;
-    }
-
     private bool ignoringHeld;
 
     /// <summary>Buttons and touches held right now read as up until every one is let go.</summary>

@@ -28,7 +28,7 @@ internal static class HelpPages
         new HelpPage("Help items", ItemsArt,
             "Stuck? Tap an item, then a fruit: pop\nit, or turn it into a striped fruit, a\nbomb or a rainbow. Every item you own\nshows its count."),
         new HelpPage("Keyboard", KeyboardArt,
-            "Arrows move the frame over the board.\nEnter or Space picks the fruit in it;\nan arrow then swaps it that way. Keys\n1 to 5 pick the items; Esc lets go."),
+            "Arrows move the frame over the board.\nEnter or Space picks the fruit in it;\nan arrow then swaps it that way. Keys\n1 to 5 pick the items; Esc lets go.\nF11 or Alt+Enter: full screen on or off."),
         new HelpPage("Number game", NumbersArt,
             "Touch the numbers 1, 2, 3 ... in order\nbefore the time runs out; a wrong touch\ncosts nothing. In the 1 to 50 game each\nfruit comes back numbered 26 to 50."),
         new HelpPage("Fruit picking", art => Looks.PickPictures.Rules(art, UIPlace.Fill),

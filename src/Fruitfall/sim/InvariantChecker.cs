@@ -83,7 +83,25 @@ public sealed class InvariantChecker : Component
 
     private (int, int) Key(Vector3 p) => ((int)MathF.Round(p.X - origin.X), (int)MathF.Round(p.Y - origin.Y));
 
+    // What the last pass over the pieces saw, and what it found wrong: while the scene has not
+    // changed since, a pass would find just that again.
+    private long checkedChanges = -1;
+    private readonly List<string> found = new();
+
     private void CheckPieces()
+    {
+        if (engine.sceneChanges == checkedChanges)
+        {
+            foreach (var what in found) Report(what);
+            return;
+        }
+        found.Clear();
+        FindBreaches();
+        foreach (var what in found) Report(what);
+        checkedChanges = engine.sceneChanges;
+    }
+
+    private void FindBreaches()
     {
         stamp++;
         // Pieces live under the engine's object (spawned ones too); nothing else there is a piece.
@@ -97,21 +115,21 @@ public sealed class InvariantChecker : Component
             {
                 // a swap or a shuffle moves in a straight line between squares, maybe across a gap
                 if (p.X < min.X - 0.01f || p.X > max.X + 0.01f || p.Y < min.Y - 0.01f || p.Y > max.Y + 0.01f)
-                    Report($"a moving piece at ({p.X:0.##}, {p.Y:0.##}) left the board's bounds");
+                    found.Add($"a moving piece at ({p.X:0.##}, {p.Y:0.##}) left the board's bounds");
                 continue;
             }
             var (kx, ky) = Key(p);
             bool onSquare = lattice.TrySquare(kx, ky, out int square);
             if (!onSquare && !lattice.IsPoint(kx, ky))
             {
-                Report($"a piece at ({p.X:0.##}, {p.Y:0.##}) is neither on a square nor on a point");
+                found.Add($"a piece at ({p.X:0.##}, {p.Y:0.##}) is neither on a square nor on a point");
                 continue;
             }
             if (!onSquare) continue;
             var centre = centres[square];
             if (Vector2.Distance(new Vector2(p.X, p.Y), centre) >= OnSquare) continue;
             if (occupied[square] == stamp)
-                Report($"square {square} at ({centre.X:0.##}, {centre.Y:0.##}) holds two pieces");
+                found.Add($"square {square} at ({centre.X:0.##}, {centre.Y:0.##}) holds two pieces");
             occupied[square] = stamp;
         }
     }

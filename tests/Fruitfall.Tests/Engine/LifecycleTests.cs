@@ -88,6 +88,35 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void components_deep_under_a_closed_object_start_when_it_opens_and_not_when_others_do()
+    {
+        var e = NewEngine();
+        var log = new List<string>();
+        var dialog = new SceneObject("dialog");
+        dialog.SetActive(false);
+        var panel = new SceneObject("panel", dialog);
+        Logged("button", log, parent: panel);
+        var hidden = Logged("hidden", log, active: false, parent: panel);
+        e.Frame(1f / 25);
+        Assert.Empty(log);
+
+        // switching on or moving objects elsewhere lets none of them start
+        var other = new SceneObject("other");
+        other.SetActive(false);
+        other.SetActive(true);
+        new SceneObject("piece").SetParent(other);
+        e.Frame(1f / 25);
+        Assert.Empty(log);
+
+        dialog.SetActive(true);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "button" }, log);
+        hidden.gameObject.SetActive(true);
+        e.Frame(1f / 25);
+        Assert.Equal(new[] { "button", "hidden" }, log);
+    }
+
+    [Fact]
     public void callbacks_run_created_then_start_then_fixed_then_update()
     {
         var e = NewEngine();
@@ -184,6 +213,73 @@ public class LifecycleTests
         Assert.False(rec.IsInvoking(nameof(Recorder.Ping)));
         e.RunFor(1.0f);
         Assert.Equal(4, rec.events.Count(x => x == "ping"));
+    }
+
+    private sealed class Caller : Component
+    {
+        public List<string> events = new();
+        public void A() => events.Add(name + " a");
+        public void B() => events.Add(name + " b");
+        public void C() => events.Add(name + " c");
+        public void Stop()
+        {
+            events.Add("stop");
+            CancelInvoke(nameof(Stop));
+        }
+    }
+
+    [Fact]
+    public void calls_run_earliest_due_first_and_calls_due_together_in_the_order_they_were_made()
+    {
+        var e = NewEngine(rate: 20);
+        var one = new SceneObject("one").AddComponent<Caller>();
+        var two = new SceneObject("two").AddComponent<Caller>();
+        two.events = one.events;
+        one.Invoke(nameof(Caller.A), 0.08f);
+        two.Invoke(nameof(Caller.B), 0.06f);
+        one.Invoke(nameof(Caller.C), 0.08f);
+        two.Invoke(nameof(Caller.A), 0.06f);
+        one.Invoke(nameof(Caller.B), 0.07f);
+        e.RunFor(0.3f);
+        Assert.Equal(new[] { "two b", "two a", "one b", "one a", "one c" }, one.events);
+        Assert.Equal(0, e.Scheduler.PendingCalls);
+    }
+
+    [Fact]
+    public void cancelled_calls_never_run_and_calls_made_after_them_keep_their_own_times()
+    {
+        var e = NewEngine(rate: 20);
+        var c = new SceneObject("c").AddComponent<Caller>();
+        for (int i = 0; i < 5; i++) c.Invoke(nameof(Caller.A), 0.2f);
+        c.CancelInvoke(nameof(Caller.A));
+        c.Invoke(nameof(Caller.B), 0.3f);
+        e.RunFor(0.25f);
+        Assert.Empty(c.events);
+        for (int i = 0; i < 3; i++) c.Invoke(nameof(Caller.C), 0.5f);
+        e.RunFor(0.1f);
+        Assert.Equal(new[] { "c b" }, c.events);
+        Assert.True(c.IsInvoking(nameof(Caller.C)));
+        Assert.False(c.IsInvoking(nameof(Caller.A)));
+        e.RunFor(0.5f);
+        Assert.Equal(new[] { "c b", "c c", "c c", "c c" }, c.events);
+        Assert.Equal(0, e.Scheduler.PendingCalls);
+    }
+
+    [Fact]
+    public void a_repeating_call_that_cancels_itself_runs_once_and_a_call_never_due_holds_up_no_other()
+    {
+        var e = NewEngine(rate: 20);
+        var c = new SceneObject("c").AddComponent<Caller>();
+        c.InvokeRepeating(nameof(Caller.Stop), 0.1f, 0.1f);
+        c.Invoke(nameof(Caller.A), float.NaN);
+        c.Invoke(nameof(Caller.B), 0.2f);
+        e.RunFor(1f);
+        Assert.Equal(new[] { "stop", "c b" }, c.events);
+        Assert.True(c.IsInvoking(nameof(Caller.A)));
+        Assert.Equal(1, e.Scheduler.PendingCalls);
+        c.gameObject.Destroy();
+        e.Frame(e.Time.NominalFrameSeconds);
+        Assert.Equal(0, e.Scheduler.PendingCalls);
     }
 
     // One call, due with others, cancels a later one and schedules a new one: the cancelled one

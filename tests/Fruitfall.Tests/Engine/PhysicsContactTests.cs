@@ -33,6 +33,26 @@ public class PhysicsContactTests
         Assert.Equal(new[] { "trigger:piece", "trigger:piece" }, ray.Log().events);
     }
 
+    [Fact]
+    public void a_contact_ends_when_a_parent_far_up_is_switched_off_and_begins_again_when_it_is_back_on()
+    {
+        var e = NewEngine();
+        var top = new SceneObject("top");
+        var holder = new SceneObject("holder", top);
+        var piece = Box("piece", 0, 0, 0.8f, 0.8f, "Cell", trigger: true, parent: holder);
+        var ray = Box("ray", 0.3f, 0, 0.6f, 0.9f, "Effect", trigger: true);
+        e.StepOnce();
+        Assert.Equal(new[] { "trigger:piece" }, ray.Log().events);
+
+        top.SetActive(false);
+        e.RunFor(0.5f);
+        Assert.Equal(0, e.Physics.ContactCount);
+        top.SetActive(true);
+        e.StepOnce();
+        Assert.Equal(new[] { "trigger:piece", "trigger:piece" }, ray.Log().events);
+        Assert.Equal(1, e.Physics.ContactCount);
+    }
+
     private sealed class Second : Component
     {
         public int seen;

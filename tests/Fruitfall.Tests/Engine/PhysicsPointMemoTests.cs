@@ -15,7 +15,8 @@ public class PhysicsPointMemoTests
     public static TheoryData<string> Changes => new()
     {
         "nothing", "piece moves away", "piece moves a hair", "piece slips just off within its hash cells", "an earlier piece arrives", "piece switched off",
-        "piece's object switched off", "piece's parent switched off", "piece changes layer",
+        "piece's object switched off", "piece's parent switched off", "the parent above its parent switched off",
+        "the parent above its parent switched off and on again", "piece changes layer",
         "piece destroyed", "piece shrinks", "wide board strip arrives", "piece moved under a far parent",
         "a later piece arrives over it", "the later piece is all that is left",
     };
@@ -26,7 +27,8 @@ public class PhysicsPointMemoTests
     {
         var e = PhysicsTestKit.NewEngine();
         int mask = PhysicsWorld.GetMask("Cell");
-        var holder = new SceneObject("holder");
+        var top = new SceneObject("top");
+        var holder = new SceneObject("holder", top);
         var early = PhysicsTestKit.Box("early", 40f, 40f, 0.8f, 0.8f, "Cell");
         var piece = PhysicsTestKit.Box("piece", Square.X, Square.Y, 0.8f, 0.8f, "Cell", parent: holder);
         PhysicsTestKit.Box("square", Square.X, Square.Y, 0.9f, 0.9f, "Default");
@@ -44,6 +46,12 @@ public class PhysicsPointMemoTests
             case "piece switched off": piece.GetComponent<BoxCollider>().enabled = false; break;
             case "piece's object switched off": piece.SetActive(false); break;
             case "piece's parent switched off": holder.SetActive(false); break;
+            case "the parent above its parent switched off": top.SetActive(false); break;
+            case "the parent above its parent switched off and on again":
+                top.SetActive(false);
+                Assert.Null(e.Physics.OverlapPoint(Square, mask, ref memo).gameObject);
+                top.SetActive(true);
+                break;
             case "piece changes layer": piece.layer = PhysicsWorld.NameToLayer("Default"); break;
             case "piece destroyed": piece.Destroy(); e.Frame(PhysicsTestKit.Frame); break;
             case "piece shrinks": piece.GetComponent<BoxCollider>().size = new Vector2(0.8f, 0f); break;
@@ -66,7 +74,8 @@ public class PhysicsPointMemoTests
         var fresh = e.Physics.OverlapPoint(Square, mask).gameObject?.name;
         var kept = e.Physics.OverlapPoint(Square, mask, ref memo).gameObject?.name;
         Assert.Equal(fresh, kept);
-        if (change == "nothing" || change == "piece moves a hair" || change == "a later piece arrives over it") Assert.Equal("piece", kept);
+        if (change is "nothing" or "piece moves a hair" or "a later piece arrives over it" or "the parent above its parent switched off and on again")
+            Assert.Equal("piece", kept);
         else if (change == "the later piece is all that is left") Assert.Equal("later", kept);
         else if (change == "an earlier piece arrives") Assert.Equal("early", kept);
         else if (change == "wide board strip arrives") Assert.Equal("piece", kept);

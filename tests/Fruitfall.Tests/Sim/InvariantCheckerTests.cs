@@ -76,4 +76,39 @@ public class InvariantCheckerTests
         Assert.True(checker.turnTooLong);
         Assert.Single(checker.breaches, x => x.what.Contains("resolving for more than"));
     }
+
+    [Fact]
+    public void a_breach_on_a_still_board_is_reported_at_every_step_up_to_the_limit()
+    {
+        var (f, checker) = Watched();
+        f.RunUntilIdle();
+        var a = f.CellAt(0, 2);
+        a.setPosition(a.position + new Vector3(-3f, 0f, 0f));
+        long first = f.engine.Time.fixedStepCount;
+        f.Step(5);
+        Assert.Equal(new long[] { first, first + 1, first + 2, first + 3, first + 4 }, checker.breaches.Select(x => x.step));
+        Assert.All(checker.breaches, x => Assert.Contains("neither on a square nor on a point", x.what));
+        f.Step(InvariantChecker.MaxBreaches);
+        Assert.Equal(InvariantChecker.MaxBreaches, checker.breaches.Count);
+    }
+
+    [Fact]
+    public void a_piece_that_stops_leaving_the_board_is_reported_although_it_did_not_move()
+    {
+        var (f, checker) = Watched(@"
+            r g b y
+            g . y r
+            b y r g");
+        f.RunUntilIdle();
+        var a = f.CellAt(0, 1);
+        a.isRemoving = true;
+        a.setPosition(f.GridAt(0, 1).position + new Vector3(1f, 0f, 0f));
+        f.Step(3);
+        Assert.Empty(checker.breaches);
+
+        a.isRemoving = false;
+        f.Step();
+        Assert.Single(checker.breaches);
+        Assert.Contains("neither on a square nor on a point", checker.breaches[0].what);
+    }
 }

@@ -48,6 +48,28 @@ public class SimRunTests
     }
 
     [Fact]
+    public void several_jobs_tell_each_stage_once_when_its_plays_are_done_and_report_the_stages_in_list_order()
+    {
+        var stages = Catalog.Select("tutorial", 0).Take(3).ToList();
+        var told = new List<(string name, int plays)>();
+        var options = new SimOptions { plays = 3, seed = 4, jobs = 4, bot = BotKind.Random };
+        options.stages.AddRange(stages);
+        var report = SimRunner.Run(options, Catalog, s => told.Add((s.stage.name, s.plays)));
+        Assert.Equal(stages.Select(s => s.name).Order(), told.Select(t => t.name).Order());
+        Assert.All(told, t => Assert.Equal(3, t.plays));
+        Assert.Equal(stages.Select(s => s.name), report.stages.Select(s => s.stage.name));
+    }
+
+    [Fact]
+    public void a_failure_in_one_job_ends_the_run_and_reaches_the_caller()
+    {
+        var options = new SimOptions { plays = 2, seed = 4, jobs = 3, bot = BotKind.Random };
+        options.stages.AddRange(Catalog.Select("tutorial", 0).Take(4));
+        var e = Assert.Throws<InvalidOperationException>(() => SimRunner.Run(options, Catalog, _ => throw new InvalidOperationException("progress line failed")));
+        Assert.Equal("progress line failed", e.Message);
+    }
+
+    [Fact]
     public void stage_file_from_outside_the_game_is_played_after_the_list()
     {
         string dir = Path.Combine(Path.GetTempPath(), "fruitfall-sim-" + Guid.NewGuid().ToString("N"));

@@ -95,7 +95,7 @@ public sealed partial class Engine : IDisposable
         Random = new RandomSource(seed);
         Physics = new PhysicsWorld(this, storage.hash);
         Scenes = new SceneRegistry(this);
-        Scheduler = new Scheduler(this);
+        Scheduler = new Scheduler(this, storage);
         UI = new UISystem(this, storage.tree);
         Adverts = new Adverts(this, seed);
         Prefs = PrefStore.InMemory();
@@ -104,8 +104,8 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Ends this engine for good: it is unbound from the thread and its long lists, physics grid
-    /// and UI tree, emptied, go to the next engine made on this thread. Nothing of the engine may
+    /// Ends this engine for good: it is unbound from the thread and its long lists, delayed-call
+    /// queue, physics grid and UI tree, emptied, go to the next engine made on this thread. Nothing of the engine may
     /// be used after this. An engine that is simply dropped instead is collected as usual.
     /// </summary>
     public void Dispose()
@@ -132,6 +132,7 @@ public sealed partial class Engine : IDisposable
         spareObjectLists = null;
         Physics.Detach();
         UI.Detach();
+        Scheduler.Detach();
     }
 
     /// <summary>Binds this engine to the calling thread.</summary>
@@ -141,6 +142,15 @@ public sealed partial class Engine : IDisposable
     public static void ClearCurrent() => current = null;
 
     internal long NextObjectId() => ++nextObjectId;
+
+    /// <summary>
+    /// Bumped whenever any object moves, turns, scales, changes parent, is switched, gains or
+    /// loses a component, or is destroyed (or marked to be), and whenever a piece's motion
+    /// flags change: a pass over the scene that saw the same count would see the same scene.
+    /// </summary>
+    public long sceneChanges { get; private set; }
+
+    public void NoteSceneChange() => sceneChanges++;
 
     // ---- object bookkeeping -------------------------------------------------------------
 
@@ -202,6 +212,7 @@ public sealed partial class Engine : IDisposable
     {
         if (obj.destroyQueued) return;
         obj.destroyQueued = true;
+        sceneChanges++;
         pendingDestroy.Add(obj);
     }
 
@@ -304,7 +315,7 @@ public sealed partial class Engine : IDisposable
             for (int i = 0, n = fixedUpdaters.Count; i < n; i++)
             {
                 var c = fixedUpdaters[i];
-                if (!c.started || !c.hasFixedUpdate || !c.isActiveAndEnabled) continue;
+                if (!c.started || !c.hasFixedUpdate || !Runs(c)) continue;
                 try { c.FixedUpdate(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "FixedUpdate"); }
             }
@@ -317,7 +328,7 @@ public sealed partial class Engine : IDisposable
         for (int i = 0, n = updaters.Count; i < n; i++)
         {
             var c = updaters[i];
-            if (!c.started || !c.hasUpdate || !c.isActiveAndEnabled) continue;
+            if (!c.started || !c.hasUpdate || !Runs(c)) continue;
             try { c.Update(); }
             catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Update"); }
         }
@@ -391,6 +402,19 @@ public sealed partial class Engine : IDisposable
 
     private int removedComponents;
 
+    // isActiveAndEnabled for the step loops, with the object's active state kept on the component
+    // until some active flag, parent or life changes: most steps need not look at the object.
+    private bool Runs(Component c)
+    {
+        if (!c.enabled || c.removed) return false;
+        if (c.activeSeen != activeEpoch)
+        {
+            c.activeKept = c.gameObject.activeInHierarchy;
+            c.activeSeen = activeEpoch;
+        }
+        return c.activeKept;
+    }
+
     private static readonly Predicate<Component> IsRemoved = c => c.removed;
 
     /// <summary>A component was removed: the step lists drop it before the next step.</summary>
@@ -401,12 +425,14 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// An active flag or a parent changed; <paramref name="mayStart"/> unless it was a switch-off,
-    /// which can let no waiting component start.
+    /// An active flag or a parent changed. <paramref name="switchedOn"/> is the object switched on
+    /// or moved to another parent (null for a switch-off, which lets nothing start): only a
+    /// component waiting at it or below it may start now.
     /// </summary>
-    internal void ActivationChanged(bool mayStart = true)
+    internal void ActivationChanged(SceneObject switchedOn)
     {
-        if (mayStart) waitingMayStart = true;
+        sceneChanges++;
+        if (switchedOn != null && !waitingMayStart && switchedOn.TreeHasWaiting()) waitingMayStart = true;
         activeEpoch++;
     }
 
@@ -429,12 +455,21 @@ public sealed partial class Engine : IDisposable
             if (waitingMayStart)
             {
                 waitingMayStart = false;
-                var earlier = waitingStart;
-                waitingStart = waitingStartSpare;
-                waitingStart.Clear();
-                foreach (var c in earlier) progressed |= TryStart(c);
-                earlier.Clear();
-                waitingStartSpare = earlier;
+                // The waiting list is kept in place: those still waiting close up, in order.
+                int kept = 0;
+                for (int i = 0; i < waitingStart.Count; i++)
+                {
+                    var c = waitingStart[i];
+                    if (!c.removed && !c.started && !c.gameObject.activeInHierarchy)
+                    {
+                        if (kept != i) waitingStart[kept] = c;
+                        kept++;
+                        continue;
+                    }
+                    c.gameObject.waitingComponents--;
+                    progressed |= TryStart(c);
+                }
+                waitingStart.RemoveRange(kept, waitingStart.Count - kept);
             }
             foreach (var c in batch) progressed |= TryStart(c);
             batch.Clear();
@@ -447,7 +482,12 @@ public sealed partial class Engine : IDisposable
     private bool TryStart(Component c)
     {
         if (c.removed || c.started) return false;
-        if (!c.gameObject.activeInHierarchy) { waitingStart.Add(c); return false; }
+        if (!c.gameObject.activeInHierarchy)
+        {
+            waitingStart.Add(c);
+            c.gameObject.waitingComponents++;
+            return false;
+        }
         c.started = true;
         try { c.Start(); }
         catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Start"); }
@@ -504,6 +544,7 @@ public sealed partial class Engine : IDisposable
         Physics.Remove(obj);
         obj.alive = false;
         activeEpoch++;
+        sceneChanges++;
         obj.parent?.children.Remove(obj);
         // The object list drops it at the end of the flush; the start list skips removed components.
         objectsHaveDead = true;

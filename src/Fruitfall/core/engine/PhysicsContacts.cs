@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
     // those the last pass found changed; see FindContacts.
     private readonly List<Collider> moved = new();
     private readonly List<Collider> changedList = new();
-    private int notedActiveEpoch = -1, notedStateEpoch = -1;
+    private int notedStateEpoch = -1;
     private readonly List<Component> receivers = new();
     private int matrixVersion, matrixVersionSeen;
 
@@ -69,13 +69,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Reads which colliders changed since the last pass. When no active flag, parent, switch,
-    /// trigger flag or layer changed anywhere, no body exists and the matrix is as it was, only
-    /// the colliders whose box changed can differ, and only they are read; otherwise all are.
+    /// Reads which colliders changed since the last pass. When no switch, trigger flag or layer
+    /// changed anywhere, no body exists and the matrix is as it was, only the colliders whose box
+    /// was looked at afresh can differ — moving, re-parenting or switching an object on or off
+    /// marks the colliders at it and below — and only they are read; otherwise all are.
     /// </summary>
     private void NoteStates(bool everything)
     {
-        bool quiet = !everything && bodies.Count == 0 && notedActiveEpoch == activeEpoch && notedStateEpoch == stateEpoch;
+        bool quiet = !everything && bodies.Count == 0 && notedStateEpoch == stateEpoch;
         foreach (var c in changedList) c.changed = false;
         changedList.Clear();
         if (quiet)
@@ -96,7 +97,6 @@ public sealed partial class PhysicsWorld
             }
         }
         moved.Clear();
-        notedActiveEpoch = activeEpoch;
         notedStateEpoch = stateEpoch;
     }
 

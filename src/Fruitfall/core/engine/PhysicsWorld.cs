@@ -86,8 +86,15 @@ public sealed partial class PhysicsWorld
         c.slot = -1;
     }
 
-    /// <summary>An active flag changed somewhere.</summary>
-    internal void MarkDirty() => activeEpoch++;
+    /// <summary>
+    /// The object was switched on or off: its colliders and those below it are looked at afresh,
+    /// like moved ones, so only queries and contacts near them see a change.
+    /// </summary>
+    internal void Switched(SceneObject obj)
+    {
+        activeEpoch++;
+        Moved(obj);
+    }
 
     /// <summary>The object's transform changed: its colliders and those below it need new boxes.</summary>
     internal void Moved(SceneObject obj)
@@ -221,14 +228,15 @@ public sealed partial class PhysicsWorld
     /// <see cref="OverlapPoint(Vector2, int)"/> for a caller that asks about the same point again
     /// and again (a board square at every step): the answer is kept in <paramref name="memo"/>
     /// and reused while nothing that could change it has changed — no box filed in, out of or
-    /// within the point's hash cell, no oversized box, no active flag or parent anywhere, no
-    /// collider switched or gone, no layer.
+    /// within the point's hash cell, no oversized box, no collider switched or gone, no layer.
+    /// A collider whose object (or one above it) is switched, moved or re-parented is filed
+    /// again, which counts as a change of its cells.
     /// </summary>
     public RayHit OverlapPoint(Vector2 point, int layerMask, ref PointMemo memo)
     {
         Refresh();
         if (memo.world == this && memo.point == point && memo.mask == layerMask
-            && memo.activeEpoch == activeEpoch && memo.stateEpoch == stateEpoch
+            && memo.stateEpoch == stateEpoch
             && memo.oversizedVersion == hash.OversizedVersion && hash.CellVersion(memo.cell) == memo.cellVersion)
             return memo.found == null ? default : new RayHit(memo.found, point, 0f);
         var hit = OverlapPoint(point, layerMask);
@@ -238,7 +246,7 @@ public sealed partial class PhysicsWorld
             memo = new PointMemo
             {
                 world = this, point = point, mask = layerMask, cell = cell, cellVersion = version,
-                activeEpoch = activeEpoch, stateEpoch = stateEpoch, oversizedVersion = hash.OversizedVersion,
+                stateEpoch = stateEpoch, oversizedVersion = hash.OversizedVersion,
                 found = hit.collider,
             };
         }
@@ -250,7 +258,7 @@ public sealed partial class PhysicsWorld
     {
         internal PhysicsWorld world;
         internal Vector2 point;
-        internal int mask, cell, cellVersion, activeEpoch, stateEpoch, oversizedVersion;
+        internal int mask, cell, cellVersion, stateEpoch, oversizedVersion;
         internal Collider found;
     }
 

@@ -32,7 +32,12 @@ public sealed class SceneObject
     // Most objects never get a child: they share one empty list (never added to) until their first.
     internal List<SceneObject> children = NoChildren;
     private static readonly List<SceneObject> NoChildren = new(0);
-    internal readonly List<Component> components = new();
+    // The components in the order they were added: a plain array and its count, with no list
+    // object around it (every piece, square and widget has two to four).
+    private Component[] componentArray = NoComponents;
+    private int componentCount;
+    private static readonly Component[] NoComponents = Array.Empty<Component>();
+    internal ReadOnlySpan<Component> components => new(componentArray, 0, componentCount);
     /// <summary>Bumped whenever a component is added or removed, so lookups cached per object know to redo.</summary>
     internal int componentsVersion;
     internal UIParts uiParts;
@@ -41,6 +46,11 @@ public sealed class SceneObject
     /// changes tell the layout to run again. The layout is skipped while nothing it reads changed.
     /// </summary>
     internal bool uiWatched;
+    /// <summary>Pending delayed calls of this object and its components, and the latest of its own (a delayed destruction).</summary>
+    internal int scheduledCalls;
+    internal ScheduledCall firstOwnCall;
+    /// <summary>This object's components that wait for it to become active to start.</summary>
+    internal int waitingComponents;
 
     /// <summary>Something the UI layout reads about this object changed.</summary>
     internal void ChangedForUI()
@@ -93,6 +103,15 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Whether a component here or below waits to start.</summary>
+    internal bool TreeHasWaiting()
+    {
+        if (waitingComponents > 0) return true;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].TreeHasWaiting()) return true;
+        return false;
+    }
+
     private bool WalkActive()
     {
         for (var o = this; o != null; o = o.parent)
@@ -105,8 +124,8 @@ public sealed class SceneObject
         if (selfActive == value) return;
         selfActive = value;
         ChangedForUI();
-        engine.Physics.MarkDirty();
-        engine.ActivationChanged(mayStart: value);
+        engine.Physics.Switched(this);
+        engine.ActivationChanged(value ? this : null);
     }
 
     // ---- hierarchy ----------------------------------------------------------------------
@@ -138,7 +157,7 @@ public sealed class SceneObject
             ForgetWorldPosition();
         }
         engine.Physics.Reparented(this);
-        engine.ActivationChanged();
+        engine.ActivationChanged(this);
     }
 
     private void AddChild(SceneObject child)
@@ -173,6 +192,7 @@ public sealed class SceneObject
 
     private void Moved()
     {
+        engine.NoteSceneChange();
         ForgetWorldPosition();
         ChangedForUI();
         engine.Physics.Moved(this);
@@ -298,8 +318,10 @@ public sealed class SceneObject
     {
         var c = new T();
         c.Attach(this);
-        components.Add(c);
+        if (componentCount == componentArray.Length) Array.Resize(ref componentArray, Math.Max(4, 2 * componentCount));
+        componentArray[componentCount++] = c;
         componentsVersion++;
+        engine.NoteSceneChange();
         ChangedForUI();
         engine.Register(c);
         if (c is Collider col) engine.Physics.Add(col);
@@ -316,12 +338,18 @@ public sealed class SceneObject
         if (c == null || c.gameObject != this || c.removed || c is Collider) return;
         c.removed = true;
         componentsVersion++;
+        engine.NoteSceneChange();
         ChangedForUI();
         try { c.OnDestroyed(); }
         catch (Exception e) { engine.Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }
         engine.Scheduler.Cancel(c, null);
         engine.Scheduler.StopAll(c);
-        components.Remove(c);
+        int at = Array.IndexOf(componentArray, c, 0, componentCount);
+        if (at >= 0)
+        {
+            Array.Copy(componentArray, at + 1, componentArray, at, componentCount - at - 1);
+            componentArray[--componentCount] = null;
+        }
         engine.MarkComponentsDirty();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Fruitfall.Core;
@@ -68,10 +69,13 @@ internal sealed class SpatialHash
     /// <summary>The boxes by slot; valid until a slot is added (searches never add).</summary>
     public Aabb[] Boxes => boxes;
 
+    // Every search and every filing works out cells, several times per box: inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static CellRange RangeOf(in Aabb box) => new(
         Cell(box.min.X), Cell(box.min.Y), Cell(box.max.X), Cell(box.max.Y));
 
     /// <summary>The cells within <paramref name="reach"/> of a point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static CellRange RangeNear(Vector2 point, float reach) => new(
         Cell(point.X - reach), Cell(point.Y - reach), Cell(point.X + reach), Cell(point.Y + reach));
 
@@ -82,6 +86,7 @@ internal sealed class SpatialHash
 
     private const float FarCell = 1 << 30;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Cell(float v)
     {
         float c = (v + Shift) * (1f / CellSize);

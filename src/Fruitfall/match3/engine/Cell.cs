@@ -51,9 +51,17 @@ public partial class Cell : Component
     public bool matchDir_H, matchDir_V;
     public bool isListed;
     public bool isMoved;
-    public bool isSwaping;
+    // The checks that watch the board see a change of these as a change of the scene.
+    public bool isSwaping { get; set => SetFlag(ref field, value); }
     public bool isDroping;
-    public bool isRemoving;
+    public bool isRemoving { get; set => SetFlag(ref field, value); }
+
+    private void SetFlag(ref bool flag, bool value)
+    {
+        if (flag == value) return;
+        flag = value;
+        gameObject?.engine.NoteSceneChange();
+    }
     public bool shotBySpecial;
     public CellGrid curGrid;
     public Vector3 moveTarget;
