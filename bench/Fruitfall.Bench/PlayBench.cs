@@ -30,7 +30,22 @@ public static class PlayBench
         var ms = watch.Elapsed.TotalMilliseconds / plays;
         Console.WriteLine($"{path}: {ms:F2} ms per play, {steps / plays} fixed steps, {1000 * ms / (steps / (double)plays):F2} us per step");
         Console.WriteLine($"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / plays / 1024} KB per play, {(GC.CollectionCount(0) - collections) / (double)plays:F2} collections per play");
+        Console.WriteLine($"  of which setting up: {SetUpBytes(catalog, stage, plays) / 1024} KB (a fresh engine, the scene loaded, its first frame)");
         if (args.Length > 3 && args[3] == "scene") Layout(catalog, stage);
+    }
+
+    // What a play allocates before the bot's first look: the engine, the stage's scene and the
+    // first frame, which builds the board. Each engine is ended as a play's is.
+    private static long SetUpBytes(StageCatalog catalog, SimStage stage, int plays)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < plays; i++)
+        {
+            var engine = SimPlay.OpenStage(stage, catalog.TemplateOf(stage), catalog.TotalStages, 0, 1000 + i);
+            new HeadlessHost(engine).Step();
+            engine.Dispose();
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / plays;
     }
 
     // The scene a few seconds into a play: its physics, and the cost of one UI layout pass.

@@ -122,6 +122,10 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             if (!fontLoaded)
             {
+                // What opening the window and setting the game up left behind goes back before
+                // the typeface's atlas and the first sprites are uploaded on top of it: the
+                // start-up's peak memory is the sum of the two (about 10 MB less so).
+                Collect();
                 renderer.LoadFont(engine.Log);
                 fontLoaded = true;
                 StartTrace.Mark("font in");
@@ -243,6 +247,11 @@ internal sealed class DesktopHost : IDisposable
     {
         if (memoryGivenBack) return;
         memoryGivenBack = true;
+        Collect();
+    }
+
+    private static void Collect()
+    {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.Trim();
     }

@@ -30,26 +30,64 @@ public static class SimRunner
         var stages = options.stages.Where(s => !s.IsMiniGame).ToList();
         int plays = Math.Max(0, options.plays);
         var results = new PlayResult[stages.Count, plays];
-        var work = new List<(int stage, int play)>();
-        for (int s = 0; s < stages.Count; s++)
-            for (int p = 0; p < plays; p++) work.Add((s, p));
+        var work = WorkOrder(stages, plays, report.jobs);
         var remaining = new int[stages.Count];
         Array.Fill(remaining, plays);
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = report.jobs };
         var gate = new object();
-        Parallel.ForEach(work, parallel, item =>
+        int taken = -1;
+        Exception failure = null;
+        // Each job takes the next play as soon as it is free, one at a time, so no job sits idle
+        // while another still has a queue of its own.
+        void Work()
         {
-            var stage = stages[item.stage];
-            int seed = PlaySeed(options.seed, stage.path, item.play);
-            var result = Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, seed, options);
-            results[item.stage, item.play] = result;
-            if (Interlocked.Decrement(ref remaining[item.stage]) == 0 && stageDone != null)
-                lock (gate) stageDone(Tally(stages[item.stage], options.level, results, item.stage, plays));
-        });
+            try
+            {
+                for (int i = Interlocked.Increment(ref taken); i < work.Count; i = Interlocked.Increment(ref taken))
+                {
+                    var (s, p) = work[i];
+                    var stage = stages[s];
+                    var result = Play(stage, catalog.TemplateOf(stage), catalog.TotalStages, PlaySeed(options.seed, stage.path, p), options);
+                    results[s, p] = result;
+                    if (Interlocked.Decrement(ref remaining[s]) == 0 && stageDone != null)
+                        lock (gate) stageDone(Tally(stage, options.level, results, s, plays));
+                }
+            }
+            catch (Exception e)
+            {
+                lock (gate) failure ??= e;
+                taken = work.Count;
+            }
+            finally { Engine.ClearCurrent(); }
+        }
+        var jobs = new Thread[Math.Min(report.jobs, Math.Max(1, work.Count)) - 1];
+        for (int j = 0; j < jobs.Length; j++)
+        {
+            jobs[j] = new Thread(Work) { IsBackground = true, Name = "sim job " + (j + 2) };
+            jobs[j].Start();
+        }
+        Work();
+        foreach (var job in jobs) job.Join();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
         for (int s = 0; s < stages.Count; s++) report.stages.Add(Tally(stages[s], options.level, results, s, plays));
         report.wallSeconds = clock.Elapsed.TotalSeconds;
         Engine.ClearCurrent();
         return report;
+    }
+
+    /// <summary>
+    /// The plays in the order the jobs take them: one job goes through the stages as listed; several
+    /// take the later stages first, which tend to be the longer ones, so the run does not end with
+    /// one job still on a long play while the others wait.
+    /// </summary>
+    private static List<(int stage, int play)> WorkOrder(List<SimStage> stages, int plays, int jobs)
+    {
+        var work = new List<(int stage, int play)>(stages.Count * plays);
+        for (int k = 0; k < stages.Count; k++)
+        {
+            int s = jobs > 1 ? stages.Count - 1 - k : k;
+            for (int p = 0; p < plays; p++) work.Add((s, p));
+        }
+        return work;
     }
 
     private static StageStats Tally(SimStage stage, int level, PlayResult[,] results, int s, int plays)

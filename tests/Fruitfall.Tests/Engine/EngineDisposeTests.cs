@@ -7,11 +7,19 @@ namespace Fruitfall.Tests.Engine;
 /// <summary>An ended engine leaves its long lists to the next engine on its thread; nothing of it may show through.</summary>
 public class EngineDisposeTests
 {
+    private sealed class Pinger : Component
+    {
+        public static int pings;
+        public void Ping() => pings++;
+    }
+
     // An engine with a piece in the physics grid, a canvas with a button laid out, a started
-    // updater, a waiting component and an object queued for destruction: every list in use.
+    // updater, a waiting component, a pending delayed call and an object queued for
+    // destruction: every list in use.
     private static Core.Engine Busy()
     {
         var e = PhysicsTestKit.NewEngine();
+        new SceneObject("pinger").AddComponent<Pinger>().Invoke(nameof(Pinger.Ping), 0.5f);
         PhysicsTestKit.Box("old", 0f, 0f);
         var hidden = new SceneObject("hidden");
         hidden.AddComponent<ContactLog>();
@@ -29,8 +37,10 @@ public class EngineDisposeTests
         old.Dispose();
         Assert.Null(Core.Engine.Current);
 
+        Pinger.pings = 0;
         var e = PhysicsTestKit.NewEngine();
         Assert.Empty(e.Objects);
+        Assert.Equal(0, e.Scheduler.PendingCalls);
         Assert.Empty(e.FindAll<Component>());
         Assert.Null(e.Physics.OverlapPoint(Vector2.Zero, PhysicsWorld.AllLayers).collider);
         Assert.Empty(e.UI.DrawList());
@@ -45,6 +55,8 @@ public class EngineDisposeTests
         Assert.Equal(new[] { "new", "newCanvas", "newButton" }, e.Objects.Select(o => o.name).Take(3));
         e.Click(new Vector2(200, 150));
         Assert.Equal(1, clicks);
+        e.RunFor(1f);
+        Assert.Equal(0, Pinger.pings);
     }
 
     [Fact]

@@ -156,6 +156,23 @@ public class SceneTests
 
     private sealed class Marker : Component { }
 
+    [Fact]
+    public void an_object_keeps_its_components_in_the_order_they_came_past_four_and_after_a_removal()
+    {
+        var e = new Core.Engine(1);
+        var obj = new SceneObject("o");
+        var added = Enumerable.Range(0, 7).Select(_ => (Component)obj.AddComponent<Marker>()).ToList();
+        Assert.Equal(added, obj.GetComponents<Component>());
+        obj.RemoveComponent(added[2]);
+        obj.RemoveComponent(added[6]);
+        added.RemoveAt(6);
+        added.RemoveAt(2);
+        Assert.Equal(added, obj.GetComponents<Component>());
+        var last = obj.AddComponent<Marker>();
+        Assert.Equal(added.Append(last), obj.GetComponents<Component>());
+        Assert.Same(added[0], obj.GetComponent<Marker>());
+    }
+
     private static Vector3 Recomputed(SceneObject obj) =>
         obj.Parent == null ? obj.localPosition : obj.Parent.TransformPoint(obj.localPosition);
 

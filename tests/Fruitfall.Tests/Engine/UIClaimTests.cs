@@ -136,6 +136,21 @@ public class UIClaimTests
     }
 
     [Fact]
+    public void pointer_over_ui_follows_a_panel_that_comes_and_goes_under_a_still_mouse()
+    {
+        var e = UITestKit.NewEngine();
+        var panel = PanelOnCanvas(out _);
+        e.MouseAt(Beside, false);
+        Assert.False(e.Input.IsPointerOverUI);
+        panel.gameObject.GetComponent<UIRect>().anchoredPosition += new Vector2(250, 0);
+        e.MouseAt(Beside, false);
+        Assert.True(e.Input.IsPointerOverUI);
+        panel.gameObject.SetActive(false);
+        e.MouseAt(Beside, false);
+        Assert.False(e.Input.IsPointerOverUI);
+    }
+
+    [Fact]
     public void a_dialog_veil_keeps_every_press_from_the_board()
     {
         var e = UITestKit.NewEngine();

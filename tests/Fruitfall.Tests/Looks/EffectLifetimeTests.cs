@@ -128,6 +128,7 @@ public class EffectLifetimeTests
         Assert.Equal(watched, fruit?.GetComponent<PieceMotionLook>() != null);
         Assert.Equal(watched, hit.starObj != null);
         Assert.Equal(watched, hit.itemObj != null);
+        Assert.Equal(watched, marker.GetComponent<SparkleTrail>() != null);
         hit.Initialize(marker, isStar: false);
         Assert.Equal(watched, hit.itemObj is { activeSelf: true });
     }

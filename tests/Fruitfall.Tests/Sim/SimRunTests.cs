@@ -48,6 +48,68 @@ public class SimRunTests
     }
 
     [Fact]
+    public void several_jobs_tell_each_stage_once_when_its_plays_are_done_and_report_the_stages_in_list_order()
+    {
+        var stages = Catalog.Select("tutorial", 0).Take(3).ToList();
+        var told = new List<(string name, int plays)>();
+        var options = new SimOptions { plays = 3, seed = 4, jobs = 4, bot = BotKind.Random };
+        options.stages.AddRange(stages);
+        var report = SimRunner.Run(options, Catalog, s => told.Add((s.stage.name, s.plays)));
+        Assert.Equal(stages.Select(s => s.name).Order(), told.Select(t => t.name).Order());
+        Assert.All(told, t => Assert.Equal(3, t.plays));
+        Assert.Equal(stages.Select(s => s.name), report.stages.Select(s => s.stage.name));
+    }
+
+    [Fact]
+    public void a_failure_in_one_job_ends_the_run_and_reaches_the_caller()
+    {
+        var options = new SimOptions { plays = 2, seed = 4, jobs = 3, bot = BotKind.Random };
+        options.stages.AddRange(Catalog.Select("tutorial", 0).Take(4));
+        var e = Assert.Throws<InvalidOperationException>(() => SimRunner.Run(options, Catalog, _ => throw new InvalidOperationException("progress line failed")));
+        Assert.Equal("progress line failed", e.Message);
+    }
+
+    [Fact]
+    public void stages_read_side_by_side_are_the_stages_read_one_by_one()
+    {
+        var one = StageCatalog.Open(ResourceStore.DefaultRoot);
+        var many = StageCatalog.Open(ResourceStore.DefaultRoot);
+        var alone = one.Select("all", 1);
+        var together = many.Select("all", 1, jobs: 4);
+        Assert.Equal(alone, together);
+        var stage = alone.First(s => !s.IsMiniGame);
+        Assert.Equal(SimRunner.Play(stage, one.TemplateOf(stage), one.TotalStages, 9, new SimOptions()).fixedSteps,
+            SimRunner.Play(stage, many.TemplateOf(stage), many.TotalStages, 9, new SimOptions()).fixedSteps);
+    }
+
+    [Fact]
+    public void a_broken_stage_file_is_treated_alike_when_stages_are_read_side_by_side()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "fruitfall-catalog-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(ResourceStore.DefaultRoot, root);
+            var easy = StageCatalog.Open(root).Select("easy", 0);
+            File.WriteAllText(Path.Combine(root, easy[3].path + ".json"), "{ \"board\": [");
+            List<string> Read(int jobs) => StageCatalog.Open(root).Select("easy", 0, jobs).Select(s => s.path).ToList();
+            var alone = Read(1);
+            Assert.DoesNotContain(easy[3].path, alone);
+            Assert.Equal(easy.Count - 1, alone.Count);
+            Assert.Equal(alone, Read(4));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
     public void stage_file_from_outside_the_game_is_played_after_the_list()
     {
         string dir = Path.Combine(Path.GetTempPath(), "fruitfall-sim-" + Guid.NewGuid().ToString("N"));

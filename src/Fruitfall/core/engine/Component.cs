@@ -31,6 +31,9 @@ public abstract class Component
     internal bool removed;
     /// <summary>The latest of this component's pending delayed calls; see <see cref="Scheduler"/>.</summary>
     internal ScheduledCall firstCall;
+    // The object's activeInHierarchy as the step loops last read it, and the engine's activeEpoch then.
+    internal int activeSeen = -1;
+    internal bool activeKept;
     internal bool createdRun;
     internal bool hasUpdate, hasFixedUpdate;
 

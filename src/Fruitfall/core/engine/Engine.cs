@@ -95,7 +95,7 @@ public sealed partial class Engine : IDisposable
         Random = new RandomSource(seed);
         Physics = new PhysicsWorld(this, storage.hash);
         Scenes = new SceneRegistry(this);
-        Scheduler = new Scheduler(this);
+        Scheduler = new Scheduler(this, storage);
         UI = new UISystem(this, storage.tree);
         Adverts = new Adverts(this, seed);
         Prefs = PrefStore.InMemory();
@@ -104,8 +104,8 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Ends this engine for good: it is unbound from the thread and its long lists, physics grid
-    /// and UI tree, emptied, go to the next engine made on this thread. Nothing of the engine may
+    /// Ends this engine for good: it is unbound from the thread and its long lists, delayed-call
+    /// queue, physics grid and UI tree, emptied, go to the next engine made on this thread. Nothing of the engine may
     /// be used after this. An engine that is simply dropped instead is collected as usual.
     /// </summary>
     public void Dispose()
@@ -132,6 +132,7 @@ public sealed partial class Engine : IDisposable
         spareObjectLists = null;
         Physics.Detach();
         UI.Detach();
+        Scheduler.Detach();
     }
 
     /// <summary>Binds this engine to the calling thread.</summary>
@@ -314,7 +315,7 @@ public sealed partial class Engine : IDisposable
             for (int i = 0, n = fixedUpdaters.Count; i < n; i++)
             {
                 var c = fixedUpdaters[i];
-                if (!c.started || !c.hasFixedUpdate || !c.isActiveAndEnabled) continue;
+                if (!c.started || !c.hasFixedUpdate || !Runs(c)) continue;
                 try { c.FixedUpdate(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "FixedUpdate"); }
             }
@@ -327,7 +328,7 @@ public sealed partial class Engine : IDisposable
         for (int i = 0, n = updaters.Count; i < n; i++)
         {
             var c = updaters[i];
-            if (!c.started || !c.hasUpdate || !c.isActiveAndEnabled) continue;
+            if (!c.started || !c.hasUpdate || !Runs(c)) continue;
             try { c.Update(); }
             catch (Exception e) when (!rethrowFaults) { Fault(e, c, "Update"); }
         }
@@ -400,6 +401,19 @@ public sealed partial class Engine : IDisposable
     }
 
     private int removedComponents;
+
+    // isActiveAndEnabled for the step loops, with the object's active state kept on the component
+    // until some active flag, parent or life changes: most steps need not look at the object.
+    private bool Runs(Component c)
+    {
+        if (!c.enabled || c.removed) return false;
+        if (c.activeSeen != activeEpoch)
+        {
+            c.activeKept = c.gameObject.activeInHierarchy;
+            c.activeSeen = activeEpoch;
+        }
+        return c.activeKept;
+    }
 
     private static readonly Predicate<Component> IsRemoved = c => c.removed;
 

@@ -46,7 +46,7 @@ public static class Scenes
 public static class Physics
 {
     public static int NameToLayer(string name) => PhysicsWorld.NameToLayer(name);
-    public static int GetMask(params string[] names) => PhysicsWorld.GetMask(names);
+    public static int GetMask(params ReadOnlySpan<string> names) => PhysicsWorld.GetMask(names);
     public static RayHit Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = PhysicsWorld.AllLayers) =>
         Engine.Current.Physics.Raycast(origin, direction, distance, layerMask);
     public static RayHit OverlapPoint(Vector2 point, int layerMask = PhysicsWorld.AllLayers) =>

@@ -43,11 +43,10 @@ public sealed partial class PhysicsWorld
     public static string LayerToName(int layer) =>
         IsLayer(layer) ? layerNames[layer] ?? "" : "";
 
-    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] names)
+    /// <summary>The mask of the named layers; unknown names add nothing. (The names are passed on the stack: squares and pieces ask as they are made.)</summary>
+    public static int GetMask(params ReadOnlySpan<string> names)
     {
         int mask = 0;
-        if (names == null) return 0;
         foreach (var n in names)
         {
             int layer = NameToLayer(n);

@@ -32,7 +32,12 @@ public sealed class SceneObject
     // Most objects never get a child: they share one empty list (never added to) until their first.
     internal List<SceneObject> children = NoChildren;
     private static readonly List<SceneObject> NoChildren = new(0);
-    internal readonly List<Component> components = new();
+    // The components in the order they were added: a plain array and its count, with no list
+    // object around it (every piece, square and widget has two to four).
+    private Component[] componentArray = NoComponents;
+    private int componentCount;
+    private static readonly Component[] NoComponents = Array.Empty<Component>();
+    internal ReadOnlySpan<Component> components => new(componentArray, 0, componentCount);
     /// <summary>Bumped whenever a component is added or removed, so lookups cached per object know to redo.</summary>
     internal int componentsVersion;
     internal UIParts uiParts;
@@ -313,7 +318,8 @@ public sealed class SceneObject
     {
         var c = new T();
         c.Attach(this);
-        components.Add(c);
+        if (componentCount == componentArray.Length) Array.Resize(ref componentArray, Math.Max(4, 2 * componentCount));
+        componentArray[componentCount++] = c;
         componentsVersion++;
         engine.NoteSceneChange();
         ChangedForUI();
@@ -338,7 +344,12 @@ public sealed class SceneObject
         catch (Exception e) { engine.Log.Error($"[Engine] destroyed callback of {c.GetType().Name} threw: {e.Message}"); }
         engine.Scheduler.Cancel(c, null);
         engine.Scheduler.StopAll(c);
-        components.Remove(c);
+        int at = Array.IndexOf(componentArray, c, 0, componentCount);
+        if (at >= 0)
+        {
+            Array.Copy(componentArray, at + 1, componentArray, at, componentCount - at - 1);
+            componentArray[--componentCount] = null;
+        }
         engine.MarkComponentsDirty();
     }
 

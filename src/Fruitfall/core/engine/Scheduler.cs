@@ -74,18 +74,31 @@ internal sealed class Scheduler
     // due. A cancelled call stays queued until it comes up and is dropped then; a call that can
     // never come due (its time is not a number) is only on its owner's list. Each component
     // lists its own calls, so asking about them or cancelling them never looks at the rest.
-    private readonly PriorityQueue<ScheduledCall, (float due, long order)> queue = new();
+    private PriorityQueue<ScheduledCall, (float due, long order)> queue;
     // Finished calls, kept to be filled in again by later ones: a piece's delayed calls come and
     // go all game long. A call is kept only once neither the queue nor a run holds it.
-    private readonly Stack<ScheduledCall> spareCalls = new();
-    private readonly List<Routine> routines = new();
+    private Stack<ScheduledCall> spareCalls;
+    private List<Routine> routines;
     // Kept between frames, so a frame's run allocates nothing.
-    private readonly List<ScheduledCall> due = new();
-    private readonly List<Routine> routinesThisFrame = new();
+    private List<ScheduledCall> due;
+    private List<Routine> routinesThisFrame;
     private long order;
     private int pending;
 
-    public Scheduler(Engine engine) { this.engine = engine; }
+    // The queue, the spare calls and the lists come from the engine's storage, so an engine made
+    // after another ended on the same thread starts with them grown (see EngineStorage).
+    internal Scheduler(Engine engine, EngineStorage storage)
+    {
+        this.engine = engine;
+        queue = storage.callQueue;
+        spareCalls = storage.spareCalls;
+        routines = storage.routines;
+        due = storage.dueCalls;
+        routinesThisFrame = storage.routinesThisFrame;
+    }
+
+    /// <summary>The engine ended and its storage went to another engine: this scheduler takes and runs nothing more.</summary>
+    internal void Detach() => (queue, spareCalls, routines, due, routinesThisFrame) = (null, null, null, null, null);
 
     public int PendingCalls => pending;
 

@@ -86,10 +86,31 @@ public class CellGrid : Component
         // per-thread current one.
         var at = position;
         var hit = engine.Physics.OverlapPoint(new Vector2(at.X, at.Y), cellLayerMask, ref pointMemo);
-        var piece = hit && hit.gameObject.tag == "Cell" ? hit.gameObject.GetComponent<Cell>() : null;
-        cell = piece;
-        if (piece != null) piece.curGrid = this;
+        var piece = PieceOf(hit.collider);
+        // most steps find what the last one found: no stores then
+        if (cell != piece) cell = piece;
+        if (piece != null && piece.curGrid != this) piece.curGrid = this;
     }
 
     private PhysicsWorld.PointMemo pointMemo;
+    private Collider lastFound;
+    private Cell lastPiece;
+    private string lastTag;
+    private int lastComponents;
+
+    // The piece whose collider was found, worked out again only when another collider is found
+    // or that one's object changed its tag or its components.
+    private Cell PieceOf(Collider found)
+    {
+        if (found == null) return null;
+        var obj = found.gameObject;
+        if (found == lastFound && (object)obj.tag == lastTag && obj.componentsVersion == lastComponents
+            && (lastPiece == null || !lastPiece.removed))
+            return lastPiece;
+        lastFound = found;
+        lastTag = obj.tag;
+        lastComponents = obj.componentsVersion;
+        lastPiece = obj.tag == "Cell" ? obj.GetComponent<Cell>() : null;
+        return lastPiece;
+    }
 }

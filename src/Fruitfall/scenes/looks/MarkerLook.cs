@@ -28,9 +28,10 @@ public static class MarkerLook
         return item;
     }
 
-    /// <summary>The golden trail behind the marker.</summary>
+    /// <summary>The golden trail behind the marker; none when nobody sees it.</summary>
     public static SparkleTrail Trail(SceneObject marker)
     {
+        if (!Engine.Current.showsPictures) return null;
         var trail = marker.AddComponent<SparkleTrail>();
         trail.colour = Color.Hex(0xFFF1A8);
         trail.spacing = 0.3f;

@@ -74,8 +74,7 @@ public static class PieceLooks
     }
 
     // The swell and squash of a moving piece only change its drawn pose: left out when nobody
-    // sees the pieces. (The fruit's own animator stays: the piece's idle wiggle is timed by the
-    // game's generator, so it must be there in every play.)
+    // sees the pieces.
     private static void Springy(SceneObject piece)
     {
         if (Engine.Current.showsPictures) piece.AddComponent<PieceMotionLook>();

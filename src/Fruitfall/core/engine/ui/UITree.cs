@@ -87,6 +87,7 @@ internal sealed class UITree
     /// <summary>Forgets the last pass, for another engine's UI. The pass count goes on, so no object of the old one is found again.</summary>
     public void Reset()
     {
+        shape++;
         nodes.Clear();
         animatedParts.Clear();
         animated = false;
@@ -98,6 +99,7 @@ internal sealed class UITree
     {
         this.camera = camera;
         pass++;
+        shape++;
         nodes.Clear();
         animated = false;
         animatedParts.Clear();
@@ -128,6 +130,7 @@ internal sealed class UITree
     /// </summary>
     public bool RefreshAnimated()
     {
+        shape++;
         refreshing = true;
         overran = false;
         animated = false;
@@ -152,10 +155,20 @@ internal sealed class UITree
     /// <summary>The topmost node that claims a press at <paramref name="screen"/>, or -1.</summary>
     public int HitTest(Vector2 screen)
     {
+        // Every frame asks where the pointer is; while neither it nor the nodes moved, the answer stands.
+        if (hitShape == shape && hitAt == screen) return hitNode;
+        int found = -1;
         for (int i = nodes.Count - 1; i >= 0; i--)
-            if (nodes[i].blocks && nodes[i].rect.Contains(screen)) return i;
-        return -1;
+            if (nodes[i].blocks && nodes[i].rect.Contains(screen)) { found = i; break; }
+        hitShape = shape;
+        hitAt = screen;
+        hitNode = found;
+        return found;
     }
+
+    // Bumped whenever the nodes are written; the last hit test and its answer.
+    private int shape, hitShape = -1, hitNode;
+    private Vector2 hitAt;
 
     /// <summary>The widget a press at <paramref name="screen"/> goes to, or null.</summary>
     public UISelectable HandlerAt(Vector2 screen)
