@@ -122,6 +122,10 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             if (!fontLoaded)
             {
+                // What opening the window and setting the game up left behind goes back before
+                // the typeface's atlas and the first sprites are uploaded on top of it: the
+                // start-up's peak memory is the sum of the two (about 10 MB less so).
+                Collect();
                 renderer.LoadFont(engine.Log);
                 fontLoaded = true;
                 StartTrace.Mark("font in");
@@ -243,6 +247,11 @@ internal sealed class DesktopHost : IDisposable
     {
         if (memoryGivenBack) return;
         memoryGivenBack = true;
+        Collect();
+    }
+
+    private static void Collect()
+    {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.Trim();
     }
@@ -292,10 +301,27 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.Failure;
         }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!ok) errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}.");
-        return ok ? ExitCodes.Ok : ExitCodes.Failure;
+        try
+        {
+            bool ok = WriteImage(image, path);
+            if (!ok) errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}.");
+            return ok ? ExitCodes.Ok : ExitCodes.Failure;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}: {TextFit.ForLog(e)}");
+            return ExitCodes.Failure;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    // PNG files with the quick writer (the first saved frame waits for it); other kinds as raylib writes them.
+    private static unsafe bool WriteImage(Image image, string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            return Raylib.ExportImage(image, path);
+        PngWriter.Write(path, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        return true;
     }
 
     public void Dispose()
