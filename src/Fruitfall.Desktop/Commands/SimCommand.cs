@@ -157,7 +157,7 @@ public static class SimCommand
         try
         {
             catalog = StageCatalog.Open(ResourceStore.DefaultRoot);
-            if (parse.GetValue(Stages) is string set) options.stages.AddRange(catalog.Select(set, options.level));
+            if (parse.GetValue(Stages) is string set) options.stages.AddRange(catalog.Select(set, options.level, options.jobs));
             foreach (var path in parse.GetValue(Stage) ?? Array.Empty<string>()) options.stages.Add(catalog.Resolve(path, options.level));
         }
         catch (Exception e) when (e is IOException or StageFileException or ArgumentException or UnauthorizedAccessException)

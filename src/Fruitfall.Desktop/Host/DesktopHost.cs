@@ -301,10 +301,27 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.Failure;
         }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!ok) errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}.");
-        return ok ? ExitCodes.Ok : ExitCodes.Failure;
+        try
+        {
+            bool ok = WriteImage(image, path);
+            if (!ok) errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}.");
+            return ok ? ExitCodes.Ok : ExitCodes.Failure;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot write the screenshot {TextFit.QuoteForLog(path)}: {TextFit.ForLog(e)}");
+            return ExitCodes.Failure;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    // PNG files with the quick writer (the first saved frame waits for it); other kinds as raylib writes them.
+    private static unsafe bool WriteImage(Image image, string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            return Raylib.ExportImage(image, path);
+        PngWriter.Write(path, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        return true;
     }
 
     public void Dispose()

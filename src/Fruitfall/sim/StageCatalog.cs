@@ -48,9 +48,10 @@ public sealed class StageCatalog
     /// The stages of a selection: "all", "tutorial", "easy", "normal" or "hard", in list order,
     /// each once, numbered as its entry of <paramref name="level"/> (or its first entry). "all"
     /// also holds the mini-game entries of that level's pass, each at its own number, for the
-    /// report to name; the bot skips them.
+    /// report to name; the bot skips them. With several <paramref name="jobs"/> the stage files
+    /// are read and checked side by side first.
     /// </summary>
-    public List<SimStage> Select(string which, int level)
+    public List<SimStage> Select(string which, int level, int jobs = 1)
     {
         string[] folders = which switch
         {
@@ -63,6 +64,9 @@ public sealed class StageCatalog
         };
         var result = new List<SimStage>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (jobs > 1)
+            LoadAhead(list.Where(e => !(which == "all" && IsMiniGameEntry(e)) && Array.IndexOf(folders, e.folder) >= 0)
+                .Select(e => e.path).Distinct(StringComparer.Ordinal).ToList(), jobs);
         for (int i = 0; i < list.Count; i++)
         {
             var entry = list[i];
@@ -99,6 +103,26 @@ public sealed class StageCatalog
             templates[pathOrFile] = StageFile.ToTemplate(Playable(pathOrFile, File.ReadAllText(file)));
         }
         return new SimStage(number, pathOrFile, folder, name);
+    }
+
+    // Reads and checks stage files on several threads. A file that fails is left for the one by
+    // one pass after, which then fails on it as it always did, at the same place.
+    private void LoadAhead(List<string> paths, int jobs)
+    {
+        var todo = paths.Where(p => !templates.ContainsKey(p)).ToArray();
+        var loaded = new Template[todo.Length];
+        var previous = Engine.Current;
+        Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        {
+            string file = ResourcePath(todo[i]);
+            if (file == null || !File.Exists(file)) return;
+            try { loaded[i] = StageFile.ToTemplate(Playable(todo[i], File.ReadAllText(file))); }
+            catch (Exception) { loaded[i] = null; }
+        });
+        if (previous != null) previous.MakeCurrent();
+        else Engine.ClearCurrent();
+        for (int i = 0; i < todo.Length; i++)
+            if (loaded[i] != null) templates[todo[i]] = loaded[i];
     }
 
     private SimStage FromFile(string file)

@@ -116,6 +116,37 @@ public class LifecycleTests
         Assert.Equal(new[] { "button", "hidden" }, log);
     }
 
+    private sealed class Sleeper : Component
+    {
+        public List<string> log;
+        public bool Idle { set => fixedStepIdle = value; }
+        public Sleeper wakes;
+        protected internal override void FixedUpdate()
+        {
+            log.Add(name);
+            if (wakes != null) wakes.Idle = false;
+        }
+    }
+
+    [Fact]
+    public void an_idle_component_sits_out_fixed_steps_until_woken_even_by_an_earlier_one_in_the_same_step()
+    {
+        var e = NewEngine(rate: 25, step: 0.04f);
+        var log = new List<string>();
+        var first = new SceneObject("first").AddComponent<Sleeper>();
+        var second = new SceneObject("second").AddComponent<Sleeper>();
+        first.log = second.log = log;
+        second.Idle = true;
+        e.Frame(0.04f);
+        e.Frame(0.04f);
+        Assert.Equal(new[] { "first", "first" }, log);
+
+        log.Clear();
+        first.wakes = second;
+        e.Frame(0.04f);
+        Assert.Equal(new[] { "first", "second" }, log);
+    }
+
     [Fact]
     public void callbacks_run_created_then_start_then_fixed_then_update()
     {

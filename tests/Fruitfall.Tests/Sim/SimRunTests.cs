@@ -70,6 +70,46 @@ public class SimRunTests
     }
 
     [Fact]
+    public void stages_read_side_by_side_are_the_stages_read_one_by_one()
+    {
+        var one = StageCatalog.Open(ResourceStore.DefaultRoot);
+        var many = StageCatalog.Open(ResourceStore.DefaultRoot);
+        var alone = one.Select("all", 1);
+        var together = many.Select("all", 1, jobs: 4);
+        Assert.Equal(alone, together);
+        var stage = alone.First(s => !s.IsMiniGame);
+        Assert.Equal(SimRunner.Play(stage, one.TemplateOf(stage), one.TotalStages, 9, new SimOptions()).fixedSteps,
+            SimRunner.Play(stage, many.TemplateOf(stage), many.TotalStages, 9, new SimOptions()).fixedSteps);
+    }
+
+    [Fact]
+    public void a_broken_stage_file_is_treated_alike_when_stages_are_read_side_by_side()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "fruitfall-catalog-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(ResourceStore.DefaultRoot, root);
+            var easy = StageCatalog.Open(root).Select("easy", 0);
+            File.WriteAllText(Path.Combine(root, easy[3].path + ".json"), "{ \"board\": [");
+            List<string> Read(int jobs) => StageCatalog.Open(root).Select("easy", 0, jobs).Select(s => s.path).ToList();
+            var alone = Read(1);
+            Assert.DoesNotContain(easy[3].path, alone);
+            Assert.Equal(easy.Count - 1, alone.Count);
+            Assert.Equal(alone, Read(4));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
     public void stage_file_from_outside_the_game_is_played_after_the_list()
     {
         string dir = Path.Combine(Path.GetTempPath(), "fruitfall-sim-" + Guid.NewGuid().ToString("N"));

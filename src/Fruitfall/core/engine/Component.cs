@@ -31,6 +31,12 @@ public abstract class Component
     internal bool removed;
     /// <summary>The latest of this component's pending delayed calls; see <see cref="Scheduler"/>.</summary>
     internal ScheduledCall firstCall;
+    /// <summary>
+    /// Set by a component whose fixed step would do nothing for now (a piece at rest): the fixed
+    /// step loop passes it by until it clears this again.
+    /// </summary>
+    protected bool fixedStepIdle { get => fixedIdle; set => fixedIdle = value; }
+    internal bool fixedIdle;
     // The object's activeInHierarchy as the step loops last read it, and the engine's activeEpoch then.
     internal int activeSeen = -1;
     internal bool activeKept;

@@ -315,7 +315,7 @@ public sealed partial class Engine : IDisposable
             for (int i = 0, n = fixedUpdaters.Count; i < n; i++)
             {
                 var c = fixedUpdaters[i];
-                if (!c.started || !c.hasFixedUpdate || !Runs(c)) continue;
+                if (c.fixedIdle || !c.started || !c.hasFixedUpdate || !Runs(c)) continue;
                 try { c.FixedUpdate(); }
                 catch (Exception e) when (!rethrowFaults) { Fault(e, c, "FixedUpdate"); }
             }

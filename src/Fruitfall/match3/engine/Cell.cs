@@ -51,9 +51,26 @@ public partial class Cell : Component
     public bool matchDir_H, matchDir_V;
     public bool isListed;
     public bool isMoved;
-    // The checks that watch the board see a change of these as a change of the scene.
-    public bool isSwaping { get; set => SetFlag(ref field, value); }
-    public bool isDroping;
+    // The checks that watch the board see a change of these as a change of the scene. A piece
+    // neither swapping nor dropping does nothing in its fixed step, so it sits the steps out.
+    public bool isSwaping
+    {
+        get;
+        set
+        {
+            SetFlag(ref field, value);
+            fixedStepIdle = !value && !isDroping;
+        }
+    }
+    public bool isDroping
+    {
+        get;
+        set
+        {
+            field = value;
+            fixedStepIdle = !value && !isSwaping;
+        }
+    }
     public bool isRemoving { get; set => SetFlag(ref field, value); }
 
     private void SetFlag(ref bool flag, bool value)
@@ -70,6 +87,7 @@ public partial class Cell : Component
 
     public Cell()
     {
+        fixedStepIdle = true;
         moveSpeed = 10f;
         dropSpeed = 10f;
     }

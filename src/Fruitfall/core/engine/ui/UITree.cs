@@ -92,6 +92,9 @@ internal sealed class UITree
         animatedParts.Clear();
         animated = false;
         camera = null;
+        // A pass that an exception broke off leaves these half-way; the next engine starts clean.
+        refreshing = overran = false;
+        insideAnimated = cursor = limit = 0;
         pass++;
     }
 
