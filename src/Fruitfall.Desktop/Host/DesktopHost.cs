@@ -43,6 +43,8 @@ internal sealed class DesktopHost : IDisposable
             errors.WriteLine(DisplayCheck.Message);
             return ExitCodes.NoDisplay;
         }
+        // Before the painters and the renderer allocate their large buffers.
+        NativeMemory.KeepLargeBlocksApart();
         var engine = GameSetup.Create(options.seed, options.dataDir, line => errors.WriteLine(line));
         StartTrace.Mark("game set up");
         // In the window a faulty object is logged and skipped; the player's game goes on.
