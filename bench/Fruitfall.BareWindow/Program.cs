@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Fruitfall.Desktop.Render;
 using Raylib_cs;
 
 // The yardstick for the game's window: the least a raylib program can do to show a picture of
@@ -37,8 +38,13 @@ while (!Raylib.WindowShouldClose())
     bool last = options.frames > 0 && frame >= options.frames;
     if (last && options.screenshot != null)
     {
+        // Saved with the game's own PNG writer, so the start-to-saved-frame figures of both
+        // programs pay the same for the saving itself.
         var shot = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(shot, options.screenshot);
+        unsafe
+        {
+            PngWriter.Write(options.screenshot, new ReadOnlySpan<byte>(shot.Data, shot.Width * shot.Height * 4), shot.Width, shot.Height);
+        }
         Raylib.UnloadImage(shot);
     }
     Raylib.EndDrawing();

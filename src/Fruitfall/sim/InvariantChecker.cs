@@ -105,10 +105,10 @@ public sealed class InvariantChecker : Component
     {
         stamp++;
         // Pieces live under the engine's object (spawned ones too); nothing else there is a piece.
-        var pieces = matchManager.gameObject.Children;
+        var pieces = matchManager.gameObject.children;
         for (int k = 0; k < pieces.Count; k++)
         {
-            var cell = PieceOf(pieces[k]);
+            var cell = PieceAt(k, pieces[k]);
             if (cell == null || cell.gameObject.isDestroying || cell.isRemoving) continue;
             var p = cell.position;
             if (cell.isSwaping)
@@ -134,9 +134,28 @@ public sealed class InvariantChecker : Component
         }
     }
 
-    private static Cell PieceOf(SceneObject obj)
+    // The piece of each child as last looked up, by the child's place, while the same object with
+    // the same components sits there: most children stay put from one step to the next.
+    private SceneObject[] seenObjects = Array.Empty<SceneObject>();
+    private Cell[] seenCells = Array.Empty<Cell>();
+    private int[] seenComponents = Array.Empty<int>();
+
+    private Cell PieceAt(int k, SceneObject obj)
     {
-        var cell = obj.GetComponent<Cell>();
+        if (k >= seenObjects.Length)
+        {
+            int size = Math.Max(k + 1, seenObjects.Length * 2);
+            Array.Resize(ref seenObjects, size);
+            Array.Resize(ref seenCells, size);
+            Array.Resize(ref seenComponents, size);
+        }
+        if (seenObjects[k] != obj || seenComponents[k] != obj.componentsVersion)
+        {
+            seenObjects[k] = obj;
+            seenComponents[k] = obj.componentsVersion;
+            seenCells[k] = obj.GetComponent<Cell>();
+        }
+        var cell = seenCells[k];
         return Component.IsAlive(cell) ? cell : null;
     }
 
