@@ -17,9 +17,11 @@ internal sealed class LabelBaker : IDisposable
     /// <summary>Frames a picture may be off screen before it is let go.</summary>
     public const int KeepFrames = 90;
 
+    // The game's colours, not raylib's: raylib's colour has no equality of its own, so every
+    // look-up of the frame would box it.
     private readonly record struct Key(
         string text, float size, float width, float height, HAlign h, VAlign v,
-        Raylib_cs.Color fill, float outline, Raylib_cs.Color outlineColor, float pixelsPerDesign, bool shrinkToFit);
+        Fruitfall.Core.Color fill, float outline, Fruitfall.Core.Color outlineColor, float pixelsPerDesign, bool shrinkToFit);
 
     private sealed class Baked
     {
@@ -102,7 +104,7 @@ internal sealed class LabelBaker : IDisposable
         var outlineColor = item.disabled ? UIDrawer.Mix(label.outlineColor, UIDrawer.DisabledGrey, UIDrawer.DisabledGreyAmount) : label.outlineColor;
         var baseRect = BaseRect(item);
         return new Key(label.text, label.fontSize, baseRect.width, baseRect.height, label.horizontalAlign, label.verticalAlign,
-            Tint.Straight(fill), label.outlineWidth, Tint.Straight(outlineColor), pixelsPerDesign, label.shrinkToFit);
+            fill, label.outlineWidth, outlineColor, pixelsPerDesign, label.shrinkToFit);
     }
 
     private Baked Bake(Key key)
@@ -123,7 +125,7 @@ internal sealed class LabelBaker : IDisposable
         // colour and true coverage, the form every other picture is drawn in.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        text.Draw(key.text, key.size, rect, key.h, key.v, 0f, key.fill, key.outline, key.outlineColor, key.pixelsPerDesign, key.shrinkToFit);
+        text.Draw(key.text, key.size, rect, key.h, key.v, 0f, Tint.Straight(key.fill), key.outline, Tint.Straight(key.outlineColor), key.pixelsPerDesign, key.shrinkToFit);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
