@@ -34,6 +34,8 @@ internal sealed class UIDrawer
     public int labelsDrawn { get; private set; }
 
     private readonly List<(UIDrawItem item, ScreenRect bounds)> items = new();
+    // The engine's list of the frame, refilled each frame.
+    private readonly List<UIDrawItem> drawList = new();
 
     /// <summary>Bakes the labels about to be drawn; call before the frame's drawing starts.</summary>
     public void Prepare(float pixelsPerDesign) => labels.Prepare(items, pixelsPerDesign);
@@ -43,7 +45,8 @@ internal sealed class UIDrawer
     {
         items.Clear();
         imagesDrawn = labelsDrawn = 0;
-        foreach (var item in engine.UI.DrawList())
+        engine.UI.DrawList(drawList);
+        foreach (var item in drawList)
         {
             if (item.image == null && item.label == null) continue;
             var bounds = Bounds(item);

@@ -23,6 +23,23 @@ public class UIDrawListTests
     }
 
     [Fact]
+    public void a_kept_list_is_refilled_with_what_a_new_list_holds()
+    {
+        var e = UITestKit.NewEngine();
+        var canvas = UI.Canvas("UI");
+        UI.Image(canvas, UIPlace.Fill, null, name: "back");
+        var front = UI.Image(canvas, UIPlace.Fill, null, name: "front");
+        var kept = new List<UIDrawItem>();
+
+        e.UI.DrawList(kept);
+        Assert.Equal("back front", Names(kept));
+        front.gameObject.SetActive(false);
+        e.UI.DrawList(kept);
+        Assert.Equal("back", Names(kept));
+        Assert.Equal(e.UI.DrawList(), kept);
+    }
+
+    [Fact]
     public void hidden_disabled_and_transparent_graphics_are_left_out()
     {
         var e = UITestKit.NewEngine();

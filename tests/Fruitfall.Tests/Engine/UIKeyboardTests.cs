@@ -207,6 +207,9 @@ public class UIKeyboardTests
         Assert.DoesNotContain(bench.e.UI.DrawList(), i => i.image?.sprite?.name == UISystem.FocusRingSprite);
         bench.Tap(Key.Tab);
         var ring = Assert.Single(bench.e.UI.DrawList(), i => i.image?.sprite?.name == UISystem.FocusRingSprite);
+        var kept = new List<UIDrawItem>();
+        bench.e.UI.DrawList(kept);
+        Assert.Single(kept, i => i.image?.sprite?.name == UISystem.FocusRingSprite);
         var button = bench.e.UI.DrawnRect(bench.a.gameObject).Value;
         Assert.True(ring.rect.x < button.x && ring.rect.xMax > button.xMax);
         Assert.True(ring.rect.y < button.y && ring.rect.yMax > button.yMax);

@@ -108,10 +108,20 @@ public sealed partial class UISystem
     /// </summary>
     public List<UIDrawItem> DrawList()
     {
-        Rebuild();
-        var items = tree.DrawItems();
-        if (focusVisible) AddFocusRing(items);
+        var items = new List<UIDrawItem>();
+        DrawList(items);
         return items;
+    }
+
+    /// <summary>
+    /// <see cref="DrawList()"/> into <paramref name="items"/>, emptied first: a renderer asking
+    /// every frame keeps one list instead of leaving one behind per frame.
+    /// </summary>
+    public void DrawList(List<UIDrawItem> items)
+    {
+        Rebuild();
+        tree.DrawItems(items);
+        if (focusVisible) AddFocusRing(items);
     }
 
     // The ring goes right after the focused widget's own pictures, so layers above it still cover it.

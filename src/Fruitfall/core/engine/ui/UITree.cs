@@ -321,6 +321,14 @@ internal sealed class UITree
     public List<UIDrawItem> DrawItems()
     {
         var items = new List<UIDrawItem>(nodes.Count);
+        DrawItems(items);
+        return items;
+    }
+
+    /// <summary>The same into <paramref name="items"/>, emptied first.</summary>
+    public void DrawItems(List<UIDrawItem> items)
+    {
+        items.Clear();
         foreach (var n in nodes)
         {
             foreach (var c in n.obj.components)
@@ -333,6 +341,5 @@ internal sealed class UITree
                     n.handler != null && !n.handlerActive, n.sortOrder));
             }
         }
-        return items;
     }
 }
