@@ -16,24 +16,27 @@ public static class GameSetup
         var engine = new Engine(seed);
         engine.Log.sink = log;
         engine.Prefs = PrefStore.Open(DataDir.Resolve(dataDir), engine.Log);
-        Furnish(engine);
+        // Stages that played cleanly at an earlier start of this build are not probed again.
+        string folder = engine.Prefs.FilePath is string prefs ? Path.GetDirectoryName(prefs) : null;
+        Furnish(engine, Sim.StageProbeMemo.Open(folder, engine.Log));
         return engine;
     }
 
     /// <summary>Everything of the game but its preferences: resources, scenes, the advert screens.</summary>
-    public static void Furnish(Engine engine)
+    public static void Furnish(Engine engine, Sim.StageProbeMemo probeMemo = null)
     {
-        AddShippedResources(engine);
+        AddShippedResources(engine, probeMemo);
         RegisterScenes(engine.Scenes);
         engine.Adverts.presenter = new AdvertScreens();
     }
 
     /// <summary>The resources the game ships, with the stage reader the window uses.</summary>
-    public static void AddShippedResources(Engine engine)
+    public static void AddShippedResources(Engine engine, Sim.StageProbeMemo probeMemo = null)
     {
         engine.Resources = ResourceStore.Open(ResourceStore.DefaultRoot, engine.Log);
         // The window refuses what the stage check finds unplayable, in the same words.
-        Match3.StageFile.Register(engine.Resources, def => Sim.StageProbe.Problem(def));
+        if (probeMemo == null) Match3.StageFile.Register(engine.Resources, def => Sim.StageProbe.Problem(def));
+        else Match3.StageFile.Register(engine.Resources, (path, text, def) => probeMemo.Problem(path, text, def, d => Sim.StageProbe.Problem(d)));
     }
 
     /// <summary>Every scene of the game by name.</summary>

@@ -19,6 +19,7 @@ public class UILayoutKeptTests
         public UIGroup group;
         public UIButton button;
         public UIRect rect;
+        public UISlider slider;
         public Vector2 buttonCentre;
     }
 
@@ -32,6 +33,12 @@ public class UILayoutKeptTests
         s.rect = s.panel.GetComponent<UIRect>();
         s.group = s.panel.gameObject.AddComponent<UIGroup>();
         s.button = UI.Button(s.panel, "OK", null, () => { }, UIPlace.Rect(50, 50, 200, 80), "button");
+        s.slider = UI.Slider(s.panel, UIPlace.Rect(50, 200, 300, 30), 0.25f, name: "bar");
+        // A layer of its own inside the panel: laid out by the panel's rectangle, drawn in its own order.
+        var inner = UI.Canvas("Inner", sortOrder: 2);
+        inner.gameObject.SetParent(s.panel.gameObject, worldPositionStays: false);
+        inner.gameObject.AddComponent<UIRect>().Set(UIPlace.Fill);
+        UI.Image(inner, UIPlace.Rect(10, 10, 30, 30), null, name: "inner badge");
         s.front = UI.Canvas("Front", sortOrder: 5);
         s.badge = UI.Image(s.front, UIPlace.Rect(600, 20, 60, 60), null, name: "badge");
         for (int i = 0; i < 3; i++) s.engine.Step(InputSnapshot.Empty);
@@ -46,6 +53,8 @@ public class UILayoutKeptTests
         "group lets presses through", "group made inert", "button made inert",
         "canvas brought forward", "canvas hidden", "canvas holder hidden", "canvas holder moved",
         "view moved", "child added", "child destroyed", "animation playing", "button held down",
+        "bar value changed", "bar value changed while the panel moved", "bar value changed under a running animation",
+        "many rectangles moved", "rectangle moved then moved back and resized",
     };
 
     [Theory]
@@ -127,6 +136,25 @@ public class UILayoutKeptTests
                 UI.Animate(s.panel, UIAnims.Pulse()).Play();
                 s.engine.Step(InputSnapshot.Empty);
                 s.engine.Step(InputSnapshot.Empty);
+                break;
+            case "bar value changed": s.slider.value = 0.8f; break;
+            case "bar value changed while the panel moved":
+                s.slider.value = 0.6f;
+                s.rect.anchoredPosition += new Vector2(0, 12);
+                break;
+            case "bar value changed under a running animation":
+                UI.Animate(s.panel, UIAnims.Pulse()).Play();
+                s.engine.Step(InputSnapshot.Empty);
+                s.slider.value = 0.9f;
+                s.engine.Step(InputSnapshot.Empty);
+                break;
+            case "many rectangles moved":
+                foreach (var r in s.panel.gameObject.GetComponentsInChildren<UIRect>()) r.anchoredPosition += new Vector2(3, 4);
+                break;
+            case "rectangle moved then moved back and resized":
+                s.rect.anchoredPosition += new Vector2(10, 0);
+                s.rect.anchoredPosition -= new Vector2(10, 0);
+                s.slider.GetComponent<UIRect>().sizeDelta += new Vector2(20, 0);
                 break;
             case "button held down":
                 s.engine.MouseAt(buttonCentre, true);

@@ -61,7 +61,10 @@ public sealed partial class UISystem
         NoteChange();
     }
 
-    internal void NoteChange() => changes++;
+    internal void NoteChange()
+    {
+        if (!placing) changes++;
+    }
 
     internal void ProcessInput()
     {
@@ -163,34 +166,67 @@ public sealed partial class UISystem
     /// <summary>
     /// Lays out afresh unless the last layout still stands: it changed nothing itself, nothing
     /// it reads changed since, and no animation it drew has moved on. Most frames the HUD
-    /// stands still, and each frame lays out twice.
+    /// stands still, and each frame lays out twice. When the only changes are to a few
+    /// rectangles (a bar's fill following its value), just their subtrees are laid out again.
     /// </summary>
     private void Rebuild()
     {
         var camera = engine.Camera;
         float now = engine.Time.unscaledTime;
         long before = changes;
-        if (lastLayoutClean && changes == lastLayoutChanges
-            && camera.center == lastCameraCenter && camera.orthographicSize == lastCameraSize)
+        bool stands = lastLayoutClean && changes == lastLayoutChanges
+            && camera.center == lastCameraCenter && camera.orthographicSize == lastCameraSize;
+        if (stands && movedRects.Count == 0 && (!tree.animated || now == lastLayoutTime)) return;
+        laying = true;
+        try
         {
-            if (!tree.animated || now == lastLayoutTime) return;
-            // Only the clock moved on: the animations still playing are laid out again, alone.
-            if (tree.RefreshAnimated())
+            if (!stands || !RefreshInPlace(now))
             {
-                lastLayoutClean = changes == before;
-                lastLayoutChanges = changes;
-                lastLayoutTime = now;
-                return;
+                tree.Build(Ordered(), camera);
+                lastCameraCenter = camera.center;
+                lastCameraSize = camera.orthographicSize;
             }
         }
-        tree.Build(Ordered(), camera);
-        // A layout that moved objects or folded a move into a rectangle runs again next time.
+        finally
+        {
+            laying = false;
+            movedRects.Clear();
+        }
+        // A layout that folded a move into a rectangle, or met any other change, runs again next time.
         lastLayoutClean = changes == before;
         lastLayoutChanges = changes;
         lastLayoutTime = now;
-        lastCameraCenter = camera.center;
-        lastCameraSize = camera.orthographicSize;
     }
+
+    // Over a layout that still stands: the subtrees of the rectangles changed since, then,
+    // when the clock moved on, those under animations still playing. False: a full pass is needed.
+    private bool RefreshInPlace(float now)
+    {
+        foreach (var obj in movedRects)
+            if (!tree.RelayOut(obj)) return false;
+        return !tree.animated || now == lastLayoutTime || tree.RefreshAnimated();
+    }
+
+    /// <summary>
+    /// A setting of the rectangle on <paramref name="obj"/> changed: only its own subtree reads
+    /// it, so the next layout redoes just that, unless many changed or a layout is under way.
+    /// </summary>
+    internal void NoteRectChange(SceneObject obj)
+    {
+        if (laying || movedRects.Count >= RectsLaidOutAlone) { NoteChange(); return; }
+        if (!movedRects.Contains(obj)) movedRects.Add(obj);
+    }
+
+    // Past this many changed rectangles in one go a full pass costs about the same.
+    private const int RectsLaidOutAlone = 8;
+    private readonly List<SceneObject> movedRects = new();
+    private bool laying;
+
+    /// <summary>
+    /// Set while the layout itself moves an object to its rectangle: that move is the layout's
+    /// result, not a change it must look at again.
+    /// </summary>
+    internal bool placing;
 
     // The canvases back to front, sorted again only when one came, went or changed its order:
     // input handling asks every frame, and canvases seldom change.

@@ -20,12 +20,16 @@ public static class StageFile
     /// it returns why, or null. The store reads a folder's stages side by side, so the probe must
     /// be safe to run on several threads at once (a play on an engine of its own is).
     /// </summary>
-    public static void Register(ResourceStore store, Func<StageDefinition, string> probe = null)
+    public static void Register(ResourceStore store, Func<StageDefinition, string> probe = null) =>
+        Register(store, probe == null ? null : (_, _, def) => probe(def));
+
+    /// <summary>As above, with a probe that also sees the file's resource path and text.</summary>
+    public static void Register(ResourceStore store, Func<string, string, StageDefinition, string> probe)
     {
         store.RegisterLoader(Extension, (path, text) =>
         {
             var def = ParsePlayable(path, text);
-            if (probe?.Invoke(def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
+            if (probe?.Invoke(path, text, def) is string why) throw new StageFileException(FileLabel(path), def.boardLine, why);
             return ToTemplate(def);
         }, concurrent: true);
     }

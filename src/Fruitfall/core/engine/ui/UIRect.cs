@@ -18,11 +18,20 @@ namespace Fruitfall.Core;
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 anchorMin { get; set => SetLaidOut(ref field, value); } = new(0.5f, 0.5f);
-    public Vector2 anchorMax { get; set => SetLaidOut(ref field, value); } = new(0.5f, 0.5f);
-    public Vector2 pivot { get; set => SetLaidOut(ref field, value); } = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition { get; set => SetLaidOut(ref field, value); }
-    public Vector2 sizeDelta { get; set => SetLaidOut(ref field, value); } = new(100f, 100f);
+    public Vector2 anchorMin { get; set => SetRect(ref field, value); } = new(0.5f, 0.5f);
+    public Vector2 anchorMax { get; set => SetRect(ref field, value); } = new(0.5f, 0.5f);
+    public Vector2 pivot { get; set => SetRect(ref field, value); } = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition { get; set => SetRect(ref field, value); }
+    public Vector2 sizeDelta { get; set => SetRect(ref field, value); } = new(100f, 100f);
+
+    // Only this object and those below it read these, so a change lays out just that subtree.
+    private void SetRect(ref Vector2 setting, Vector2 value)
+    {
+        if (setting == value) return;
+        setting = value;
+        var obj = gameObject;
+        if (obj is { uiWatched: true }) obj.engine.UI.NoteRectChange(obj);
+    }
 
     private bool placed;
     private Vector3 writtenLocal;
@@ -90,7 +99,10 @@ public sealed class UIRect : Component
         if (!placed || Vector2.Distance(camera.WorldToScreen(obj.position), centre) > StillPixels)
         {
             var w = camera.ScreenToWorld(centre);
+            var ui = engine.UI;
+            ui.placing = true;
             obj.position = new Vector3(w.X, w.Y, obj.position.Z);
+            ui.placing = false;
         }
         writtenLocal = obj.localPosition;
         writtenParent = obj.Parent;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Fruitfall.Core;
 
@@ -41,6 +42,8 @@ internal struct UINode
     /// <summary>The handler may act: interactable, and no group above forbids it.</summary>
     public bool handlerActive;
     public bool pressed;
+    /// <summary>One past the last node of this object's subtree.</summary>
+    public int end;
 }
 
 /// <summary>
@@ -51,6 +54,8 @@ internal struct UINode
 internal sealed class UITree
 {
     public readonly List<UINode> nodes = new();
+    // What each node inherited from above, kept so a subtree can be laid out again alone.
+    private readonly List<Inherited> ups = new();
     /// <summary>The last pass drew an animation that was still playing: its pose moves with time.</summary>
     public bool animated;
     private int pass;
@@ -73,7 +78,6 @@ internal sealed class UITree
     private struct AnimatedPart
     {
         public SceneObject obj;
-        public Inherited up;
         public bool isRoot;
         public int start, end;
     }
@@ -82,6 +86,9 @@ internal sealed class UITree
     private int insideAnimated;
     // While refreshing animated parts: nodes are rewritten in place from here, up to the limit.
     private bool refreshing, overran;
+    // While laying out again the subtree of a changed rectangle: a canvas inside it is laid out
+    // by the rectangle too, but as a layer of its own elsewhere in the nodes, so it needs a full pass.
+    private bool relayingRect;
     private int cursor, limit;
 
     /// <summary>Forgets the last pass, for another engine's UI. The pass count goes on, so no object of the old one is found again.</summary>
@@ -89,11 +96,12 @@ internal sealed class UITree
     {
         shape++;
         nodes.Clear();
+        ups.Clear();
         animatedParts.Clear();
         animated = false;
         camera = null;
         // A pass that an exception broke off leaves these half-way; the next engine starts clean.
-        refreshing = overran = false;
+        refreshing = overran = relayingRect = false;
         insideAnimated = cursor = limit = 0;
         pass++;
     }
@@ -104,6 +112,7 @@ internal sealed class UITree
         pass++;
         shape++;
         nodes.Clear();
+        ups.Clear();
         animated = false;
         animatedParts.Clear();
         insideAnimated = 0;
@@ -142,10 +151,32 @@ internal sealed class UITree
         {
             cursor = part.start;
             limit = part.end;
-            Visit(part.obj, in part.up, part.isRoot);
+            Visit(part.obj, ups[part.start], part.isRoot);
             if (overran || cursor != part.end) { same = false; break; }
         }
         refreshing = false;
+        return same;
+    }
+
+    /// <summary>
+    /// Lays out again, in place, only the subtree of <paramref name="obj"/>, whose rectangle
+    /// changed while nothing else did: a rectangle is read by its own object and those below it
+    /// alone. False when that is not enough (the object was not in the last pass, or a canvas
+    /// lies inside the subtree): then a full pass is needed.
+    /// </summary>
+    public bool RelayOut(SceneObject obj)
+    {
+        int at = IndexOf(obj);
+        if (at < 0) return false;
+        var node = nodes[at];
+        shape++;
+        refreshing = relayingRect = true;
+        overran = false;
+        cursor = at;
+        limit = node.end;
+        Visit(obj, ups[at], isRoot: node.canvas.gameObject == obj);
+        bool same = !overran && cursor == node.end;
+        refreshing = relayingRect = false;
         return same;
     }
 
@@ -186,7 +217,11 @@ internal sealed class UITree
         if (!obj.activeSelf || !obj.isAlive) return;
         // A canvas inside a canvas is a layer of its own, drawn in its own order.
         var parts = UIParts.Of(obj);
-        if (!isRoot && parts.canvas != null) return;
+        if (!isRoot && parts.canvas != null)
+        {
+            if (relayingRect) overran = true;
+            return;
+        }
 
         var rectComp = parts.rect;
         var layout = rectComp != null && rectComp.enabled ? rectComp.SyncTransform(camera, up.layout) : up.layout;
@@ -196,20 +231,27 @@ internal sealed class UITree
         if (refreshing)
         {
             if (cursor >= limit) { overran = true; return; }
-            parts.node = cursor;
-            nodes[cursor++] = MakeNode(obj, parts, here, layout);
+            int at = cursor++;
+            parts.node = at;
+            var kept = MakeNode(obj, parts, here, layout);
+            kept.end = nodes[at].end;
+            nodes[at] = kept;
+            ups[at] = up;
             for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], in here, isRoot: false);
+            if (cursor != kept.end) overran = true;
             return;
         }
         parts.node = nodes.Count;
         nodes.Add(MakeNode(obj, parts, here, layout));
+        ups.Add(up);
         bool playing = insideAnimated == 0 && parts.animator is { enabled: true, isPlaying: true };
         int start = nodes.Count - 1;
         if (playing) insideAnimated++;
         for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], in here, isRoot: false);
+        CollectionsMarshal.AsSpan(nodes)[start].end = nodes.Count;
         if (!playing) return;
         insideAnimated--;
-        animatedParts.Add(new AnimatedPart { obj = obj, up = up, isRoot = isRoot, start = start, end = nodes.Count });
+        animatedParts.Add(new AnimatedPart { obj = obj, isRoot = isRoot, start = start, end = nodes.Count });
     }
 
     private Inherited Inherit(SceneObject obj, UIParts parts, in Inherited up, ScreenRect layout)
