@@ -62,8 +62,10 @@ internal sealed class Renderer : IDisposable
     /// <summary>Whether every picture the scene shows now is in (those not yet asked for are asked for).</summary>
     public bool ReadyFor(Engine engine)
     {
-        textures.Request(NamesInView(engine));
-        foreach (var name in NamesInView(engine))
+        // Gathered once: the view is walked through the whole draw list.
+        var names = NamesInView(engine).ToList();
+        textures.Request(names);
+        foreach (var name in names)
             if (textures.Coming(name)) return false;
         return true;
     }
