@@ -39,11 +39,7 @@ public static class TextFit
     /// cut as <see cref="Cut"/> cuts it on screen, followed by how long it was. A 20 MB stage path
     /// then costs the log a line, not 20 MB, and still shows where it started and how it ended.
     /// </summary>
-    public static string ForLog(string text, int max = LOG_CHARS)
-    {
-        if (text == null) return "(null)";
-        return text.Length <= max ? Printable(text) : $"{Printable(Cut(text, max))} ({Length(text)})";
-    }
+    public static string ForLog(string text, int max = LOG_CHARS) => FitForLog(text, max, "");
 
     /// <summary>How much of a message (an exception's, a reason) a log line keeps: room for the names it quotes once fitted.</summary>
     public const int LOG_MESSAGE_CHARS = 1000;
@@ -52,13 +48,16 @@ public static class TextFit
     public static string ForLog(Exception e) => ForLog(e?.Message, LOG_MESSAGE_CHARS);
 
     /// <summary>As <see cref="ForLog"/>, in double quotes, with the length after the closing quote.</summary>
-    public static string QuoteForLog(string text, int max = LOG_CHARS)
+    public static string QuoteForLog(string text, int max = LOG_CHARS) => FitForLog(text, max, "\"");
+
+    private static string FitForLog(string text, int max, string quote)
     {
         if (text == null) return "(null)";
-        return text.Length <= max ? $"\"{Printable(text)}\"" : $"\"{Printable(Cut(text, max))}\" ({Length(text)})";
+        return text.Length <= max ? quote + Printable(text) + quote : $"{quote}{Printable(Cut(text, max))}{quote} ({LengthNote(text)})";
     }
 
-    private static string Length(string text) => text.Length.ToString("N0", CultureInfo.InvariantCulture) + " characters";
+    /// <summary>How long a cut text was, as log lines say it ("20,971,529 characters").</summary>
+    internal static string LengthNote(string text) => text.Length.ToString("N0", CultureInfo.InvariantCulture) + " characters";
 
     private static string Printable(string text)
     {

@@ -30,7 +30,7 @@ public sealed class GameLog
     private void Emit(string line)
     {
         if (line != null && line.Length > MaxLineChars)
-            line = $"{TextFit.Cut(line, MaxLineChars)} ({line.Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} characters)";
+            line = $"{TextFit.Cut(line, MaxLineChars)} ({TextFit.LengthNote(line)})";
         if (recent.Count >= Keep) recent.Dequeue();
         recent.Enqueue(line);
         sink?.Invoke(line);
