@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Fruitfall.Core;
 using Fruitfall.Match3;
@@ -160,11 +160,15 @@ public sealed class StageProbeMemo
         }
     }
 
+    // A 128-bit hash tells the files apart as surely as a cryptographic one would here, and
+    // keeps the system's cryptography library (some 5 MB resident) out of the process.
     private static string Key(string path, string text)
     {
         var bytes = Encoding.UTF8.GetBytes((path ?? "") + "\n" + (text ?? ""));
-        return Convert.ToHexStringLower(SHA256.HashData(bytes));
+        return Convert.ToHexStringLower(XxHash128.Hash(bytes));
     }
 
-    private static bool IsKey(string line) => line.Length == 64 && line.All(char.IsAsciiHexDigitLower);
+    private static bool IsKey(string line) => line.Length == KeyLength && line.All(char.IsAsciiHexDigitLower);
+
+    private const int KeyLength = 32;
 }
