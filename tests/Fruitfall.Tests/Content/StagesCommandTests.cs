@@ -58,6 +58,9 @@ public class StagesCommandTests
         var output = new StringWriter();
         Assert.Equal(1, StagesCommand.Check(new[] { "/nonexistent/stage.json", "bad\0name.json" }, ResourceStore.DefaultRoot, output));
         Assert.Equal(2, output.ToString().Split("cannot be read").Length - 1);
+        // A file that cannot be opened has no line to point at.
+        Assert.Contains("/nonexistent/stage.json: cannot be read: ", output.ToString());
+        Assert.DoesNotContain("line 0", output.ToString());
         Assert.Contains("2 stage files checked, 2 problems", output.ToString());
     }
 
