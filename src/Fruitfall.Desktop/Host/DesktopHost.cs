@@ -52,19 +52,19 @@ internal sealed class DesktopHost : IDisposable
         engine.Log.enabled = options.dev;
         DEF.isEditorIDE = options.dev;
         engine.Adverts.Configure(AdvertOptions.WithStoredSwitch(options.adverts, options.advertsFromSettings, engine.Prefs));
-        string stageScene = options.stage != null ? Match3Scene.UseStage(engine, options.stage) : null;
+        string asked = null;
         if (options.editor)
         {
-            stageScene = EditorScene.Name;
+            // The editor keeps the saved preferences: its designs are saved beside them.
+            asked = EditorScene.Name;
             if (options.editorFile != null && EditorScene.UseFile(engine, options.editorFile) is string refused)
             {
                 errors.WriteLine(refused);
                 return ExitCodes.BadArguments;
             }
         }
-        string oneToScene = options.oneToCount > 0 ? OneTo50Scene.UseGame(engine, options.oneToCount, options.oneToSeconds) : null;
-        string pickScene = options.pickCount > 0 ? PickUpScene.UsePick(engine, options.pickCount, options.pickSeconds) : null;
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? stageScene ?? oneToScene ?? pickScene);
+        else asked = QuickPlay.Prepare(engine, options.stage, options.oneToCount, options.oneToSeconds, options.pickCount, options.pickSeconds);
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? asked);
         if (scene == null)
         {
             errors.WriteLine($"There is no scene named {TextFit.QuoteForLog(options.scene)}. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
