@@ -16,9 +16,10 @@ public static class GameSetup
         var engine = new Engine(seed);
         engine.Log.sink = log;
         engine.Prefs = PrefStore.Open(DataDir.Resolve(dataDir), engine.Log);
-        // Stages that played cleanly at an earlier start of this build are not probed again.
+        // Stages that played cleanly at an earlier start of this build, or when the build itself
+        // probed the stages it ships, are not probed again.
         string folder = engine.Prefs.FilePath is string prefs ? Path.GetDirectoryName(prefs) : null;
-        Furnish(engine, Sim.StageProbeMemo.Open(folder, engine.Log));
+        Furnish(engine, Sim.StageProbeMemo.Open(folder, engine.Log, shippedFolder: Sim.StageProbeMemo.ShippedFolder));
         return engine;
     }
 

@@ -18,6 +18,8 @@ public static class StagesCommand
         Arity = ArgumentArity.ZeroOrMore,
     };
 
+    private static readonly Argument<string> MemoFolder = new("DIR") { Description = "Folder to write the memo into" };
+
     public static void Configure(RootCommand root)
     {
         var stages = new Command("stages", "Tools for stage files");
@@ -28,6 +30,10 @@ public static class StagesCommand
         var list = new Command("list", "Print the stage list as the game numbers it: number, level, game type and path of every entry");
         list.SetAction(_ => List(ResourceStore.DefaultRoot, Console.Out));
         stages.Subcommands.Add(list);
+        var memo = new Command("memo", $"Play every shipped stage's short probe and write the memo of those that passed ({StageProbeMemo.FileName}) into DIR; the build ships it beside the program, so a first start plays none of them");
+        memo.Arguments.Add(MemoFolder);
+        memo.SetAction(parse => WriteMemo(parse.GetValue(MemoFolder), Console.Out));
+        stages.Subcommands.Add(memo);
         root.Subcommands.Add(stages);
     }
 
@@ -56,6 +62,14 @@ public static class StagesCommand
         return type == StageName.TYPE_ONETO
             ? $"number order: touch 1 to {count} in {seconds} s"
             : $"fruit picking: {count} fruits in {seconds} s";
+    }
+
+    public static int WriteMemo(string folder, TextWriter output)
+    {
+        var log = new GameLog();
+        int count = StageProbeMemo.WriteShipped(folder, DEF.FOLDER_LIST_ALL, (engine, memo) => GameSetup.AddShippedResources(engine, memo), log);
+        output.WriteLine($"{count} stage files passed their probe; memo written to {Path.Combine(folder, StageProbeMemo.FileName)}");
+        return 0;
     }
 
     public static int Check(string[] files, string resourceRoot, TextWriter output)

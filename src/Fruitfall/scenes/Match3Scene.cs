@@ -93,6 +93,7 @@ public static partial class Match3Scene
         matchManager.audioSource = engineObj.AddComponent<AudioSource>();
         matchManager.clipDrop = Looks.Sfx.Drop;
         matchManager.clipPop = Looks.Sfx.Pop;
+        matchManager.clipSwap = Looks.Sfx.Swap;
         matchManager.cellTemplate = Match3Templates.CellTemplate;
 
         var boardObj = new SceneObject("Board", engineObj);

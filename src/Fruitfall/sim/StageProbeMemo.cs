@@ -12,7 +12,9 @@ namespace Fruitfall.Sim;
 /// to one build of the game, whose code identity heads the file, so a new build or a changed file
 /// is probed afresh. Only clean probes are remembered: a refused stage is played again each time
 /// and refused in the same words. The file lives beside the preferences; losing it costs nothing
-/// but the time of the probes.
+/// but the time of the probes. A build may ship a memo of its own stages beside the program
+/// (<see cref="WriteShipped"/>), read alongside and never written: a first start then plays only
+/// the stage files that differ from the shipped ones.
 /// </summary>
 public sealed class StageProbeMemo
 {
@@ -25,6 +27,8 @@ public sealed class StageProbeMemo
     private readonly string header;
     private readonly GameLog log;
     private readonly HashSet<string> clean = new(StringComparer.Ordinal);
+    // What the build's own memo knows; read only.
+    private readonly HashSet<string> shipped = new(StringComparer.Ordinal);
     private readonly object gate = new();
     // One write at a time: the delayed write and an explicit one share the temporary file.
     private readonly object writing = new();
@@ -37,13 +41,45 @@ public sealed class StageProbeMemo
         this.log = log;
     }
 
-    /// <summary>The memo kept in <paramref name="folder"/>, or one in memory only when the folder is null.</summary>
-    public static StageProbeMemo Open(string folder, GameLog log, string buildId = null)
+    /// <summary>
+    /// The memo kept in <paramref name="folder"/>, or one in memory only when the folder is null;
+    /// with the read-only memo the build ships in <paramref name="shippedFolder"/>, when there is one.
+    /// </summary>
+    public static StageProbeMemo Open(string folder, GameLog log, string buildId = null, string shippedFolder = null)
     {
         var memo = new StageProbeMemo(folder == null ? null : Path.Combine(folder, FileName),
             "fruitfall stage probes " + (buildId ?? BuildId()), log);
-        memo.Read();
+        memo.Read(memo.file, memo.clean);
+        if (shippedFolder != null) memo.Read(Path.Combine(shippedFolder, FileName), memo.shipped);
         return memo;
+    }
+
+    /// <summary>The folder a build's own memo ships in: the program's.</summary>
+    public static string ShippedFolder => AppContext.BaseDirectory;
+
+    /// <summary>
+    /// Plays the probe of every stage file in <paramref name="folders"/> as the game's stage loader
+    /// does (through <paramref name="furnish"/>, which registers that loader with the given memo)
+    /// and writes the memo of those that passed into <paramref name="folder"/>, afresh. The build
+    /// runs it to ship that memo with the program. Returns how many stages the memo holds.
+    /// </summary>
+    public static int WriteShipped(string folder, IEnumerable<string> folders, Action<Engine, StageProbeMemo> furnish, GameLog log, string buildId = null)
+    {
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, FileName);
+        if (File.Exists(file)) File.Delete(file);
+        var memo = Open(folder, log, buildId);
+        var engine = new Engine(StageProbe.Seed);
+        try
+        {
+            furnish(engine, memo);
+            var list = folders.ToList();
+            engine.Resources.ReadAhead(list);
+            foreach (var f in list) engine.Resources.LoadAll(f);
+        }
+        finally { Engine.ClearCurrent(); }
+        memo.Save();
+        return memo.Count;
     }
 
     /// <summary>The code the probe runs: the game library's module identity, which changes with every change to it.</summary>
@@ -56,6 +92,7 @@ public sealed class StageProbeMemo
     public string Problem(string path, string text, StageDefinition def, Func<StageDefinition, string> probe)
     {
         string key = Key(path, text);
+        if (shipped.Contains(key)) return null;
         lock (gate)
             if (clean.Contains(key)) return null;
         string why = probe(def);
@@ -63,7 +100,7 @@ public sealed class StageProbeMemo
         return why;
     }
 
-    /// <summary>How many stages the memo knows to play cleanly.</summary>
+    /// <summary>How many stages the memo knows to play cleanly, the shipped memo's not counted.</summary>
     public int Count
     {
         get { lock (gate) return clean.Count; }
@@ -106,7 +143,7 @@ public sealed class StageProbeMemo
         _ = Task.Delay(SaveDelayMs).ContinueWith(_ => Save(), TaskScheduler.Default);
     }
 
-    private void Read()
+    private void Read(string file, HashSet<string> into)
     {
         if (file == null || !File.Exists(file)) return;
         try
@@ -115,7 +152,7 @@ public sealed class StageProbeMemo
             // Another build's memo says nothing about this one's probes.
             if (lines.Length == 0 || lines[0] != header) return;
             foreach (var line in lines.Skip(1))
-                if (IsKey(line)) clean.Add(line);
+                if (IsKey(line)) into.Add(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -62,6 +62,22 @@ public class StagesCommandTests
     }
 
     [Fact]
+    public void memo_remembers_every_shipped_stage_for_this_build()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fruitfall-memo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, StagesCommand.WriteMemo(dir, output));
+            Assert.Contains("66 stage files passed their probe", output.ToString());
+            var lines = File.ReadAllLines(Path.Combine(dir, Fruitfall.Sim.StageProbeMemo.FileName));
+            Assert.Equal("fruitfall stage probes " + Fruitfall.Sim.StageProbeMemo.BuildId(), lines[0]);
+            Assert.Equal(67, lines.Length);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void list_numbers_every_entry_of_the_stage_list()
     {
         var output = new StringWriter();

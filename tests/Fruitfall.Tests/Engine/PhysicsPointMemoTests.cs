@@ -19,19 +19,34 @@ public class PhysicsPointMemoTests
         "the parent above its parent switched off and on again", "piece changes layer",
         "piece destroyed", "piece shrinks", "wide board strip arrives", "piece moved under a far parent",
         "a later piece arrives over it", "the later piece is all that is left",
+        "the next column's piece switched off", "the next column's piece destroyed", "piece becomes a trigger",
     };
 
+    // Each change once with the grid's default cell borders and once with borders between the squares.
+    public static TheoryData<string, bool> ChangesOnEitherGrid()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var change in Changes)
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Changes))]
-    public void a_remembered_point_query_answers_as_a_fresh_one(string change)
+    [MemberData(nameof(ChangesOnEitherGrid))]
+    public void a_remembered_point_query_answers_as_a_fresh_one(string change, bool alignedToSquares)
     {
         var e = PhysicsTestKit.NewEngine();
+        if (alignedToSquares) e.Physics.AlignCells(new Vector3(Square.X, Square.Y, 0f));
         int mask = PhysicsWorld.GetMask("Cell");
         var top = new SceneObject("top");
         var holder = new SceneObject("holder", top);
         var early = PhysicsTestKit.Box("early", 40f, 40f, 0.8f, 0.8f, "Cell");
         var piece = PhysicsTestKit.Box("piece", Square.X, Square.Y, 0.8f, 0.8f, "Cell", parent: holder);
         PhysicsTestKit.Box("square", Square.X, Square.Y, 0.9f, 0.9f, "Default");
+        var neighbour = PhysicsTestKit.Box("neighbour", Square.X + 1f, Square.Y, 0.8f, 0.8f, "Cell");
         var memo = new PhysicsWorld.PointMemo();
         Assert.Equal("piece", e.Physics.OverlapPoint(Square, mask, ref memo).gameObject?.name);
         Assert.Equal("piece", e.Physics.OverlapPoint(Square, mask, ref memo).gameObject?.name);
@@ -69,12 +84,16 @@ public class PhysicsPointMemoTests
                 piece.Destroy();
                 e.Frame(PhysicsTestKit.Frame);
                 break;
+            case "the next column's piece switched off": neighbour.GetComponent<BoxCollider>().enabled = false; break;
+            case "the next column's piece destroyed": neighbour.Destroy(); e.Frame(PhysicsTestKit.Frame); break;
+            case "piece becomes a trigger": piece.GetComponent<BoxCollider>().isTrigger = true; break;
         }
 
         var fresh = e.Physics.OverlapPoint(Square, mask).gameObject?.name;
         var kept = e.Physics.OverlapPoint(Square, mask, ref memo).gameObject?.name;
         Assert.Equal(fresh, kept);
-        if (change is "nothing" or "piece moves a hair" or "a later piece arrives over it" or "the parent above its parent switched off and on again")
+        if (change is "nothing" or "piece moves a hair" or "a later piece arrives over it" or "the parent above its parent switched off and on again"
+            or "the next column's piece switched off" or "the next column's piece destroyed" or "piece becomes a trigger")
             Assert.Equal("piece", kept);
         else if (change == "the later piece is all that is left") Assert.Equal("later", kept);
         else if (change == "an earlier piece arrives") Assert.Equal("early", kept);

@@ -37,6 +37,32 @@ public class SwapInputTests : IDisposable
         Assert.All(line, c => Assert.False(Component.IsAlive(c)));
     }
 
+    [Theory]
+    // The one possible move: the pieces slide (one swap sound), then the line pops.
+    [InlineData(2, 5, 2, 6, 1, true)]
+    // No line: the pieces slide there and back, each slide heard, and nothing pops.
+    [InlineData(3, 5, 4, 5, 2, false)]
+    public void a_swap_is_heard_as_the_pieces_slide_and_again_as_a_refused_one_slides_back(int x, int line, int toX, int toLine, int swaps, bool pops)
+    {
+        var (f, g) = Idle();
+        f.engine.Audio.history.Clear();
+        g.Drag((x, line), (toX, toLine));
+        Assert.Equal(new[] { "swap" }, f.engine.Audio.history);
+        Assert.True(f.RunUntilIdle());
+        Assert.Equal(swaps, f.engine.Audio.history.Count(n => n == "swap"));
+        Assert.Equal(pops, f.engine.Audio.history.Contains("pop"));
+    }
+
+    [Fact]
+    public void with_the_sound_off_a_swap_is_silent()
+    {
+        var (f, g) = Idle();
+        f.manager.soundOn = false;
+        g.Drag(MoveFrom, MoveTo);
+        Assert.True(f.RunUntilIdle());
+        Assert.DoesNotContain("swap", f.engine.Audio.history);
+    }
+
     [Fact]
     public void a_gesture_makes_at_most_one_swap()
     {

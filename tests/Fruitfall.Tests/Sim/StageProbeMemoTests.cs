@@ -101,17 +101,75 @@ public sealed class StageProbeMemoTests : IDisposable
         Assert.Equal(1, Open().Count);
     }
 
+    private const string PlainStage = """
+        {
+          "items": [{"type": "Color_Random", "target": 10}],
+          "board": ["......", "######", "######", "######", "######", "######"],
+          "point": ["ssssss", "......", "......", "......", "......", "......"]
+        }
+        """;
+
+    private void WriteStage(string root, string folder, string name)
+    {
+        Directory.CreateDirectory(Path.Combine(root, folder));
+        File.WriteAllText(Path.Combine(root, folder, name + ".json"), PlainStage);
+    }
+
+    // The build's memo, made as the build makes it: the stand-in probe refuses the stages named in refused.
+    private string WriteShippedMemo(string build, params string[] refused)
+    {
+        string root = Path.Combine(dir, "resources"), shippedDir = Path.Combine(dir, "program");
+        WriteStage(root, "Stages/A", "001_M3_Plain");
+        WriteStage(root, "Stages/A", "002_M3_Plain");
+        int count = StageProbeMemo.WriteShipped(shippedDir, new[] { "Stages/A/" }, (engine, memo) =>
+        {
+            engine.Resources = ResourceStore.Open(root, engine.Log);
+            StageFile.Register(engine.Resources, (path, text, def) =>
+                memo.Problem(path, text, def, Probe(refused.Any(path.EndsWith) ? StageProbe.NoMove : null)));
+        }, new GameLog(), build);
+        Assert.Equal(2 - refused.Length, count);
+        probed.Clear();
+        return shippedDir;
+    }
+
+    [Fact]
+    public void a_first_start_plays_none_of_the_stages_its_build_probed_and_remembers_nothing_of_them_itself()
+    {
+        string shipped = WriteShippedMemo("build-a", "002_M3_Plain");
+        var memo = StageProbeMemo.Open(dir, new GameLog(), "build-a", shipped);
+        Assert.Null(memo.Problem("Stages/A/001_M3_Plain", PlainStage, Def, Probe(null)));
+        Assert.Empty(probed);
+        // What the build refused is played again, and a file the player changed is played.
+        memo.Problem("Stages/A/002_M3_Plain", PlainStage, Def, Probe(null));
+        memo.Problem("Stages/A/001_M3_Plain", PlainStage + " ", Def, Probe(null));
+        Assert.Equal(2, probed.Count);
+        Assert.Equal(2, memo.Count);
+    }
+
+    [Fact]
+    public void a_memo_shipped_by_another_build_is_ignored()
+    {
+        string shipped = WriteShippedMemo("build-a");
+        var memo = StageProbeMemo.Open(dir, new GameLog(), "build-b", shipped);
+        memo.Problem("Stages/A/001_M3_Plain", PlainStage, Def, Probe(null));
+        Assert.Single(probed);
+    }
+
+    [Fact]
+    public void writing_the_shipped_memo_starts_afresh()
+    {
+        string shipped = WriteShippedMemo("build-a");
+        File.AppendAllText(Path.Combine(shipped, StageProbeMemo.FileName), new string('a', 32) + "\n");
+        WriteShippedMemo("build-a", "001_M3_Plain");
+        var lines = File.ReadAllLines(Path.Combine(shipped, StageProbeMemo.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.DoesNotContain(new string('a', 32), lines);
+    }
+
     [Fact]
     public void the_games_stage_loader_skips_the_probe_for_a_remembered_stage()
     {
-        Directory.CreateDirectory(Path.Combine(dir, "TestStage"));
-        File.WriteAllText(Path.Combine(dir, "TestStage", "001_M3_Plain.json"), """
-            {
-              "items": [{"type": "Color_Random", "target": 10}],
-              "board": ["......", "######", "######", "######", "######", "######"],
-              "point": ["ssssss", "......", "......", "......", "......", "......"]
-            }
-            """);
+        WriteStage(dir, "TestStage", "001_M3_Plain");
         var memo = Open();
         for (int start = 0; start < 2; start++)
         {

@@ -25,7 +25,7 @@ public class Collider : Component
     public bool isTrigger
     {
         get;
-        set { if (field == value) return; field = value; if (slot >= 0) gameObject.engine.Physics.ColliderStateChanged(); }
+        set { if (field == value) return; field = value; if (slot >= 0) gameObject.engine.Physics.ColliderStateChanged(this); }
     }
 
     /// <summary>The world box as of the latest physics refresh (queries and steps refresh it).</summary>

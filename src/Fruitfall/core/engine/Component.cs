@@ -24,7 +24,7 @@ public abstract class Component
             if (field == value) return;
             field = value;
             gameObject?.ChangedForUI();
-            if (this is Collider) gameObject?.engine.Physics.ColliderStateChanged();
+            if (this is Collider c) gameObject?.engine.Physics.ColliderStateChanged(c);
         }
     } = true;
     internal bool started;

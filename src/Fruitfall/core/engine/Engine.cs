@@ -534,7 +534,7 @@ public sealed partial class Engine : IDisposable
         {
             if (c.removed) continue;
             // a destroyed callback may ask where pieces are; its colliders no longer count
-            if (c is Collider) Physics.ColliderStateChanged();
+            if (c is Collider collider) Physics.ColliderStateChanged(collider);
             c.removed = true;
             removedComponents++;
             try { c.OnDestroyed(); }

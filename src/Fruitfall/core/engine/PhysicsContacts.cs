@@ -35,7 +35,6 @@ public sealed partial class PhysicsWorld
     // those the last pass found changed; see FindContacts.
     private readonly List<Collider> moved = new();
     private readonly List<Collider> changedList = new();
-    private int notedStateEpoch = -1;
     private readonly List<Component> receivers = new();
     private int matrixVersion, matrixVersionSeen;
 
@@ -69,14 +68,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Reads which colliders changed since the last pass. When no switch, trigger flag or layer
-    /// changed anywhere, no body exists and the matrix is as it was, only the colliders whose box
-    /// was looked at afresh can differ — moving, re-parenting or switching an object on or off
-    /// marks the colliders at it and below — and only they are read; otherwise all are.
+    /// Reads which colliders changed since the last pass. When no body exists and the matrix is
+    /// as it was, only the colliders marked since can differ — moving, re-parenting or switching
+    /// an object on or off marks the colliders at it and below, and switching a collider, making
+    /// it a trigger, removing it or changing its object's layer marks that one — and only they
+    /// are read; otherwise all are.
     /// </summary>
     private void NoteStates(bool everything)
     {
-        bool quiet = !everything && bodies.Count == 0 && notedStateEpoch == stateEpoch;
+        bool quiet = !everything && bodies.Count == 0;
         foreach (var c in changedList) c.changed = false;
         changedList.Clear();
         if (quiet)
@@ -97,7 +97,6 @@ public sealed partial class PhysicsWorld
             }
         }
         moved.Clear();
-        notedStateEpoch = stateEpoch;
     }
 
     private void MarkBoxChanged(Collider c)
@@ -153,8 +152,8 @@ public sealed partial class PhysicsWorld
         }
 
         private readonly bool IsMeetingCell(in Aabb other, int x, int y) =>
-            SpatialHash.Cell(MathF.Max(a.box.min.X - ContactSkin, other.min.X)) == x
-            && SpatialHash.Cell(MathF.Max(a.box.min.Y - ContactSkin, other.min.Y)) == y;
+            world.hash.CellX(MathF.Max(a.box.min.X - ContactSkin, other.min.X)) == x
+            && world.hash.CellY(MathF.Max(a.box.min.Y - ContactSkin, other.min.Y)) == y;
     }
 
     private static ContactKind KindOf(Collider a, Collider b, PhysicsWorld world)

@@ -24,10 +24,6 @@ public sealed partial class PhysicsWorld
     private int nextOrder;
     // Bumped whenever an active flag or a parent changes, so colliders re-read activeInHierarchy.
     private int activeEpoch;
-    // Bumped when a collider is switched on or off, becomes or stops being a trigger, is about to
-    // go, or its object changes layer: remembered point queries look again, and the next contact
-    // pass re-reads every collider (box changes are tracked per collider and per hash cell).
-    private int stateEpoch;
 
     internal PhysicsWorld(Engine engine, SpatialHash hash)
     {
@@ -37,6 +33,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The engine ended and its grid went to another engine: this world answers no more.</summary>
     internal void Detach() => hash = null;
+
+    /// <summary>
+    /// Tells the world that its boxes mostly sit on the unit lattice through
+    /// <paramref name="lattice"/> (a board's squares): its grid puts the cell borders between
+    /// the lattice points, so a query at a square or a piece resting there reads one cell. Only
+    /// speed depends on it; every query and contact comes out the same.
+    /// </summary>
+    public void AlignCells(Vector3 lattice) => hash?.AlignTo(new Vector2(lattice.X, lattice.Y));
 
     /// <summary>Colliders currently known to the world (enabled or not).</summary>
     public int ColliderCount => colliders.Count;
@@ -66,8 +70,24 @@ public sealed partial class PhysicsWorld
         if (any) activeEpoch++;
     }
 
-    /// <summary>A collider was switched on or off, turned trigger or solid, is about to go, or its object changed layer.</summary>
-    internal void ColliderStateChanged() => stateEpoch++;
+    /// <summary>
+    /// A collider was switched on or off, turned trigger or solid, or is about to go: only what
+    /// lies near it can see a difference, so its hash cells count as changed (remembered point
+    /// queries there look again) and the next contact pass reads it afresh, as if it had moved.
+    /// </summary>
+    internal void ColliderStateChanged(Collider c)
+    {
+        if (c.slot < 0 || hash == null) return;
+        hash.Touch(c.slot);
+        MarkBoxChanged(c);
+    }
+
+    /// <summary>The object moved to another layer: its own colliders changed state.</summary>
+    internal void LayerChanged(SceneObject obj)
+    {
+        foreach (var comp in obj.components)
+            if (comp is Collider c) ColliderStateChanged(c);
+    }
 
     private void RemoveCollider(Collider c)
     {
@@ -228,15 +248,14 @@ public sealed partial class PhysicsWorld
     /// <see cref="OverlapPoint(Vector2, int)"/> for a caller that asks about the same point again
     /// and again (a board square at every step): the answer is kept in <paramref name="memo"/>
     /// and reused while nothing that could change it has changed — no box filed in, out of or
-    /// within the point's hash cell, no oversized box, no collider switched or gone, no layer.
-    /// A collider whose object (or one above it) is switched, moved or re-parented is filed
-    /// again, which counts as a change of its cells.
+    /// within the point's hash cell, no oversized box. A collider whose object (or one above it)
+    /// is switched, moved or re-parented is filed again, and one switched on or off, going, or
+    /// on an object that changed layer touches its cells: both count as a change of its cells.
     /// </summary>
     public RayHit OverlapPoint(Vector2 point, int layerMask, ref PointMemo memo)
     {
         Refresh();
         if (memo.world == this && memo.point == point && memo.mask == layerMask
-            && memo.stateEpoch == stateEpoch
             && memo.oversizedVersion == hash.OversizedVersion && hash.CellVersion(memo.cell) == memo.cellVersion)
             return memo.found == null ? default : new RayHit(memo.found, point, 0f);
         var hit = OverlapPoint(point, layerMask);
@@ -246,7 +265,7 @@ public sealed partial class PhysicsWorld
             memo = new PointMemo
             {
                 world = this, point = point, mask = layerMask, cell = cell, cellVersion = version,
-                stateEpoch = stateEpoch, oversizedVersion = hash.OversizedVersion,
+                oversizedVersion = hash.OversizedVersion,
                 found = hit.collider,
             };
         }
@@ -258,7 +277,7 @@ public sealed partial class PhysicsWorld
     {
         internal PhysicsWorld world;
         internal Vector2 point;
-        internal int mask, cell, cellVersion, stateEpoch, oversizedVersion;
+        internal int mask, cell, cellVersion, oversizedVersion;
         internal Collider found;
     }
 

@@ -20,7 +20,7 @@ public sealed class SceneObject
         {
             if (field == value) return;
             field = value;
-            engine.Physics.ColliderStateChanged();
+            engine.Physics.LayerChanged(this);
         }
     }
     internal bool alive = true;

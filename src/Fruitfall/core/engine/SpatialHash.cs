@@ -71,25 +71,35 @@ internal sealed class SpatialHash
 
     // Every search and every filing works out cells, several times per box: inlined.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static CellRange RangeOf(in Aabb box) => new(
-        Cell(box.min.X), Cell(box.min.Y), Cell(box.max.X), Cell(box.max.Y));
+    public CellRange RangeOf(in Aabb box) => new(
+        CellX(box.min.X), CellY(box.min.Y), CellX(box.max.X), CellY(box.max.Y));
 
     /// <summary>The cells within <paramref name="reach"/> of a point.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static CellRange RangeNear(Vector2 point, float reach) => new(
-        Cell(point.X - reach), Cell(point.Y - reach), Cell(point.X + reach), Cell(point.Y + reach));
+    private CellRange RangeNear(Vector2 point, float reach) => new(
+        CellX(point.X - reach), CellY(point.Y - reach), CellX(point.X + reach), CellY(point.Y + reach));
 
-    // Board squares, pieces and the points queried sit on whole or half units. Shifting the cell
-    // borders by a quarter unit keeps those points off the borders, so a point query or an edge
-    // ray reads one bucket, not two or four.
-    private const float Shift = 0.25f;
+    // Where the cell borders lie: cell i spans [i - shift, i + 1 - shift). Board squares, pieces
+    // and the points queried sit on a unit lattice, so borders halfway between its points keep
+    // every point and every resting box smaller than a unit inside one cell: a point query reads
+    // one bucket, a resting piece is filed in one, and a moving piece disturbs only its own
+    // column's remembered queries. Until a world says where its lattice lies, the borders sit a
+    // quarter unit off whole and half units, which keeps points on either off them.
+    private const float DefaultShift = 0.25f;
+    private float shiftX = DefaultShift, shiftY = DefaultShift;
 
     private const float FarCell = 1 << 30;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Cell(float v)
+    public int CellX(float v) => Cell(v, shiftX);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CellY(float v) => Cell(v, shiftY);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Cell(float v, float shift)
     {
-        float c = (v + Shift) * (1f / CellSize);
+        float c = (v + shift) * (1f / CellSize);
         // Far-away or broken coordinates clamp instead of wrapping the key.
         if (!(c > -FarCell)) return -(1 << 30);
         if (c >= FarCell) return 1 << 30;
@@ -99,9 +109,38 @@ internal sealed class SpatialHash
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
+    /// <summary>
+    /// Puts the cell borders halfway between the points of the unit lattice through
+    /// <paramref name="lattice"/> and files every box again. Only the speed of searches changes:
+    /// what they find never depends on where the borders lie.
+    /// </summary>
+    public void AlignTo(Vector2 lattice)
+    {
+        float x = BorderShift(lattice.X), y = BorderShift(lattice.Y);
+        if (x == shiftX && y == shiftY) return;
+        refiled.Clear();
+        for (int s = 0; s < slotCount; s++)
+            if (filed[s] != Filed.No) { refiled.Add(s); Clear(s); }
+        shiftX = x;
+        shiftY = y;
+        foreach (int s in refiled) Set(s, boxes[s]);
+        refiled.Clear();
+    }
+
+    private readonly List<int> refiled = new();
+
+    // The shift that puts v (and every whole step from it) half a cell from the borders.
+    private static float BorderShift(float v)
+    {
+        if (!float.IsFinite(v)) return DefaultShift;
+        float s = 0.5f - (v - MathF.Floor(v));
+        return s < 0f ? s + 1f : s;
+    }
+
     /// <summary>Empties the grid for another world, keeping its arrays and cell lists.</summary>
     public void Reset()
     {
+        shiftX = shiftY = DefaultShift;
         foreach (var list in dense) list?.Clear();
         foreach (var list in buckets.Values)
         {
@@ -196,8 +235,8 @@ internal sealed class SpatialHash
         else boxes[to] = box;
     }
 
-    /// <summary>Marks every near cell the slot is filed in as changed.</summary>
-    private void Touch(int slot)
+    /// <summary>Marks every near cell the slot is filed in as changed (the oversized list, for an oversized slot).</summary>
+    public void Touch(int slot)
     {
         if (filed[slot] == Filed.Oversized) { oversizedVersion++; return; }
         if (filed[slot] != Filed.InBuckets) return;

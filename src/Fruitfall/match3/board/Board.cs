@@ -46,6 +46,8 @@ public partial class Board : Component
             boardGridList.Add(grid);
             checkerGridList.Add(grid.checkerGrid);
         }
+        // Pieces rest on the squares and every step asks at each of them what lies there.
+        if (boardGridList.Count > 0) engine.Physics.AlignCells(boardGridList[0].position);
 
         foreach (var grid in boardGridList)
         {

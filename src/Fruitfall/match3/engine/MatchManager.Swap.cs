@@ -42,6 +42,7 @@ public partial class MatchManager
         swapMoving = (fromGrid.cell, toGrid.cell);
         fromGrid.cell.moveTo(toGrid);
         toGrid.cell.moveTo(fromGrid);
+        PlaySwapSound();
         Invoke(nameof(CheckSwap), DEF.DELAY_SWAP_CHECK);
         return true;
     }
@@ -167,6 +168,7 @@ public partial class MatchManager
     {
         fromGrid.cell.moveTo(toGrid);
         toGrid.cell.moveTo(fromGrid);
+        PlaySwapSound();
         Invoke(nameof(CheckForRestore), DEF.DELAY_SWAP_CHECK);
         fromGrid = toGrid = null;
         swapMoving = default;

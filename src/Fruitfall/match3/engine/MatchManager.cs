@@ -14,7 +14,7 @@ public partial class MatchManager : Component
     public Board board;
     public Template cellTemplate;
     public AudioSource audioSource;
-    public SoundClip clipDrop, clipPop;
+    public SoundClip clipDrop, clipPop, clipSwap;
     public bool soundOn;
     public StageInfo stageInfo;
     /// <summary>Every board square in board order; every pass walks it in this order.</summary>
@@ -217,6 +217,15 @@ public partial class MatchManager : Component
         }
         if (IsAlive(hintCell)) hintCell.ClearHint();
         hintTimer = GameTime.time;
+    }
+
+    /// <summary>
+    /// The slide of two swapped pieces, and of their slide back after a swap that made no line.
+    /// A one-shot, so it never holds back the pop or drop that follows on the same source.
+    /// </summary>
+    public void PlaySwapSound()
+    {
+        if (soundOn && audioSource != null) audioSource.PlayOneShot(clipSwap);
     }
 
     public void PlayDropSound()

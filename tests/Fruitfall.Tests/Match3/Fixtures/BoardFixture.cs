@@ -116,6 +116,7 @@ public sealed class BoardFixture
         manager.audioSource = managerObj.AddComponent<AudioSource>();
         manager.clipDrop = new SoundClip("drop", 0.2f);
         manager.clipPop = new SoundClip("pop", 0.2f);
+        manager.clipSwap = new SoundClip("swap", 0.15f);
         manager.soundOn = true;
 
         // The scene controller's loading steps: a copy under the board, described, turned, centred.
