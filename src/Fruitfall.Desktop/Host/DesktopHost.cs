@@ -76,12 +76,14 @@ internal sealed class DesktopHost : IDisposable
         host.StartBehindTheWindow();
         StartTrace.Mark("host made");
         // The first scene is built (the stage list read) and runs its first frame (its components
-        // starting) on a thread of its own while the window opens; nothing else touches the
-        // engine until it is done. Nothing of the scene shows yet, so that frame gets no input.
+        // starting) on a thread of its own while the window opens, and the painters start on the
+        // sprites it shows; nothing else touches the engine or the renderer until it is done.
+        // Nothing of the scene shows yet, so that frame gets no input.
         var built = Task.Factory.StartNew(() =>
         {
             engine.Scenes.LoadNow(scene);
             engine.Frame(1f / LoadingFrameRate, new InputSnapshot());
+            host.renderer.StartLoading(engine, engine.Log);
         }, TaskCreationOptions.LongRunning);
         bool opened = host.OpenWindow();
         StartTrace.Mark("window open");
@@ -110,18 +112,22 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     private bool Load()
     {
-        renderer.StartLoading(engine, engine.Log);
+        // raylib's frame cap would sleep out each loading frame while painted pictures wait for
+        // their upload; the loading picture is paced here instead, and the time between its
+        // frames goes to the uploads. The game's frames set their own rate.
+        Raylib.SetTargetFPS(0);
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // The first picture has just been shown.
+        double nextPicture = 1.0 / LoadingFrameRate;
         bool fontLoaded = false;
         while (!Raylib.WindowShouldClose())
         {
-            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var snapshot = input.Read(view);
-            if (fullscreenShortcut.Requested(snapshot)) Raylib.ToggleBorderlessWindowed();
-            storedFullscreen.Follow(WindowRequests.IsFullscreen());
-            Raylib.BeginDrawing();
-            LoadingPicture.Draw(view, renderer.loadProgress, clock.Elapsed.TotalSeconds);
-            Raylib.EndDrawing();
+            bool drawn = clock.Elapsed.TotalSeconds >= nextPicture;
+            if (drawn)
+            {
+                nextPicture = clock.Elapsed.TotalSeconds + 1.0 / LoadingFrameRate;
+                ShowLoadingPicture(clock.Elapsed.TotalSeconds);
+            }
             if (!fontLoaded)
             {
                 // What opening the window and setting the game up left behind goes back before
@@ -132,17 +138,34 @@ internal sealed class DesktopHost : IDisposable
                 fontLoaded = true;
                 StartTrace.Mark("font in");
             }
-            renderer.UploadPainted(LoadingUploadMs);
+            bool allIn = renderer.UploadPainted(LoadingUploadMs);
             // Past the longest wait, whatever is still missing is painted when it is first drawn.
-            if (renderer.ReadyFor(engine) || clock.Elapsed.TotalSeconds > LongestLoadingSeconds)
+            if ((allIn || drawn) && renderer.ReadyFor(engine) || clock.Elapsed.TotalSeconds > LongestLoadingSeconds)
             {
                 // A button held on the loading picture pressed nothing there; it presses nothing in the game either.
                 input.IgnoreHeldButtons();
+                // The window learns where the pointer is from its first events; read them once
+                // more, so the game's first frame does not take that for the pointer moving
+                // (the game's cursor shows once it moves), however few loading frames there were.
+                Raylib.PollInputEvents();
                 StartTrace.Mark("sprites in");
                 return true;
             }
+            // The painters are still at work.
+            if (!allIn) Thread.Sleep(1);
         }
         return false;
+    }
+
+    private void ShowLoadingPicture(double seconds)
+    {
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var snapshot = input.Read(view);
+        if (fullscreenShortcut.Requested(snapshot)) Raylib.ToggleBorderlessWindowed();
+        storedFullscreen.Follow(WindowRequests.IsFullscreen());
+        Raylib.BeginDrawing();
+        LoadingPicture.Draw(view, renderer.loadProgress, seconds);
+        Raylib.EndDrawing();
     }
 
     private Task<Raylib_cs.Image?> icon;

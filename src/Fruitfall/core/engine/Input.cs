@@ -153,7 +153,30 @@ public sealed partial class InputState
     // ---- UI claim -----------------------------------------------------------------------
 
     /// <summary>The mouse (or, on a touch screen, the first touch) is over UI that blocks pointers.</summary>
-    public bool IsPointerOverUI { get; internal set; }
+    public bool IsPointerOverUI
+    {
+        get
+        {
+            // worked out when first asked: most frames nobody asks
+            if (pointerUI != null)
+            {
+                pointerOverUI = pointerUI.BlocksAt(pointerAt);
+                pointerUI = null;
+            }
+            return pointerOverUI;
+        }
+    }
+
+    private bool pointerOverUI;
+    private UISystem pointerUI;
+    private Vector2 pointerAt;
+
+    /// <summary>The UI has taken this frame's presses: whether the pointer at <paramref name="at"/> is over it is asked of <paramref name="ui"/> when wanted.</summary>
+    internal void PointerOverUIFrom(UISystem ui, Vector2 at)
+    {
+        pointerUI = ui;
+        pointerAt = at;
+    }
 
     /// <summary>Some press that began on UI is still held (or released this frame) and hidden from the world.</summary>
     public bool ClaimedByUI
@@ -215,7 +238,8 @@ public sealed partial class InputState
         ApplyFocus(snapshot);
         ApplyTouches(snapshot, previousMouse);
         ReleaseFinishedClaims();
-        IsPointerOverUI = false;
+        pointerOverUI = false;
+        pointerUI = null;
         visibleStale = true;
     }
 

@@ -36,10 +36,15 @@ public sealed partial class UISystem
     {
         this.engine = engine;
         this.tree = tree;
+        tree.owner = this;
     }
 
     /// <summary>The engine ended and its tree went to another engine: this system lays out no more.</summary>
-    internal void Detach() => tree = null;
+    internal void Detach()
+    {
+        if (tree?.owner == this) tree.owner = null;
+        tree = null;
+    }
 
     /// <summary>Every live canvas, back to front.</summary>
     public IReadOnlyList<UICanvas> Canvases => Ordered().ToArray();
@@ -69,7 +74,7 @@ public sealed partial class UISystem
     internal void ProcessInput()
     {
         Rebuild();
-        router.Route(engine.Input, tree);
+        router.Route(engine.Input, tree, this);
         keys.Handle(engine.Input, tree, Ordered());
     }
 
@@ -155,6 +160,9 @@ public sealed partial class UISystem
 
     public bool IsOverUI(Vector2 screen) => HitTest(screen) != null;
 
+    /// <summary>Whether a press at <paramref name="screen"/> would land on blocking UI, as the last layout left it.</summary>
+    internal bool BlocksAt(Vector2 screen) => tree != null && tree.HitTest(screen) >= 0;
+
     /// <summary>Where an object is drawn now (after scale and animation), or null when it is not shown.</summary>
     public ScreenRect? DrawnRect(SceneObject obj)
     {
@@ -198,13 +206,43 @@ public sealed partial class UISystem
         lastLayoutTime = now;
     }
 
-    // Over a layout that still stands: the subtrees of the rectangles changed since, then,
-    // when the clock moved on, those under animations still playing. False: a full pass is needed.
+    // Over a layout that still stands: the subtrees of the rectangles changed since. When the
+    // clock moved on, the parts under animations still playing are left to be redone when their
+    // nodes are read (see CatchUpPoses): a pose moves no object, it only changes what is drawn
+    // and where a press lands. False: a full pass is needed.
     private bool RefreshInPlace(float now)
     {
         foreach (var obj in movedRects)
             if (!tree.RelayOut(obj)) return false;
-        return !tree.animated || now == lastLayoutTime || tree.RefreshAnimated();
+        if (tree.animated && now != lastLayoutTime) tree.posesStale = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Redoes the animated parts the clock moved on from, for a reader of the nodes; when their
+    /// shape turned out different, the whole pass, as a layout would have done.
+    /// </summary>
+    internal void CatchUpPoses()
+    {
+        if (tree == null || !tree.posesStale || laying) return;
+        laying = true;
+        long before = changes;
+        try
+        {
+            if (!tree.RefreshAnimated())
+            {
+                var camera = engine.Camera;
+                tree.Build(Ordered(), camera);
+                lastCameraCenter = camera.center;
+                lastCameraSize = camera.orthographicSize;
+            }
+        }
+        finally
+        {
+            laying = false;
+            tree.posesStale = false;
+        }
+        if (changes != before) lastLayoutClean = false;
     }
 
     /// <summary>

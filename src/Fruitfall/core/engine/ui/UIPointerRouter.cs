@@ -13,12 +13,12 @@ internal sealed class UIPointerRouter
 
     private readonly Dictionary<PointerKey, UISelectable> held = new();
 
-    public void Route(InputState input, UITree tree)
+    public void Route(InputState input, UITree tree, UISystem ui)
     {
         FollowHeldPresses(input, tree);
         ClaimMousePresses(input, tree);
         ClaimTouchPresses(input, tree);
-        input.IsPointerOverUI = tree.HitTest(PointerPosition(input)) >= 0;
+        input.PointerOverUIFrom(ui, PointerPosition(input));
     }
 
     private static Vector2 PointerPosition(InputState input) =>

@@ -53,7 +53,26 @@ internal struct UINode
 /// </summary>
 internal sealed class UITree
 {
-    public readonly List<UINode> nodes = new();
+    private readonly List<UINode> laid = new();
+
+    /// <summary>
+    /// The nodes of the last pass, their poses brought up to the clock first: a layout that
+    /// only the clock moved on from redoes its animated parts when someone reads them, not at
+    /// every layout. Headless, nobody reads them, so a playing animation costs nothing there.
+    /// </summary>
+    public List<UINode> nodes
+    {
+        get
+        {
+            if (posesStale) owner?.CatchUpPoses();
+            return laid;
+        }
+    }
+
+    /// <summary>The clock moved on under animations still playing, and their nodes were not redone yet.</summary>
+    public bool posesStale;
+    /// <summary>The UI that lays out this tree now, which redoes its stale poses on demand.</summary>
+    public UISystem owner;
     // What each node inherited from above, kept so a subtree can be laid out again alone.
     private readonly List<Inherited> ups = new();
     /// <summary>The last pass drew an animation that was still playing: its pose moves with time.</summary>
@@ -94,8 +113,10 @@ internal sealed class UITree
     /// <summary>Forgets the last pass, for another engine's UI. The pass count goes on, so no object of the old one is found again.</summary>
     public void Reset()
     {
+        posesStale = false;
+        owner = null;
         shape++;
-        nodes.Clear();
+        laid.Clear();
         ups.Clear();
         animatedParts.Clear();
         animated = false;
@@ -109,9 +130,10 @@ internal sealed class UITree
     public void Build(IReadOnlyList<UICanvas> canvases, Camera camera)
     {
         this.camera = camera;
+        posesStale = false;
         pass++;
         shape++;
-        nodes.Clear();
+        laid.Clear();
         ups.Clear();
         animated = false;
         animatedParts.Clear();
@@ -142,6 +164,7 @@ internal sealed class UITree
     /// </summary>
     public bool RefreshAnimated()
     {
+        posesStale = false;
         shape++;
         refreshing = true;
         overran = false;
@@ -168,7 +191,7 @@ internal sealed class UITree
     {
         int at = IndexOf(obj);
         if (at < 0) return false;
-        var node = nodes[at];
+        var node = laid[at];
         shape++;
         refreshing = relayingRect = true;
         overran = false;
@@ -182,6 +205,8 @@ internal sealed class UITree
 
     public int IndexOf(SceneObject obj)
     {
+        // a catch-up that finds the shape changed lays out afresh, which renumbers the nodes
+        if (posesStale) owner?.CatchUpPoses();
         var parts = obj?.uiParts;
         return parts != null && parts.pass == pass && parts.tree == this ? parts.node : -1;
     }
@@ -189,11 +214,12 @@ internal sealed class UITree
     /// <summary>The topmost node that claims a press at <paramref name="screen"/>, or -1.</summary>
     public int HitTest(Vector2 screen)
     {
-        // Every frame asks where the pointer is; while neither it nor the nodes moved, the answer stands.
+        if (posesStale) owner?.CatchUpPoses();
+        // While neither the pointer nor the nodes moved, the last answer stands.
         if (hitShape == shape && hitAt == screen) return hitNode;
         int found = -1;
-        for (int i = nodes.Count - 1; i >= 0; i--)
-            if (nodes[i].blocks && nodes[i].rect.Contains(screen)) { found = i; break; }
+        for (int i = laid.Count - 1; i >= 0; i--)
+            if (laid[i].blocks && laid[i].rect.Contains(screen)) { found = i; break; }
         hitShape = shape;
         hitAt = screen;
         hitNode = found;
@@ -208,7 +234,7 @@ internal sealed class UITree
     public UISelectable HandlerAt(Vector2 screen)
     {
         int i = HitTest(screen);
-        return i < 0 ? null : nodes[i].handler;
+        return i < 0 ? null : laid[i].handler;
     }
 
     private void Visit(SceneObject obj, in Inherited up, bool isRoot)
@@ -234,24 +260,24 @@ internal sealed class UITree
             int at = cursor++;
             parts.node = at;
             var kept = MakeNode(obj, parts, here, layout);
-            kept.end = nodes[at].end;
-            nodes[at] = kept;
+            kept.end = laid[at].end;
+            laid[at] = kept;
             ups[at] = up;
             for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], in here, isRoot: false);
             if (cursor != kept.end) overran = true;
             return;
         }
-        parts.node = nodes.Count;
-        nodes.Add(MakeNode(obj, parts, here, layout));
+        parts.node = laid.Count;
+        laid.Add(MakeNode(obj, parts, here, layout));
         ups.Add(up);
         bool playing = insideAnimated == 0 && parts.animator is { enabled: true, isPlaying: true };
-        int start = nodes.Count - 1;
+        int start = laid.Count - 1;
         if (playing) insideAnimated++;
         for (int i = 0; i < obj.children.Count; i++) Visit(obj.children[i], in here, isRoot: false);
-        CollectionsMarshal.AsSpan(nodes)[start].end = nodes.Count;
+        CollectionsMarshal.AsSpan(laid)[start].end = laid.Count;
         if (!playing) return;
         insideAnimated--;
-        animatedParts.Add(new AnimatedPart { obj = obj, isRoot = isRoot, start = start, end = nodes.Count });
+        animatedParts.Add(new AnimatedPart { obj = obj, isRoot = isRoot, start = start, end = laid.Count });
     }
 
     private Inherited Inherit(SceneObject obj, UIParts parts, in Inherited up, ScreenRect layout)
@@ -320,7 +346,7 @@ internal sealed class UITree
     /// <summary>The graphics of the last pass, back to front; fully transparent ones left out.</summary>
     public List<UIDrawItem> DrawItems()
     {
-        var items = new List<UIDrawItem>(nodes.Count);
+        var items = new List<UIDrawItem>(laid.Count);
         DrawItems(items);
         return items;
     }
@@ -328,8 +354,9 @@ internal sealed class UITree
     /// <summary>The same into <paramref name="items"/>, emptied first.</summary>
     public void DrawItems(List<UIDrawItem> items)
     {
+        if (posesStale) owner?.CatchUpPoses();
         items.Clear();
-        foreach (var n in nodes)
+        foreach (var n in laid)
         {
             foreach (var c in n.obj.components)
             {
