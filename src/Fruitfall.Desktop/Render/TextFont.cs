@@ -6,7 +6,8 @@ namespace Fruitfall.Desktop.Render;
 
 /// <summary>
 /// The one typeface of the game, loaded large (96 px) with mipmaps so it stays crisp from the
-/// 64 px titles down to small labels; raylib's own font stands in when the system has none.
+/// 64 px titles down to small labels, its atlas kept small (<see cref="FontAtlas"/>); raylib's
+/// own font stands in when the system has none.
 /// </summary>
 internal sealed class TextFont : IDisposable
 {
@@ -38,9 +39,11 @@ internal sealed class TextFont : IDisposable
         if (made != null)
         {
             var texture = Raylib.LoadTextureFromImage(made.atlas);
+            bool coverageOnly = made.atlas.Format == PixelFormat.UncompressedGrayscale;
             Raylib.UnloadImage(made.atlas);
             if (texture.Id != 0)
             {
+                if (coverageOnly) FontAtlas.ShowCoverageAsAlpha(texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 font = new Font { BaseSize = LoadSize, GlyphCount = made.count, GlyphPadding = GlyphPadding, Texture = texture, Recs = made.recs, Glyphs = made.glyphs };
                 owned = true;
@@ -70,6 +73,8 @@ internal sealed class TextFont : IDisposable
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
         if (atlas.Width <= 0) return null;
         Raylib.ImageMipmaps(ref atlas);
+        int rows = FontAtlas.KeptRows(FontAtlas.UsedRows(recs, codepoints.Length, GlyphPadding), atlas.Height);
+        atlas = FontAtlas.Cut(atlas, rows, FontAtlas.CanShowCoverage);
         return new Prepared { glyphs = glyphs, recs = recs, atlas = atlas, count = codepoints.Length };
     }
 

@@ -159,11 +159,11 @@ public sealed class StageProbeMemoTests : IDisposable
     public void writing_the_shipped_memo_starts_afresh()
     {
         string shipped = WriteShippedMemo("build-a");
-        File.AppendAllText(Path.Combine(shipped, StageProbeMemo.FileName), new string('a', 64) + "\n");
+        File.AppendAllText(Path.Combine(shipped, StageProbeMemo.FileName), new string('a', 32) + "\n");
         WriteShippedMemo("build-a", "001_M3_Plain");
         var lines = File.ReadAllLines(Path.Combine(shipped, StageProbeMemo.FileName));
         Assert.Equal(2, lines.Length);
-        Assert.DoesNotContain(new string('a', 64), lines);
+        Assert.DoesNotContain(new string('a', 32), lines);
     }
 
     [Fact]
