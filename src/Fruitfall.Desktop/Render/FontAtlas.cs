@@ -97,22 +97,30 @@ public static class FontAtlas
 
     private const int GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43, GlSwizzleB = 0x8E44, GlSwizzleA = 0x8E45, GlOne = 1, GlRed = 0x1903;
 
-    // glTexParameteri from the system's OpenGL library, the one raylib's context runs on.
+    // glTexParameteri as the window library finds OpenGL's functions: through GLX, whose library
+    // the window loads anyway (asking the system's libGL.so.1 instead maps one library more).
     private static class Swizzle
     {
         private static nint? entry;
         private static bool looked;
         private static readonly object gate = new();
 
-        public static nint? Resolve()
+        public static unsafe nint? Resolve()
         {
             lock (gate)
             {
                 if (looked) return entry;
                 looked = true;
-                if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-                    && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var address))
-                    entry = address;
+                if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGLX.so.0", out var glx)
+                    && NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var lookUp))
+                {
+                    var name = "glTexParameteri\0"u8;
+                    fixed (byte* n = name)
+                    {
+                        nint address = ((delegate* unmanaged<byte*, nint>)lookUp)(n);
+                        if (address != 0) entry = address;
+                    }
+                }
                 return entry;
             }
         }
