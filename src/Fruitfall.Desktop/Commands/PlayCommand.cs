@@ -21,7 +21,7 @@ public static class PlayCommand
 
     private static readonly Option<string> Stage = new("--stage")
     {
-        Description = "Play the match-3 stage at this resource path (e.g. Stages/TestStage/001_M3_Plain); implies --scene Match3Scene",
+        Description = "Play the match-3 stage at this resource path (e.g. Stages/TestStage/001_M3_Plain); implies --scene Match3Scene; a try: nothing of it is saved",
         HelpName = "PATH",
     };
 
@@ -34,13 +34,13 @@ public static class PlayCommand
 
     private static readonly Option<string> OneTo = new("--oneto")
     {
-        Description = "Play the number-order game: touch 1 to COUNT (25 or 50) within SECONDS (e.g. 50:60); implies --scene OneTo50Scene",
+        Description = "Play the number-order game: touch 1 to COUNT (25 or 50) within SECONDS (e.g. 50:60); implies --scene OneTo50Scene; a try: nothing of it is saved",
         HelpName = "COUNT:SECONDS",
     };
 
     private static readonly Option<string> Pick = new("--pick")
     {
-        Description = "Play a fruit-picking stage: pick COUNT fruits within SECONDS (e.g. 8:90); implies --scene PickUpScene",
+        Description = "Play a fruit-picking stage: pick COUNT fruits within SECONDS (e.g. 8:90); implies --scene PickUpScene; a try: nothing of it is saved",
         HelpName = "COUNT:SECONDS",
     };
 

@@ -154,9 +154,11 @@ public static class SimCommand
             thinkSeconds = parse.GetValue(Think),
         };
         StageCatalog catalog;
+        Host.StartTrace.Mark("sim: options read");
         try
         {
             catalog = StageCatalog.Open(ResourceStore.DefaultRoot);
+            Host.StartTrace.Mark("sim: stage list read");
             if (parse.GetValue(Stages) is string set) options.stages.AddRange(catalog.Select(set, options.level, options.jobs));
             foreach (var path in parse.GetValue(Stage) ?? Array.Empty<string>()) options.stages.Add(catalog.Resolve(path, options.level));
         }
@@ -167,12 +169,14 @@ public static class SimCommand
             return 2;
         }
 
+        Host.StartTrace.Mark("sim: stages read");
         int played = options.stages.Count(s => !s.IsMiniGame);
         output.WriteLine($"sim: {played} stages x {options.plays} plays, bot {parse.GetValue(BotOption)}, level {options.level}, seed {options.seed}, jobs {options.jobs}");
         foreach (var mini in options.stages.Where(s => s.IsMiniGame))
             output.WriteLine($"  stage {mini.number} {mini.name}: {mini.SkipReason}");
         var report = SimRunner.Run(options, catalog, s =>
             errors.WriteLine($"  {s.stage.name}: {s.wins}/{s.plays}"));
+        Host.StartTrace.Mark("sim: plays done");
         output.Write(report.ToTable());
 
         if (parse.GetValue(Json) is string json) File.WriteAllText(json, report.ToJson());
@@ -180,6 +184,7 @@ public static class SimCommand
         if (parse.GetValue(Stars) || starsDir != null) ReportStars(report, starsDir, output, errors);
         if (parse.GetValue(Plot) is string png && !PassRatePlot.Save(report, png, out string why))
             errors.WriteLine($"fruitfall sim: no plot: {why}");
+        Host.StartTrace.Mark("sim: report written");
         if (report.Breaches.Any())
         {
             errors.WriteLine($"fruitfall sim: {report.Breaches.Count()} breaches of the board's rules (listed above)");

@@ -84,9 +84,10 @@ public static class StagesCommand
                 problems++;
             }
         }
+        string checkedFiles = list.Count == 1 ? "1 stage file" : $"{list.Count} stage files";
         output.WriteLine(problems == 0
-            ? $"{list.Count} stage files checked, no problems"
-            : $"{list.Count} stage files checked, {problems} problems");
+            ? $"{checkedFiles} checked, no problems"
+            : $"{checkedFiles} checked, {(problems == 1 ? "1 problem" : $"{problems} problems")}");
         return problems == 0 ? 0 : 1;
     }
 }

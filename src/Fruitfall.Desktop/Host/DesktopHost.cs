@@ -72,20 +72,37 @@ internal sealed class DesktopHost : IDisposable
         }
         engine.Log.Write($"[Host] seed {options.seed}, scene {scene}");
 
-        using var host = new DesktopHost(options, errors, engine);
-        host.StartBehindTheWindow();
-        StartTrace.Mark("host made");
-        // The first scene is built (the stage list read) and runs its first frame (its components
-        // starting) on a thread of its own while the window opens, and the painters start on the
-        // sprites it shows; nothing else touches the engine or the renderer until it is done.
-        // Nothing of the scene shows yet, so that frame gets no input.
+        // The host is made and the first scene built (the stage list read) on a thread of their
+        // own while the window opens: the scene runs its first frame (its components starting),
+        // the painters start on the sprites it shows and the sound device opens. Nothing else
+        // touches the engine, the renderer or the sound until that is done. Nothing of the scene
+        // shows yet, so that frame gets no input.
+        var made = new TaskCompletionSource<DesktopHost>();
         var built = Task.Factory.StartNew(() =>
         {
+            DesktopHost newHost;
+            try
+            {
+                newHost = new DesktopHost(options, errors, engine);
+                newHost.StartBehindTheWindow();
+            }
+            catch (Exception e)
+            {
+                made.SetException(e);
+                throw;
+            }
+            made.SetResult(newHost);
+            StartTrace.Mark("host made");
             engine.Scenes.LoadNow(scene);
             engine.Frame(1f / LoadingFrameRate, new InputSnapshot());
-            host.renderer.StartLoading(engine, engine.Log);
+            newHost.renderer.StartLoading(engine, engine.Log);
+            // Opening the sound device needs no window either (a sound server may take tens of milliseconds).
+            newHost.audio.Open(options.dev);
+            StartTrace.Mark("audio open");
         }, TaskCreationOptions.LongRunning);
-        bool opened = host.OpenWindow();
+        bool opened = OpenWindow(options, errors);
+        using var host = made.Task.GetAwaiter().GetResult();
+        if (opened) host.ShowFirstPicture();
         StartTrace.Mark("window open");
         built.GetAwaiter().GetResult();
         engine.MakeCurrent();
@@ -170,10 +187,11 @@ internal sealed class DesktopHost : IDisposable
 
     private Task<Raylib_cs.Image?> icon;
 
-    // What the first screen waits for and needs no window starts on other threads before the
-    // window opens, which takes the window's thread a few hundred milliseconds: the typeface's
+    // What the first screen waits for and needs no window starts on other threads while the
+    // window opens, which takes the window's thread about a tenth of a second: the typeface's
     // atlas, the icon, and every stage the stage list will load (the intro builds the list
-    // before it shows its menu, and each stage is given a short play when it loads).
+    // before it shows its menu; each stage file is parsed, and played for a moment unless a
+    // memo knows it). Called on the thread that builds the first scene, which loads them.
     private void StartBehindTheWindow()
     {
         renderer.text.StartLoading();
@@ -181,7 +199,7 @@ internal sealed class DesktopHost : IDisposable
         engine.Resources.ReadAhead(DEF.FOLDER_LIST_ALL);
     }
 
-    private bool OpenWindow()
+    private static bool OpenWindow(PlayOptions options, TextWriter errors)
     {
         // The game logs its own fallbacks; raylib's warnings only matter when developing.
         Raylib.SetTraceLogLevel(options.dev ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -199,6 +217,11 @@ internal sealed class DesktopHost : IDisposable
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(LoadingFrameRate);
+        return true;
+    }
+
+    private void ShowFirstPicture()
+    {
         // Full screen as the last run left it, before the first picture, so the window never
         // shows at one size and then jumps to the other.
         if (storedFullscreen.atStart) Raylib.ToggleBorderlessWindowed();
@@ -211,9 +234,6 @@ internal sealed class DesktopHost : IDisposable
         // The icon was painted while the window opened.
         WindowIcon.Set(icon.Result);
         StartTrace.Mark("icon set");
-        audio.Open(options.dev);
-        StartTrace.Mark("audio open");
-        return true;
     }
 
     private int Loop()

@@ -46,6 +46,8 @@ public static class PassRatePlot
     {
         why = null;
         if (report.stages.Count == 0) { why = "no stages were played"; return false; }
+        // The report is the command's output: raylib's notes on saving a file are not part of it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.GenImageColor(Width, Height, Paper);
         try
         {

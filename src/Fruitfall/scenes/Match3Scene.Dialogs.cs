@@ -142,7 +142,7 @@ public static partial class Match3Scene
             keeper.panelTrapBox = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapBox", "BOXES", Looks.TutorialPictures.Box,
                 "A box hides a fruit.\nMatch right next to it, twice,\nto break it open.");
             keeper.panelTrapIce = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapIce", "ICE", Looks.TutorialPictures.Ice,
-                "Frozen fruit cannot move.\nMatch it in a line\nto crack the ice away.");
+                "Frozen fruit cannot move.\nMatch it in a line, twice,\nto crack the ice away.");
             keeper.panelTrapWood = DialogKit.TutorialPanel(panel.gameObject, "PanelTrapWood", "WOODEN FRAMES", Looks.TutorialPictures.Wood,
                 "A wooden frame holds its fruit.\nMatch the fruit in a line: each\nmatch takes one of its three bars off.");
             keeper.panelCandy = DialogKit.TutorialPanel(panel.gameObject, "PanelCandy", "COOKIES", Looks.TutorialPictures.Cookie,

@@ -95,6 +95,8 @@ public static partial class Match3Scene
             Looks.HudLooks.ItemCount(button, L.ItemCount, L.CountBadge, keeper, item);
             keeper.itemDisableImage[i] = cover;
             var reward = UI.Button(button, null, L.RewardBadge, () => keeper.rewardItemClicked(item), L.ItemReward, "RewardButton");
+            // A round badge, drawn whole: cut in nine like a button's body it shrinks to a speck.
+            reward.gameObject.GetComponent<UIImage>().sliced = false;
             reward.gameObject.SetActive(false);
             keeper.rewardItemButton[i] = reward;
         }

@@ -17,20 +17,28 @@ public sealed class StageCatalog
     private readonly List<StageListData> list;
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly string root;
+    // The probes this build already played on its shipped stage files: a file it knows plays
+    // cleanly is not played again here, as the game does not play it again at its start.
+    private readonly StageProbeMemo probes;
 
     public int TotalStages => list.Count;
 
     /// <summary>Every entry of the stage list, in number order.</summary>
     public IReadOnlyList<StageListData> Entries => list;
 
-    private StageCatalog(string root, List<StageListData> list)
+    private StageCatalog(string root, List<StageListData> list, StageProbeMemo probes)
     {
         this.root = root;
         this.list = list;
+        this.probes = probes;
     }
 
-    /// <summary>Reads the stage list as the game builds it, from the resources under <paramref name="resourceRoot"/>.</summary>
-    public static StageCatalog Open(string resourceRoot)
+    /// <summary>
+    /// Reads the stage list as the game builds it, from the resources under <paramref name="resourceRoot"/>.
+    /// Stage files that the memo of stage probes in <paramref name="shippedProbes"/> (by default the
+    /// one this build ships beside the program) knows to play cleanly are not probed again.
+    /// </summary>
+    public static StageCatalog Open(string resourceRoot, string shippedProbes = null)
     {
         var previous = Engine.Current;
         var engine = new Engine(0);
@@ -38,7 +46,8 @@ public sealed class StageCatalog
         engine.Resources = ResourceStore.Open(resourceRoot, engine.Log);
         StageFile.Register(engine.Resources);
         StageListLoader.GenerateStageList();
-        var catalog = new StageCatalog(resourceRoot, StageListLoader.stageList);
+        var catalog = new StageCatalog(resourceRoot, StageListLoader.stageList,
+            StageProbeMemo.Open(null, null, shippedFolder: shippedProbes ?? StageProbeMemo.ShippedFolder));
         previous?.MakeCurrent();
         if (previous == null) Engine.ClearCurrent();
         return catalog;
@@ -138,10 +147,10 @@ public sealed class StageCatalog
     }
 
     // The sim refuses what the check and the game refuse, in their words.
-    private static StageDefinition Playable(string path, string text)
+    private StageDefinition Playable(string path, string text)
     {
         var def = StageFile.ParsePlayable(path, text);
-        if (StageProbe.Problem(def) is string why)
+        if (probes.Problem(path, text, def, d => StageProbe.Problem(d)) is string why)
             throw new StageFileException(path.EndsWith(StageFile.Extension, StringComparison.Ordinal) ? path : path + StageFile.Extension, def.boardLine, why);
         return def;
     }

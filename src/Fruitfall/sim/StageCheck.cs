@@ -59,6 +59,9 @@ public static partial class StageCheck
     public static List<StageProblem> CheckFile(string file, string resourceRoot)
     {
         string text;
+        // Reading a folder fails as "access denied", which would send the user after permissions.
+        if (Directory.Exists(file))
+            return new List<StageProblem> { new(file, 0, "is a folder, not a stage file: name the .json files in it") };
         try { text = File.ReadAllText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

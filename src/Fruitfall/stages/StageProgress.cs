@@ -37,8 +37,11 @@ public static class StageProgress
         else Engine.Current.Log.Error($"[StageProgress] no scene {TextFit.QuoteForLog(scene)} to go to");
     }
 
-    /// <summary>Every tenth game started (by the loading screen's count) ends with an interstitial.</summary>
-    public static bool IsInterstitialDue(int gameCount) => gameCount % DEF.INTERVER_AD == 0;
+    /// <summary>
+    /// Every tenth game started (by the loading screen's count) ends with an interstitial. A game
+    /// started from the command line passes no loading screen: at a count of 0 none is due yet.
+    /// </summary>
+    public static bool IsInterstitialDue(int gameCount) => gameCount > 0 && gameCount % DEF.INTERVER_AD == 0;
 
     /// <summary>Shows the interstitial when the loading screen's game count says one is due and a manager is there.</summary>
     public static void ShowInterstitialIfDue(ADManager adManager)

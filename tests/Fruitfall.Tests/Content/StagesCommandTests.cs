@@ -53,11 +53,30 @@ public class StagesCommandTests
     }
 
     [Fact]
+    public void check_of_a_folder_says_it_is_a_folder_and_counts_one_problem()
+    {
+        string dir = Directory.CreateTempSubdirectory("fruitfall-check-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(1, StagesCommand.Check(new[] { dir }, ResourceStore.DefaultRoot, output));
+            string text = output.ToString();
+            Assert.Contains($"{dir}: is a folder, not a stage file", text);
+            Assert.DoesNotContain("denied", text);
+            Assert.EndsWith($"1 stage file checked, 1 problem{Environment.NewLine}", text);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void check_of_a_missing_file_is_a_problem()
     {
         var output = new StringWriter();
         Assert.Equal(1, StagesCommand.Check(new[] { "/nonexistent/stage.json", "bad\0name.json" }, ResourceStore.DefaultRoot, output));
         Assert.Equal(2, output.ToString().Split("cannot be read").Length - 1);
+        // A file that cannot be opened has no line to point at.
+        Assert.Contains("/nonexistent/stage.json: cannot be read: ", output.ToString());
+        Assert.DoesNotContain("line 0", output.ToString());
         Assert.Contains("2 stage files checked, 2 problems", output.ToString());
     }
 

@@ -99,7 +99,7 @@ public class LogTextTests
         var problem = Assert.Single(Fruitfall.Sim.StageCheck.CheckFile(file, ResourceStore.DefaultRoot));
         string line = problem.ToString();
         Assert.StartsWith("/tmp/qqq", line);
-        Assert.Contains("qqq.json (1,000,010 characters), line 0: cannot be read: ", line);
+        Assert.Contains("qqq.json (1,000,010 characters): cannot be read: ", line);
         // The system's message quotes the name again; it is cut too, at the length messages keep.
         Assert.True(line.Length < 2 * TextFit.LOG_CHARS + TextFit.LOG_MESSAGE_CHARS, $"a line of {line.Length} characters");
     }

@@ -55,6 +55,19 @@ public class RulesTutorialTests
         Assert.Single(lesson.engine.Objects, o => o.name == "CanvasTutorial");
     }
 
+    [Theory]
+    [InlineData(2, "PanelTrapBox", "twice")]
+    [InlineData(3, "PanelTrapIce", "twice")]
+    [InlineData(4, "PanelTrapWood", "three")]
+    public void each_obstacle_lesson_says_how_many_matches_break_it(int stage, string panel, string matches)
+    {
+        var rig = Build().Init(MoveStage(stage, 10, Colour(0, 1))).StartPlay();
+        var shown = rig.engine.FindByName(panel);
+        Assert.True(shown.activeInHierarchy);
+        string words = string.Join("\n", shown.GetComponentsInChildren<UILabel>().Select(l => l.text));
+        Assert.Contains(matches, words);
+    }
+
     [Fact]
     public void the_vs_tutorial_favours_the_player_until_it_is_cleared()
     {

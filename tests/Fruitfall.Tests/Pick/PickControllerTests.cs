@@ -319,6 +319,7 @@ public class PickControllerTests
     }
 
     [Theory]
+    [InlineData(0, false)]
     [InlineData(1, false)]
     [InlineData(9, false)]
     [InlineData(10, true)]

@@ -36,6 +36,22 @@ public class PassRatePlotTests
     }
 
     [Fact]
+    public void the_sim_command_writing_a_plot_prints_its_report_and_no_notes_of_the_picture_library()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "fruitfall-plot-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var run = Fruitfall.Tests.Desktop.DesktopProcess.Run(Array.Empty<string>(),
+                new[] { "sim", "--stage", "Stages/Tutorial/001_M3_FirstBite", "--plays", "2", "--plot", file });
+            Assert.True(run.exitCode == 0, run.errors);
+            Assert.True(File.Exists(file));
+            Assert.Contains("001_M3_FirstBite", run.output);
+            Assert.DoesNotContain("INFO:", run.output + run.errors);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void plot_of_no_stages_is_refused_with_a_reason()
     {
         Assert.False(PassRatePlot.Save(new SimReport(), "unused.png", out string why));

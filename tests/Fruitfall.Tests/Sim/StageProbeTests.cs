@@ -80,4 +80,25 @@ public sealed class StageProbeTests : IDisposable
         Assert.EndsWith(problem.problem, engine.Resources.LastError);
         Core.Engine.ClearCurrent();
     }
+
+    [Fact]
+    public void the_sim_takes_its_builds_word_for_a_stage_file_the_shipped_memo_knows_and_probes_an_edited_one()
+    {
+        string file = Path.Combine(dir, "TestStage", "900_M3_Stuck.json");
+        File.WriteAllText(file, TwoSquares);
+        // A memo as the build writes it, from a stand-in probe that passed the file.
+        string shipped = Path.Combine(dir, "program");
+        StageProbeMemo.WriteShipped(shipped, new[] { "TestStage/" }, (engine, memo) =>
+        {
+            engine.Resources = ResourceStore.Open(dir, engine.Log);
+            StageFile.Register(engine.Resources, (path, text, def) => memo.Problem(path, text, def, _ => null));
+        }, new GameLog());
+
+        var catalog = StageCatalog.Open(dir, shipped);
+        Assert.Equal("900_M3_Stuck", catalog.Resolve(file, 0).name);
+
+        File.AppendAllText(file, "\n");
+        var refusal = Assert.Throws<StageFileException>(() => StageCatalog.Open(dir, shipped).Resolve(file, 0));
+        Assert.Contains("offers no move", refusal.problem);
+    }
 }
