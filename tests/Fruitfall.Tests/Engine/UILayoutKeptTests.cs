@@ -55,6 +55,9 @@ public class UILayoutKeptTests
         "view moved", "child added", "child destroyed", "animation playing", "button held down",
         "bar value changed", "bar value changed while the panel moved", "bar value changed under a running animation",
         "many rectangles moved", "rectangle moved then moved back and resized",
+        "pop-in begun on a settled panel", "pulse begun on the button under a pulsing panel",
+        "pulse begun on the panel above a pulsing button", "pulses begun on two panels at once",
+        "pulse begun on a badge hidden since the last layout",
     };
 
     [Theory]
@@ -137,6 +140,31 @@ public class UILayoutKeptTests
                 s.engine.Step(InputSnapshot.Empty);
                 s.engine.Step(InputSnapshot.Empty);
                 break;
+            // The animators are there before the layout settles, so only their start is new;
+            // the start itself must show at once, before the clock moves on.
+            case "pop-in begun on a settled panel": Settled(s, UI.Animate(s.panel, UIAnims.PopIn())).Play(); break;
+            case "pulse begun on the button under a pulsing panel":
+                UI.Animate(s.panel, UIAnims.Pulse()).Play();
+                Settled(s, UI.Animate(s.button, UIAnims.Pulse(amount: 0.3f))).Play();
+                s.engine.Step(InputSnapshot.Empty);
+                break;
+            case "pulse begun on the panel above a pulsing button":
+                UI.Animate(s.button, UIAnims.Pulse()).Play();
+                Settled(s, UI.Animate(s.panel, UIAnims.Pulse(amount: 0.3f))).Play();
+                s.engine.Step(InputSnapshot.Empty);
+                break;
+            case "pulses begun on two panels at once":
+                var panelPulse = UI.Animate(s.panel, UIAnims.Pulse());
+                Settled(s, UI.Animate(s.badge, UIAnims.Pulse())).Play();
+                panelPulse.Play();
+                s.engine.Step(InputSnapshot.Empty);
+                break;
+            case "pulse begun on a badge hidden since the last layout":
+                var badgePulse = Settled(s, UI.Animate(s.badge, UIAnims.Pulse()));
+                s.badge.gameObject.SetActive(false);
+                badgePulse.Play();
+                s.engine.Step(InputSnapshot.Empty);
+                break;
             case "bar value changed": s.slider.value = 0.8f; break;
             case "bar value changed while the panel moved":
                 s.slider.value = 0.6f;
@@ -161,6 +189,13 @@ public class UILayoutKeptTests
                 s.engine.MouseAt(buttonCentre, true);
                 break;
         }
+    }
+
+    // A few frames, so the layout that follows stands on its own.
+    private static Animator Settled(Scene s, Animator animator)
+    {
+        for (int i = 0; i < 3; i++) s.engine.Step(InputSnapshot.Empty);
+        return animator;
     }
 
     // Everything a layout decides: what is drawn where and how, what a press would hit, where UI objects sit in the world.

@@ -44,6 +44,29 @@ public class InvariantCheckerTests
     }
 
     [Fact]
+    public void a_piece_back_on_its_own_square_is_no_longer_reported_and_one_moved_away_is()
+    {
+        var (f, checker) = Watched();
+        f.RunUntilIdle();
+        var a = f.CellAt(0, 2);
+        var b = f.CellAt(1, 2);
+        var home = b.position;
+        b.setPosition(a.position);
+        f.Step();
+        int reported = checker.breaches.Count;
+        Assert.True(reported > 0);
+
+        b.setPosition(home);
+        f.Step();
+        f.Step();
+        Assert.Equal(reported, checker.breaches.Count);
+
+        a.setPosition(a.position + new Vector3(0f, -5f, 0f));
+        f.Step();
+        Assert.Contains(checker.breaches, x => x.what.Contains("neither on a square nor on a point"));
+    }
+
+    [Fact]
     public void a_piece_off_the_board_is_reported()
     {
         var (f, checker) = Watched();

@@ -94,7 +94,7 @@ public sealed class Animator : Component
         playing = clip;
         state = name;
         startedAt = engine.Time.unscaledTime;
-        gameObject.ChangedForUI();
+        if (gameObject.uiWatched) engine.UI.NoteAnimationStart(gameObject);
     }
 
     /// <summary>Plays the default clip from its beginning.</summary>

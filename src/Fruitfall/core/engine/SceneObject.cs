@@ -185,10 +185,18 @@ public sealed class SceneObject
 
     // ---- transform ----------------------------------------------------------------------
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; Moved(); } }
-    public Vector3 localScale { get => localScl; set { localScl = value; Moved(); } }
+    // Writing the value a transform already holds moves nothing: no layout, physics refresh or
+    // scene pass hears of it (the HUD writes its bars' handles every time a count changes).
+    public Vector3 localPosition { get => localPos; set { if (Same(localPos, value)) return; localPos = value; Moved(); } }
+    public Vector3 localScale { get => localScl; set { if (Same(localScl, value)) return; localScl = value; Moved(); } }
     /// <summary>Local turn about z in degrees, counter-clockwise.</summary>
-    public float localRotation { get => localRot; set { localRot = value; Moved(); } }
+    public float localRotation { get => localRot; set { if (BitConverter.SingleToInt32Bits(localRot) == BitConverter.SingleToInt32Bits(value)) return; localRot = value; Moved(); } }
+
+    // Bit for bit, so a write of -0 over 0 (or of one NaN over another) still counts as a change.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private void Moved()
     {
@@ -209,11 +217,7 @@ public sealed class SceneObject
     public float rotation
     {
         get => parent == null ? localRot : parent.rotation + localRot;
-        set
-        {
-            localRot = parent == null ? value : value - parent.rotation;
-            Moved();
-        }
+        set => localRotation = parent == null ? value : value - parent.rotation;
     }
 
     public Vector3 lossyScale
@@ -241,11 +245,7 @@ public sealed class SceneObject
             worldPosKept = true;
             return worldPos;
         }
-        set
-        {
-            localPos = parent == null ? value : parent.InverseTransformPoint(value);
-            Moved();
-        }
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     private void KeepWorldPosition()

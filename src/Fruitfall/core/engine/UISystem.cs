@@ -184,7 +184,7 @@ public sealed partial class UISystem
         long before = changes;
         bool stands = lastLayoutClean && changes == lastLayoutChanges
             && camera.center == lastCameraCenter && camera.orthographicSize == lastCameraSize;
-        if (stands && movedRects.Count == 0 && (!tree.animated || now == lastLayoutTime)) return;
+        if (stands && movedRects.Count == 0 && startedAnimations.Count == 0 && (!tree.animated || now == lastLayoutTime)) return;
         laying = true;
         try
         {
@@ -199,6 +199,7 @@ public sealed partial class UISystem
         {
             laying = false;
             movedRects.Clear();
+            startedAnimations.Clear();
         }
         // A layout that folded a move into a rectangle, or met any other change, runs again next time.
         lastLayoutClean = changes == before;
@@ -214,7 +215,9 @@ public sealed partial class UISystem
     {
         foreach (var obj in movedRects)
             if (!tree.RelayOut(obj)) return false;
-        if (tree.animated && now != lastLayoutTime) tree.posesStale = true;
+        foreach (var obj in startedAnimations)
+            if (!tree.AddAnimated(obj)) return false;
+        if (startedAnimations.Count > 0 || (tree.animated && now != lastLayoutTime)) tree.posesStale = true;
         return true;
     }
 
@@ -255,9 +258,21 @@ public sealed partial class UISystem
         if (!movedRects.Contains(obj)) movedRects.Add(obj);
     }
 
-    // Past this many changed rectangles in one go a full pass costs about the same.
+    /// <summary>
+    /// An animator on <paramref name="obj"/> began to play: only the poses of its own subtree
+    /// change, so the next layout adds that subtree to the animated parts it redoes with the
+    /// clock, unless many began or a layout is under way.
+    /// </summary>
+    internal void NoteAnimationStart(SceneObject obj)
+    {
+        if (laying || startedAnimations.Count >= RectsLaidOutAlone) { NoteChange(); return; }
+        if (!startedAnimations.Contains(obj)) startedAnimations.Add(obj);
+    }
+
+    // Past this many changed rectangles (or started animations) in one go a full pass costs about the same.
     private const int RectsLaidOutAlone = 8;
     private readonly List<SceneObject> movedRects = new();
+    private readonly List<SceneObject> startedAnimations = new();
     private bool laying;
 
     /// <summary>

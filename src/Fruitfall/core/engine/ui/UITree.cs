@@ -203,6 +203,27 @@ internal sealed class UITree
         return same;
     }
 
+    /// <summary>
+    /// Counts the subtree of <paramref name="obj"/>, whose animator began to play while nothing
+    /// else changed, among the parts redone with the clock. False when that is not enough (the
+    /// object was not in the last pass, or its subtree holds a part already): then a full pass.
+    /// </summary>
+    public bool AddAnimated(SceneObject obj)
+    {
+        var parts = obj.uiParts;
+        if (parts == null || parts.pass != pass || parts.tree != this) return false;
+        int at = parts.node, end = laid[at].end;
+        foreach (var part in animatedParts)
+        {
+            // inside a part already: redone with it, the new pose included
+            if (part.start <= at && at < part.end) return true;
+            if (at <= part.start && part.end <= end) return false;
+        }
+        animatedParts.Add(new AnimatedPart { obj = obj, isRoot = laid[at].canvas.gameObject == obj, start = at, end = end });
+        animated = true;
+        return true;
+    }
+
     public int IndexOf(SceneObject obj)
     {
         // a catch-up that finds the shape changed lays out afresh, which renumbers the nodes
