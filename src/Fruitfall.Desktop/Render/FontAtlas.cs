@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Fruitfall.Desktop.Render;
@@ -79,14 +78,13 @@ public static class FontAtlas
     /// Whether an atlas of coverage alone can be shown as white with that alpha: raylib shows a
     /// one-channel texture as grey and opaque, so the channels are swizzled through OpenGL itself.
     /// </summary>
-    public static bool CanShowCoverage => Swizzle.Resolve() != null;
+    public static bool CanShowCoverage => GlEntry.Find("glTexParameteri") != null;
 
     /// <summary>Has the uploaded coverage texture read as white with the coverage as its alpha.</summary>
     public static unsafe void ShowCoverageAsAlpha(Texture2D texture)
     {
-        var set = Swizzle.Resolve();
-        if (set == null) return;
-        var parameter = (delegate* unmanaged<int, int, int, void>)set.Value;
+        if (GlEntry.Find("glTexParameteri") is not nint set) return;
+        var parameter = (delegate* unmanaged<int, int, int, void>)set;
         Rlgl.EnableTexture(texture.Id);
         parameter(GlTexture2D, GlSwizzleR, GlOne);
         parameter(GlTexture2D, GlSwizzleG, GlOne);
@@ -96,25 +94,4 @@ public static class FontAtlas
     }
 
     private const int GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43, GlSwizzleB = 0x8E44, GlSwizzleA = 0x8E45, GlOne = 1, GlRed = 0x1903;
-
-    // glTexParameteri from the system's OpenGL library, the one raylib's context runs on.
-    private static class Swizzle
-    {
-        private static nint? entry;
-        private static bool looked;
-        private static readonly object gate = new();
-
-        public static nint? Resolve()
-        {
-            lock (gate)
-            {
-                if (looked) return entry;
-                looked = true;
-                if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-                    && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var address))
-                    entry = address;
-                return entry;
-            }
-        }
-    }
 }

@@ -50,15 +50,30 @@ internal sealed class LabelBaker : IDisposable
     public void Prepare(List<(UIDrawItem item, ScreenRect bounds)> items, float pixelsPerDesign)
     {
         frame++;
+        bool bakedAny = false;
         foreach (var (item, _) in items)
         {
             if (item.label == null || KeyOf(item, pixelsPerDesign) is not Key key) continue;
             // Still on screen counts as used, even where this frame draws nothing anew.
             if (baked.TryGetValue(key, out var b)) b.lastUsed = frame;
-            else baked[key] = Bake(key);
+            else
+            {
+                baked[key] = Bake(key);
+                bakedAny = true;
+            }
         }
+        if (bakedAny) WaitForTheRenderer();
         Forget();
     }
+
+    // The software renderer queues each picture for its drawing threads and takes another
+    // command store for the next one while they work; every store it ever made keeps the memory
+    // of the largest picture put into it. A scene's opening bakes its labels one picture after
+    // another (an outlined title is dozens of copies of its text), which left a dozen stores of
+    // several megabytes each behind, a different number from run to run. Waiting once the
+    // frame's labels are baked lets the pictures that follow reuse a store: a match-3 stage at
+    // rest kept 39-57 MB of the C heap in use before, about 21 MB so.
+    private static void WaitForTheRenderer() => GlEntry.Finish();
 
     /// <summary>Draws the label's picture (baked by <see cref="Prepare"/>); false when there is none.</summary>
     public bool Draw(UIDrawItem item, float pixelsPerDesign)
