@@ -119,6 +119,24 @@ public sealed class AdvertScreens : IAdvertPresenter
         // However it ends (collected, continued, closed, skipped), a soft note sees the card off.
         if (overlay != null) Sfx.Play(overlay.speaker, Sfx.AdvertClose);
         CloseOverlay();
+        FadeVeilOut();
+    }
+
+    /// <summary>
+    /// How long the veil stays once the card has gone, fading out. It catches the second click
+    /// of a double click on COLLECT, which would land on the help item under it, and the next
+    /// tap on the board would spend that item.
+    /// </summary>
+    public const float AfterCloseSeconds = 0.3f;
+
+    private static void FadeVeilOut()
+    {
+        var canvas = UI.Canvas("AdvertVeilFading", OverlayOrder);
+        // Keys too: a second Enter after the one that collected presses nothing under it.
+        canvas.modal = true;
+        var veil = UI.Veil(canvas, 0.72f, "AdvertVeil");
+        UI.Animate(veil, UIAnims.FadeOut(AfterCloseSeconds), onShow: true);
+        canvas.gameObject.Destroy(AfterCloseSeconds);
     }
 
     private void CloseOverlay()

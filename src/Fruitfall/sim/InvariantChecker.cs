@@ -118,53 +118,20 @@ public sealed class InvariantChecker : Component
                     found.Add($"a moving piece at ({p.X:0.##}, {p.Y:0.##}) left the board's bounds");
                 continue;
             }
-            int square = RestingSquare(k, p);
-            if (square == NowhereAllowed)
+            var (kx, ky) = Key(p);
+            bool onSquare = lattice.TrySquare(kx, ky, out int square);
+            if (!onSquare && !lattice.IsPoint(kx, ky))
             {
                 found.Add($"a piece at ({p.X:0.##}, {p.Y:0.##}) is neither on a square nor on a point");
                 continue;
             }
-            if (square < 0) continue;
+            if (!onSquare) continue;
+            var centre = centres[square];
+            if (Vector2.Distance(new Vector2(p.X, p.Y), centre) >= OnSquare) continue;
             if (occupied[square] == stamp)
-            {
-                var centre = centres[square];
                 found.Add($"square {square} at ({centre.X:0.##}, {centre.Y:0.##}) holds two pieces");
-            }
             occupied[square] = stamp;
         }
-    }
-
-    // What RestingSquare says of a place that is neither a square nor a point, and of one that
-    // is a point or lies off a square's centre.
-    private const int NowhereAllowed = -2, NotResting = -1;
-    // The place each child was last looked up at and what it was: most pieces stay put from one
-    // step to the next, and a pass runs whenever anything in the scene moved.
-    private Vector3[] seenAt = Array.Empty<Vector3>();
-    private int[] seenSquare = Array.Empty<int>();
-
-    // The square whose centre the piece of child k rests on, or NotResting, or NowhereAllowed.
-    private int RestingSquare(int k, Vector3 p)
-    {
-        if (k < seenAt.Length && seenSquare[k] != int.MinValue && seenAt[k].Equals(p))
-            return seenSquare[k];
-        if (k >= seenAt.Length)
-        {
-            int size = Math.Max(k + 1, seenAt.Length * 2);
-            int old = seenAt.Length;
-            Array.Resize(ref seenAt, size);
-            Array.Resize(ref seenSquare, size);
-            Array.Fill(seenSquare, int.MinValue, old, size - old);
-        }
-        seenAt[k] = p;
-        return seenSquare[k] = LookUp(p);
-    }
-
-    private int LookUp(Vector3 p)
-    {
-        var (kx, ky) = Key(p);
-        bool onSquare = lattice.TrySquare(kx, ky, out int square);
-        if (!onSquare) return lattice.IsPoint(kx, ky) ? NotResting : NowhereAllowed;
-        return Vector2.Distance(new Vector2(p.X, p.Y), centres[square]) >= OnSquare ? NotResting : square;
     }
 
     // The piece of each child as last looked up, by the child's place, while the same object with

@@ -50,7 +50,8 @@ public sealed class GameIntro : Component
         StartRoutine(PreLoadStageList());
     }
 
-    private static void FirstRunSetUp()
+    /// <summary>What the first start of the game sets: sound on and one of each help item.</summary>
+    public static void FirstRunSetUp()
     {
         Log.Write("[GameIntro] It's first Game running.");
         Prefs.SetInt(DEF.PREF_SOUND, 1);

@@ -73,6 +73,30 @@ public class AdvertMatch3Tests
     }
 
     [Fact]
+    public void the_second_click_of_a_double_click_on_collect_selects_no_help_item_under_it()
+    {
+        var rig = LoadedRig().StartStage();
+        rig.FailStage();
+        rig.Click(rig.scene.engine.Find<Fruitfall.Match3.DialogResult>().btnReward);
+        rig.Click("ButtonConfirm");
+        rig.RunFor(AdvertShow.RewardedSeconds + 0.2f);
+        var at = rig.CentreOf(rig.Named("ButtonAdvertCollect"));
+        // COLLECT lies over the help items: the click that goes on after the card has gone
+        // would pick one, and the next tap on the board would spend it.
+        var under = rig.keeper.itemButton.First(b => b.GetComponent<UIRect>().screenRect.Contains(at));
+
+        rig.scene.ClickAt(at);
+        rig.scene.ClickAt(at);
+        Assert.False(rig.OverlayShown);
+        Assert.Equal(5, rig.keeper.missionState);
+        Assert.Equal(DEF.HELP_ITEM_NONE, rig.keeper.helpItemType);
+
+        rig.RunFor(AdvertScreens.AfterCloseSeconds + 0.1f);
+        rig.scene.ClickAt(at);
+        Assert.Equal(Array.IndexOf(rig.keeper.itemButton, under), rig.keeper.helpItemType);
+    }
+
+    [Fact]
     public void the_keyboard_works_only_the_advert_and_enter_collects_the_reward()
     {
         var rig = LoadedRig().StartStage();
