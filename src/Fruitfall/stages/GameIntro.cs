@@ -124,7 +124,7 @@ public sealed class GameIntro : Component
     private void ShowNoBrowserNotice()
     {
         string address = privacyAddress.Trim();
-        confirmDialog?.Ask("No web browser", "The privacy policy could not be\nopened here. You can read it at\n" + address,
-            "Copy", () => engine.Window.CopyToClipboard(address), yesIsDefault: false, no: "OK");
+        confirmDialog?.Tell("No web browser", "The privacy policy could not be\nopened here. You can read it at\n" + address,
+            "Copy", () => engine.Window.CopyToClipboard(address), "Copied", no: "OK");
     }
 }
