@@ -19,7 +19,7 @@ internal sealed class LabelBaker : IDisposable
 
     // The game's colours, not raylib's: raylib's colour has no equality of its own, so every
     // look-up of the frame would box it.
-    private readonly record struct Key(
+    internal readonly record struct Key(
         string text, float size, float width, float height, HAlign h, VAlign v,
         Fruitfall.Core.Color fill, float outline, Fruitfall.Core.Color outlineColor, float pixelsPerDesign, bool shrinkToFit);
 
@@ -58,7 +58,8 @@ internal sealed class LabelBaker : IDisposable
             if (baked.TryGetValue(key, out var b)) b.lastUsed = frame;
             else
             {
-                baked[key] = Bake(key);
+                var size = BaseRect(item);
+                baked[key] = Bake(key, size.width, size.height);
                 bakedAny = true;
             }
         }
@@ -111,20 +112,30 @@ internal sealed class LabelBaker : IDisposable
         return new ScreenRect(c.X - w * 0.5f, c.Y - h * 0.5f, w, h);
     }
 
-    private static Key? KeyOf(UIDrawItem item, float pixelsPerDesign)
+    /// <summary>What a label's picture is known by; null for a label that draws nothing.</summary>
+    internal static Key? KeyOf(UIDrawItem item, float pixelsPerDesign)
     {
         var label = item.label;
         if (string.IsNullOrEmpty(label.text) || item.scale <= 1e-3f || label.fontSize < 0.5f) return null;
         var fill = UIDrawer.LookOf(item) with { a = 255 };
         var outlineColor = item.disabled ? UIDrawer.Mix(label.outlineColor, UIDrawer.DisabledGrey, UIDrawer.DisabledGreyAmount) : label.outlineColor;
         var baseRect = BaseRect(item);
-        return new Key(label.text, label.fontSize, baseRect.width, baseRect.height, label.horizontalAlign, label.verticalAlign,
+        return new Key(label.text, label.fontSize, Steady(baseRect.width), Steady(baseRect.height), label.horizontalAlign, label.verticalAlign,
             fill, label.outlineWidth, outlineColor, pixelsPerDesign, label.shrinkToFit);
     }
 
-    private Baked Bake(Key key)
+    /// <summary>Steps the rectangle's size is told apart by in the key, in design pixels.</summary>
+    public const float SizeStep = 1f / 64f;
+
+    // The rectangle without its visual scale is worked back from the scaled one, so a pulsing
+    // button's label came out 399.99997 wide in one frame and 400.00003 in the next: each a new
+    // key, baked again (an outlined caption is dozens of copies of its text) and kept as one
+    // more picture. Sizes that close are the same label; it is baked at the size first seen.
+    private static float Steady(float size) => MathF.Round(size / SizeStep) * SizeStep;
+
+    private Baked Bake(Key key, float width, float height)
     {
-        var rect = new ScreenRect(0f, 0f, key.width, key.height);
+        var rect = new ScreenRect(0f, 0f, width, height);
         var bounds = text.Bounds(key.text, key.size, rect, key.h, key.v, key.shrinkToFit);
         // Room for the outline and for glyphs that reach past their advance.
         float pad = key.outline + key.size * 0.2f + 2f / key.pixelsPerDesign;

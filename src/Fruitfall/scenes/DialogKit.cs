@@ -144,9 +144,13 @@ internal static class DialogKit
                 {
                     toggleSound.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_SOUND, 0) == 1);
                     toggleMusic.SetIsOnWithoutNotify(Prefs.GetInt(DEF.PREF_MUSIC, 0) == 1);
+                    closeButton.gameObject.SetActive(true);
                 };
                 return built;
             });
+            // The settings panel is a little taller and covers the options whole, all but this
+            // corner button, which would peek out under the settings' own close button.
+            closeButton.gameObject.SetActive(false);
             settings.Show();
         }
         ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, ShowSettings, L.OptionSettings, "ButtonSettings");

@@ -5,8 +5,9 @@ using L = Fruitfall.Match3SceneLayout;
 
 namespace Fruitfall;
 
-// The HUD: stage and mission frame, the limit and its bar, the goal row (or the VS race), and
-// the help items. The rules keeper sits on the goal row, so its entries are drawn with the HUD.
+// The HUD: stage and mission frame, the limit and its bar, the goal row (or the VS race), the
+// help items, and the notice over the board while it is mixed. The rules keeper sits on the
+// goal row, so its entries are drawn with the HUD.
 public static partial class Match3Scene
 {
     private static OperateManager BuildHud(Engine engine, Match3GameManager gm, MatchManager matchManager, bool vs)
@@ -28,6 +29,7 @@ public static partial class Match3Scene
         if (vs) BuildVSRace(goalRow.gameObject, keeper);
         else BuildGoalAnchors(goalRow.gameObject, keeper);
         BuildHelpItems(hud, keeper);
+        Looks.ShuffleNotice.Build(hud, L.ShuffleNotice, matchManager, L.Panel);
         return keeper;
     }
 

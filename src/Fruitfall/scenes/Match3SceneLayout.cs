@@ -19,6 +19,8 @@ public static class Match3SceneLayout
     public static readonly UIPlace ItemRow = UIPlace.TopStrip(990f, 130f);
     /// <summary>The board's centre on screen: the middle of the 280–980 band.</summary>
     public static readonly Vector2 BoardCentre = new(360f, 630f);
+    /// <summary>The card that says the board is being mixed, across the board's middle.</summary>
+    public static readonly UIPlace ShuffleNotice = UIPlace.Rect(110f, 570f, 500f, 120f);
 
     // ---- top bar (places inside the bar, which starts 30 px above the screen) ----------------
 

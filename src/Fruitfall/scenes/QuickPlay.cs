@@ -20,6 +20,13 @@ public static class QuickPlay
     {
         if (stagePath == null && oneToCount <= 0 && pickCount <= 0) return null;
         engine.Prefs = engine.Prefs.CopyInMemory();
+        // A profile that never passed the intro would play silently: the intro's first start
+        // turns the sound on. The copy gets what that start would have set.
+        if (engine.Prefs.GetInt(DEF.PREF_FIRST_RUN, 1) == 1)
+        {
+            engine.MakeCurrent();
+            Stages.GameIntro.FirstRunSetUp();
+        }
         string stageScene = stagePath != null ? Match3Scene.UseStage(engine, stagePath) : null;
         string oneToScene = oneToCount > 0 ? OneTo50Scene.UseGame(engine, oneToCount, oneToSeconds) : null;
         string pickScene = pickCount > 0 ? PickUpScene.UsePick(engine, pickCount, pickSeconds) : null;

@@ -111,7 +111,8 @@ internal static class ScreenKit
 
     /// <summary>
     /// A question dialog (heading, message, a no and a yes button) on its own canvas, hidden;
-    /// <see cref="ConfirmDialog.Ask"/> shows it. Esc answers no.
+    /// <see cref="ConfirmDialog.Ask"/> shows it, <see cref="ConfirmDialog.Tell"/> shows it as a
+    /// notice with a neutral button in place of yes. Esc answers no.
     /// </summary>
     public static ConfirmDialog Confirm(string name, int sortOrder)
     {
@@ -121,8 +122,13 @@ internal static class ScreenKit
         dialog.textMessage = UI.Label(panel, "", UI.BodySize, UIPlace.TopStrip(124f, 200f), name: "Message");
         dialog.buttonNo = Button(panel, ConfirmDialog.DefaultNo, "button_green", dialog.Close, UIPlace.At(0f, 1f, 40f, -48f, 240f, 104f), "ButtonNo");
         dialog.textNo = dialog.buttonNo.GetComponentInChildren<UILabel>();
-        dialog.buttonYes = Button(panel, "", "button_red", dialog.Yes, UIPlace.At(1f, 1f, -40f, -48f, 240f, 104f), "ButtonYes");
+        var yesPlace = UIPlace.At(1f, 1f, -40f, -48f, 240f, 104f);
+        dialog.buttonYes = Button(panel, "", "button_red", dialog.Yes, yesPlace, "ButtonYes");
         dialog.textYes = dialog.buttonYes.GetComponentInChildren<UILabel>();
+        // A notice's own neutral button, where yes stands; Tell shows it instead of yes.
+        dialog.buttonAction = Button(panel, "", "button_orange", dialog.Act, yesPlace, "ButtonAction");
+        dialog.textAction = dialog.buttonAction.GetComponentInChildren<UILabel>();
+        dialog.buttonAction.gameObject.SetActive(false);
         canvas.onBack = dialog.Close;
         canvas.gameObject.SetActive(false);
         return dialog;

@@ -50,7 +50,8 @@ public sealed class GameIntro : Component
         StartRoutine(PreLoadStageList());
     }
 
-    private static void FirstRunSetUp()
+    /// <summary>What the first start of the game sets: sound on and one of each help item.</summary>
+    public static void FirstRunSetUp()
     {
         Log.Write("[GameIntro] It's first Game running.");
         Prefs.SetInt(DEF.PREF_SOUND, 1);
@@ -123,7 +124,7 @@ public sealed class GameIntro : Component
     private void ShowNoBrowserNotice()
     {
         string address = privacyAddress.Trim();
-        confirmDialog?.Ask("No web browser", "The privacy policy could not be\nopened here. You can read it at\n" + address,
-            "Copy", () => engine.Window.CopyToClipboard(address), yesIsDefault: false, no: "OK");
+        confirmDialog?.Tell("No web browser", "The privacy policy could not be\nopened here. You can read it at\n" + address,
+            "Copy", () => engine.Window.CopyToClipboard(address), "Copied", no: "OK");
     }
 }

@@ -119,6 +119,25 @@ public class ShuffleTests : IDisposable
     }
 
     [Fact]
+    public void the_player_is_told_while_the_board_is_mixed_and_the_notice_goes_when_the_mix_ends()
+    {
+        var f = NoMoveBoard();
+        var notice = Fruitfall.Looks.ShuffleNotice.Build(UI.Canvas("CanvasHUD"), UIPlace.Fill, f.manager, null);
+        f.Step(3);
+        Assert.False(notice.shown);
+
+        f.Start();
+        Assert.True(f.engine.RunUntil(() => f.manager.IsInvoking(nameof(MatchManager.FinishMixBoard)), 5f));
+        f.Step();
+        Assert.True(notice.shown);
+        Assert.Equal("No moves — shuffling!", notice.card.GetComponentInChildren<UILabel>().text);
+
+        Assert.True(f.engine.RunUntil(() => f.engine.Log.Contains("FinishMixBoard()"), 2f));
+        f.Step();
+        Assert.False(notice.shown);
+    }
+
+    [Fact]
     public void a_board_that_can_never_have_a_move_is_shuffled_again_and_again()
     {
         // Two by two: no line of three can ever form, so every board test shuffles.

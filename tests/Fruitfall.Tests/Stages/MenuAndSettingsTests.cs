@@ -169,8 +169,41 @@ public class MenuAndSettingsTests
 
         Assert.True(Shown(rig, "ConfirmDialog"));
         Assert.Contains(PrivacyPolicy.DefaultAddress, intro.confirmDialog.textMessage.text);
-        rig.Click("ButtonYes");
+        Assert.False(Shown(rig, "ButtonYes"));
+        rig.Click("ButtonAction");
         Assert.Equal(PrivacyPolicy.DefaultAddress, rig.engine.Window.clipboardRequest);
+    }
+
+    [Fact]
+    public void copying_the_privacy_address_says_copied_for_a_moment_and_leaves_the_notice_up()
+    {
+        var rig = Intro();
+        var intro = rig.engine.Find<GameIntro>();
+        intro.openProcess = _ => throw new System.ComponentModel.Win32Exception("no such program");
+        rig.Click("ButtonPrivacy");
+        var dialog = intro.confirmDialog;
+        Assert.Equal("Copy", dialog.textAction.text);
+        // A neutral action wears the secondary colour, not the red of a risky answer.
+        Assert.Equal("button_orange", dialog.buttonAction.GetComponent<UIImage>().sprite.name);
+
+        rig.Click("ButtonAction");
+        Assert.True(Shown(rig, "ConfirmDialog"));
+        Assert.Equal("Copied", dialog.textAction.text);
+        rig.host.RunUntil(() => dialog.textAction.text == "Copy", ConfirmDialog.DoneSeconds + 1f);
+        Assert.Equal("Copy", dialog.textAction.text);
+
+        // Closed while it says "Copied", the notice opens again saying "Copy".
+        rig.Click("ButtonAction");
+        rig.Click("ButtonNo");
+        Assert.False(Shown(rig, "ConfirmDialog"));
+        rig.Click("ButtonPrivacy");
+        Assert.Equal("Copy", dialog.textAction.text);
+
+        // The same dialog still asks questions with its yes button.
+        dialog.Close();
+        intro.AskQuit();
+        Assert.True(Shown(rig, "ButtonYes"));
+        Assert.False(Shown(rig, "ButtonAction"));
     }
 
     [Fact]

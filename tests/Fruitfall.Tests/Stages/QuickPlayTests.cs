@@ -77,6 +77,30 @@ public class QuickPlayTests : IDisposable
     }
 
     [Fact]
+    public void a_game_tried_on_a_profile_that_never_saw_the_intro_has_the_sound_on_and_saves_nothing()
+    {
+        var engine = new Core.Engine(1);
+        var saved = PrefStore.Open(folder, engine.Log);
+        engine.Prefs = saved;
+        QuickPlay.Prepare(engine, null, 25, 25, 0, 0);
+        Assert.Equal(1, engine.Prefs.GetInt(DEF.PREF_SOUND, 0));
+        Assert.Equal(1, engine.Prefs.GetInt(DEF.PREF_ITEM_COUNT + 0, 0));
+        saved.Flush();
+        Assert.False(PrefStore.Open(folder, engine.Log).HasKey(DEF.PREF_SOUND));
+    }
+
+    [Fact]
+    public void a_tried_game_keeps_the_player_s_own_sound_switch()
+    {
+        var engine = new Core.Engine(1);
+        var saved = SavedRoad(engine);
+        saved.SetInt(DEF.PREF_FIRST_RUN, 0);
+        saved.SetInt(DEF.PREF_SOUND, 0);
+        QuickPlay.Prepare(engine, null, 25, 25, 0, 0);
+        Assert.Equal(0, engine.Prefs.GetInt(DEF.PREF_SOUND, 1));
+    }
+
+    [Fact]
     public void without_a_game_asked_the_saved_preferences_stay_in_use()
     {
         var engine = new Core.Engine(1);

@@ -120,6 +120,31 @@ public class StageRoadTests
     }
 
     [Fact]
+    public void the_options_close_button_does_not_peek_out_under_the_settings()
+    {
+        var rig = Game();
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, new WalkPlayer(rig));
+        var optionsClose = rig.Named("CanvasOptionSetting").GetComponentsInChildren<UIButton>(includeInactive: true)
+            .Single(b => b.gameObject.name == "ButtonClose").gameObject;
+        void Esc() { rig.host.PressKey(Key.Escape); rig.RunScript(); }
+
+        Esc();
+        Assert.True(optionsClose.activeInHierarchy);
+        rig.Click("ButtonSettings");
+        Assert.False(optionsClose.activeInHierarchy);
+        rig.Click("ButtonDone");
+        Assert.True(optionsClose.activeInHierarchy);
+        // Closed with Esc, the settings give the button back just the same.
+        rig.Click("ButtonSettings");
+        Assert.False(optionsClose.activeInHierarchy);
+        Esc();
+        Assert.True(Shown(rig, "CanvasOptionSetting"));
+        Assert.True(optionsClose.activeInHierarchy);
+    }
+
+    [Fact]
     public void the_options_build_their_settings_and_the_leave_question_when_first_wanted_and_reuse_them()
     {
         var rig = Game();
