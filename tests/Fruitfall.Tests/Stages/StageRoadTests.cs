@@ -9,10 +9,26 @@ public class StageRoadTests
 {
     private static ScreenRig Game() => new ScreenRig(seed: 11).WithStages(DEF.FOLDER_MAIN_EASY, 3);
 
-    private static bool Shown(ScreenRig rig, string name)
+    internal static bool Shown(ScreenRig rig, string name)
     {
         var obj = rig.engine.FindByName(name);
         return obj != null && obj.activeInHierarchy;
+    }
+
+    /// <summary>The first stage, opened from the loading screen and started, its board at rest.</summary>
+    private static ScreenRig StageUnderWay()
+    {
+        var rig = Game();
+        rig.Open("LoadScene");
+        Assert.True(rig.RunUntilScene("Match3Scene"));
+        StartStage(rig, new WalkPlayer(rig));
+        return rig;
+    }
+
+    private static void PressEsc(ScreenRig rig)
+    {
+        rig.host.PressKey(Key.Escape);
+        rig.RunScript();
     }
 
     /// <summary>Clicks through the opening dialog and any tutorial panel until the board takes moves.</summary>
@@ -25,7 +41,7 @@ public class StageRoadTests
         Assert.True(player.WaitForRest(() => false), "the board never came to rest after the start");
     }
 
-    private static bool ResultShown(ScreenRig rig)
+    internal static bool ResultShown(ScreenRig rig)
     {
         var result = rig.engine.Find<DialogResult>();
         return result != null && SceneObject.IsAlive(result.canvasResult) && result.canvasResult.activeInHierarchy;
@@ -91,11 +107,8 @@ public class StageRoadTests
     [Fact]
     public void in_a_stage_esc_opens_the_options_then_closes_one_layer_at_a_time_and_enter_confirms_leaving()
     {
-        var rig = Game();
-        rig.Open("LoadScene");
-        Assert.True(rig.RunUntilScene("Match3Scene"));
-        StartStage(rig, new WalkPlayer(rig));
-        void Esc() { rig.host.PressKey(Key.Escape); rig.RunScript(); }
+        var rig = StageUnderWay();
+        void Esc() => PressEsc(rig);
 
         Esc();
         Assert.True(Shown(rig, "CanvasOptionSetting"));
@@ -122,13 +135,10 @@ public class StageRoadTests
     [Fact]
     public void the_options_close_button_does_not_peek_out_under_the_settings()
     {
-        var rig = Game();
-        rig.Open("LoadScene");
-        Assert.True(rig.RunUntilScene("Match3Scene"));
-        StartStage(rig, new WalkPlayer(rig));
+        var rig = StageUnderWay();
         var optionsClose = rig.Named("CanvasOptionSetting").GetComponentsInChildren<UIButton>(includeInactive: true)
             .Single(b => b.gameObject.name == "ButtonClose").gameObject;
-        void Esc() { rig.host.PressKey(Key.Escape); rig.RunScript(); }
+        void Esc() => PressEsc(rig);
 
         Esc();
         Assert.True(optionsClose.activeInHierarchy);
@@ -147,11 +157,8 @@ public class StageRoadTests
     [Fact]
     public void the_options_build_their_settings_and_the_leave_question_when_first_wanted_and_reuse_them()
     {
-        var rig = Game();
-        rig.Open("LoadScene");
-        Assert.True(rig.RunUntilScene("Match3Scene"));
-        StartStage(rig, new WalkPlayer(rig));
-        void Esc() { rig.host.PressKey(Key.Escape); rig.RunScript(); }
+        var rig = StageUnderWay();
+        void Esc() => PressEsc(rig);
         Assert.Null(rig.engine.FindByName(SettingsDialog.CanvasName));
         Assert.Null(rig.engine.FindByName("DialogLeave"));
 
@@ -175,10 +182,7 @@ public class StageRoadTests
     [Fact]
     public void in_a_stage_the_arrow_keys_belong_to_the_board_and_tab_to_the_buttons()
     {
-        var rig = Game();
-        rig.Open("LoadScene");
-        Assert.True(rig.RunUntilScene("Match3Scene"));
-        StartStage(rig, new WalkPlayer(rig));
+        var rig = StageUnderWay();
 
         rig.host.PressKey(Key.Right);
         rig.RunScript();
@@ -216,17 +220,8 @@ public class StageRoadTests
 /// <summary>The whole first session of a new player on the stages the game ships, with the mouse only.</summary>
 public class FirstSessionTests
 {
-    private static bool Shown(ScreenRig rig, string name)
-    {
-        var obj = rig.engine.FindByName(name);
-        return obj != null && obj.activeInHierarchy;
-    }
-
-    private static bool ResultShown(ScreenRig rig)
-    {
-        var result = rig.engine.Find<DialogResult>();
-        return result != null && SceneObject.IsAlive(result.canvasResult) && result.canvasResult.activeInHierarchy;
-    }
+    private static bool Shown(ScreenRig rig, string name) => StageRoadTests.Shown(rig, name);
+    private static bool ResultShown(ScreenRig rig) => StageRoadTests.ResultShown(rig);
 
     private static void StartStage(ScreenRig rig, WalkPlayer player)
     {
