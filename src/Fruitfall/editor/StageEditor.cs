@@ -297,7 +297,7 @@ public sealed class StageEditor : Component
             nameSelected = false;
             if (nameDraft.Length < DraftFiles.MaxNameLength - 10) nameDraft += k;
         }
-        if (input.GetKeyDown(Key.Backspace) && nameDraft.Length > 0)
+        if (input.GetKeyRepeat(Key.Backspace) && nameDraft.Length > 0)
         {
             nameDraft = nameDraft[..^1];
             nameSelected = false;

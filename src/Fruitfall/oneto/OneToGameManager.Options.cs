@@ -15,8 +15,8 @@ public partial class OneToGameManager
     public Stages.OptionsResume optionsResume;
     /// <summary>The game has started and shows no result.</summary>
     public bool canResume => isStarted && !isFinished;
-    /// <summary>The options were opened over a game under way: leaving now throws it away.</summary>
-    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
+    /// <summary>The options were opened over a game under way with a number touched: leaving now throws it away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions && numberCellManager != null && numberCellManager.nextNumber > 1;
 
     /// <summary>Esc opens and closes the panel; losing the window stops a running clock behind it.</summary>
     private bool HandleOptionKeys()

@@ -232,8 +232,8 @@ public class PickGameManager : Component
 
     // ---- options and the reward confirmation ----------------------------------------------
 
-    /// <summary>The options were opened over a game under way: leaving now throws it away.</summary>
-    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
+    /// <summary>The options were opened over a game under way with a fruit picked: leaving now throws it away.</summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions && curPickCount > 0;
 
     /// <summary>The stage has started and shows no result.</summary>
     public bool canResume => isStarted && !isFinished;

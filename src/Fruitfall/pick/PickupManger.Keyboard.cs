@@ -49,7 +49,7 @@ public partial class PickupManger
         for (int i = 0; i < HoleKeys.Length; i++)
             if (input.GetKeyDown(HoleKeys[i]) || input.GetKeyDown(KeypadKeys[i])) Strike(i);
         foreach (var (key, dx, dy) in Arrows)
-            if (input.GetKeyDown(key)) MoveCursor(dx, dy);
+            if (input.GetKeyRepeat(key)) MoveCursor(dx, dy);
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
         {
             // The first key only shows where the cursor is.

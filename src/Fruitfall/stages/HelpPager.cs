@@ -21,8 +21,8 @@ public sealed class HelpPager : Component
     protected internal override void Update()
     {
         var input = engine.Input;
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.PageDown)) NextPage();
-        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.PageUp)) PreviousPage();
+        if (input.GetKeyRepeat(Key.Right) || input.GetKeyRepeat(Key.PageDown)) NextPage();
+        else if (input.GetKeyRepeat(Key.Left) || input.GetKeyRepeat(Key.PageUp)) PreviousPage();
     }
 
     public void NextPage() => ShowPage(current + 1);

@@ -59,8 +59,8 @@ public sealed class StageScroll : Component
     private void ReadKeys(InputState input, Vector2 pointer)
     {
         float page = ViewportRect().height * (1f - PageOverlap);
-        if (input.GetKeyDown(Key.PageDown)) AimAt(Aim + page);
-        if (input.GetKeyDown(Key.PageUp)) AimAt(Aim - page);
+        if (input.GetKeyRepeat(Key.PageDown)) AimAt(Aim + page);
+        if (input.GetKeyRepeat(Key.PageUp)) AimAt(Aim - page);
         if (input.GetKeyDown(Key.Home)) AimAt(0f);
         if (input.GetKeyDown(Key.End)) AimAt(MaxOffset);
         // The wheel turned away from the player (positive) brings earlier stages back into view.

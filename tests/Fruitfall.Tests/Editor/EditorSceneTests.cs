@@ -173,6 +173,24 @@ public class EditorSceneTests
     }
 
     [Fact]
+    public void backspace_held_in_the_name_rubs_out_one_character_after_another()
+    {
+        var (rig, session, editor) = OpenEditor();
+        rig.Click("ButtonName");
+        rig.host.Enqueue(new InputSnapshot { typed = "Orchard" });
+        // Held for 0.6 s: the first press, then a repeat every 0.06 s from 0.4 s on.
+        int frames = (int)MathF.Ceiling(rig.engine.Time.targetFrameRate * 0.6f);
+        for (int i = 0; i < frames; i++) rig.host.Enqueue(InputSnapshot.Keys(Key.Backspace));
+        rig.host.Enqueue(InputSnapshot.Keys(Key.Enter));
+        rig.RunScript();
+        string name = session.history.Current.fields.name;
+        Assert.StartsWith("001_M3_", name);
+        string left = name["001_M3_".Length..];
+        Assert.True(left.Length is >= 2 and <= 5, $"\"{left}\" is left of \"Orchard\"");
+        Assert.StartsWith(left, "Orchard");
+    }
+
+    [Fact]
     public void the_name_is_typed_with_the_keyboard_and_only_file_safe_characters_stay()
     {
         var (rig, session, editor) = OpenEditor();

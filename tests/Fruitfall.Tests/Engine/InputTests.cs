@@ -87,6 +87,39 @@ public class InputTests
     }
 
     [Theory]
+    // frames of 1/32 s (exact in binary); one letter per frame: H held, - up → what GetKeyRepeat
+    // reads: D pressed, R repeated, . nothing. The repeat starts after 0.4 s held, then comes
+    // every 0.06 s, one at most a frame.
+    [InlineData("HHHHHHHHHHHHHHHHHHHHHHH", "D............R.R.R.R.R.")]
+    [InlineData("HHHHHHHHHHHH-HHHHHHHHHHHHHH", "D............D............R")]
+    [InlineData("H-H-H-", "D.D.D.")]
+    public void a_held_key_repeats_after_a_delay_and_stops_when_let_go(string held, string expected)
+    {
+        var e = UITestKit.NewEngine();
+        var seen = "";
+        foreach (char h in held)
+        {
+            e.Frame(1f / 32f, h == 'H' ? InputSnapshot.Keys(Key.Down) : InputSnapshot.Keys());
+            seen += e.Input.GetKeyDown(Key.Down) ? 'D' : e.Input.GetKeyRepeat(Key.Down) ? 'R' : '.';
+        }
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void frames_longer_than_the_repeat_interval_repeat_once_each()
+    {
+        var e = UITestKit.NewEngine();
+        var seen = "";
+        for (int i = 0; i < 8; i++)
+        {
+            // 3/32 s a frame: the delay is reached in the fifth frame held.
+            e.Frame(3f / 32f, InputSnapshot.Keys(Key.Backspace));
+            seen += e.Input.GetKeyDown(Key.Backspace) ? 'D' : e.Input.GetKeyRepeat(Key.Backspace) ? 'R' : '.';
+        }
+        Assert.Equal("D....RRR", seen);
+    }
+
+    [Theory]
     // one word per frame: F focused, f not, M minimised → L where focus was lost that frame
     [InlineData("F F f f F", "..L..")]
     [InlineData("F FM FM F", ".L..")]

@@ -66,6 +66,20 @@ public class UIKeyboardTests
         Assert.Empty(bench.clicks);
     }
 
+    [Theory]
+    // an arrow held for so many seconds → the button the ring ends on (the first press shows A;
+    // the repeats start after 0.4 s)
+    [InlineData(0.3f, "A")]
+    [InlineData(0.45f, "B")]
+    [InlineData(1.0f, "C")]
+    public void a_held_arrow_goes_on_moving_the_focus(float seconds, string expected)
+    {
+        var bench = new Bench();
+        for (float t = 0f; t < seconds; t += 1f / 32f) bench.e.Frame(1f / 32f, InputSnapshot.Keys(Key.Right));
+        bench.e.Step(InputSnapshot.Empty);
+        Assert.Equal(expected, bench.Focused);
+    }
+
     [Fact]
     public void shift_tab_steps_back_and_wraps()
     {

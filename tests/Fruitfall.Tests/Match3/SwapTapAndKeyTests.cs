@@ -293,6 +293,39 @@ public class SwapTapAndKeyTests : IDisposable
         Assert.False(g.input.cursorShown);
     }
 
+    // Holds a key down for so many seconds of frames, then lets it go.
+    private static void Hold(SwapGestures g, Key key, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds * g.f.engine.Time.targetFrameRate);
+        for (int i = 0; i < frames; i++) g.Frame(InputSnapshot.Keys(key));
+        g.Frame(InputSnapshot.Empty);
+    }
+
+    [Fact]
+    public void a_held_arrow_glides_the_cursor_on_to_the_edge()
+    {
+        var (f, g) = Idle();
+        CursorTo(g, (0, 3));
+        Hold(g, Core.Key.Right, 0.3f);
+        Assert.Same(f.GridAt(1, 3), g.input.cursorGrid); // before the repeat starts: one step
+        Hold(g, Core.Key.Right, 1.5f);
+        Assert.Same(f.GridAt(6, 3), g.input.cursorGrid);
+    }
+
+    [Fact]
+    public void a_held_arrow_swaps_the_picked_piece_once_and_leaves_the_cursor_on_its_square()
+    {
+        var (f, g) = Idle();
+        // The same swap taken from its lower square, so the arrow (up) has squares beyond it.
+        CursorTo(g, MoveTo);
+        Key(g, Core.Key.Enter);
+        Assert.NotNull(g.input.selectedObject);
+        Hold(g, ArrowFor(MoveTo, MoveFrom), 1.5f);
+        Assert.True(f.RunUntilIdle());
+        Assert.Equal(1, f.rules.moveCount);
+        Assert.Same(f.GridAt(MoveFrom.x, MoveFrom.line), g.input.cursorGrid);
+    }
+
     [Fact]
     public void the_cursor_jumps_a_gap_to_the_next_square_of_its_line()
     {

@@ -200,9 +200,9 @@ public class OneToControllerTests
         StageRunState.Current.gameCount = gameCount;
         if (button == "ButtonNext") for (int n = 1; n <= 25; n++) rig.Press(n, waitForSplash: n < 25);
         else if (button == "ButtonRestart") { rig.gm.playTime = 59.99f; rig.Frames(2); }
-        else rig.gm.ShowOptionSetting();
+        else { rig.Press(1); rig.gm.ShowOptionSetting(); }
         rig.Click(button);
-        // leaving a game under way is asked first
+        // leaving a game with a number touched is asked first
         if (button == "ButtonStages") rig.Click("ButtonYes");
         rig.Frame();
         Assert.Equal(asked, rig.engine.Log.Contains("[ADManager] ShowInterstitialAD()"));

@@ -218,6 +218,7 @@ public class OneToFlowTests
     public void leaving_a_game_under_way_asks_first_in_the_number_game_s_own_words()
     {
         var rig = Played(25).Load().StartPlaying();
+        rig.Press(1);
         rig.Seconds(1f);
         rig.Click("ButtonOption");
         rig.Click("ButtonStages");
@@ -225,5 +226,17 @@ public class OneToFlowTests
         var ask = rig.Named("DialogLeave").GetComponent<Fruitfall.Stages.ConfirmDialog>();
         Assert.Equal("The numbers touched so far\nwill be lost.", ask.textMessage.text);
         Assert.Equal(OneTo50Scene.Name, rig.engine.Scenes.current);
+    }
+
+    [Fact]
+    public void a_number_game_left_before_its_first_number_goes_without_a_question()
+    {
+        var rig = Played(25).Load().StartPlaying();
+        rig.Seconds(1f);
+        rig.Click("ButtonOption");
+        rig.Click("ButtonStages");
+        rig.Frames(2);
+        Assert.Null(rig.engine.FindByName("DialogLeave"));
+        Assert.Equal("StageScene", rig.engine.Scenes.current);
     }
 }

@@ -377,10 +377,16 @@ public class PickControllerTests
     }
 
     [Fact]
-    public void the_options_stages_button_asks_before_a_game_under_way_is_left()
+    public void the_options_stages_button_asks_before_a_game_with_a_fruit_picked_is_left()
     {
         var rig = new PickRig().Started();
         Assert.True(rig.gm.isRunning);
+        rig.gm.ShowOptionSetting();
+        // Nothing picked yet, nothing to lose.
+        Assert.False(rig.gm.leavingLosesProgress);
+        rig.gm.GameResume();
+        rig.Tap(PickRig.OnFruit(rig.Raise(4, rig.queue.colorList[0])));
+        Assert.Equal(1, rig.gm.curPickCount);
         rig.gm.ShowOptionSetting();
         Assert.True(rig.gm.leavingLosesProgress);
         rig.engine.FindByName("ButtonStages").GetComponent<UIButton>().onClick.Invoke();

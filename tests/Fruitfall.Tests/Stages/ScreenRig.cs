@@ -100,6 +100,18 @@ internal static class StageJson
     }
     """;
 
+    /// <summary>The same board with a goal far beyond one swap: a stage still under way after its first moves.</summary>
+    public const string FarGoal = """
+    {
+      "numberOfColor": 3,
+      "missionType": "Move",
+      "moveLimit": 10,
+      "items": [ {"type": "Color_Random", "target": 60} ],
+      "board": [ ".....", "#####", "#####", "#####", "#####", "#####" ],
+      "point": [ "sssss", ".....", ".....", ".....", ".....", "....." ]
+    }
+    """;
+
     /// <summary>The same board with a single move and a goal no single move can reach: lost after one swap.</summary>
     public const string OneMoveToLose = """
     {

@@ -7,7 +7,7 @@ namespace Fruitfall.Tests.Stages;
 /// <summary>The road of a stage, walked headlessly with the mouse through the real scenes.</summary>
 public class StageRoadTests
 {
-    private static ScreenRig Game() => new ScreenRig(seed: 11).WithStages(DEF.FOLDER_MAIN_EASY, 3);
+    private static ScreenRig Game(string json = StageJson.Simple) => new ScreenRig(seed: 11).WithStages(DEF.FOLDER_MAIN_EASY, 3, json: json);
 
     internal static bool Shown(ScreenRig rig, string name)
     {
@@ -16,12 +16,22 @@ public class StageRoadTests
     }
 
     /// <summary>The first stage, opened from the loading screen and started, its board at rest.</summary>
-    private static ScreenRig StageUnderWay()
+    private static ScreenRig StageUnderWay(string json = StageJson.Simple)
     {
-        var rig = Game();
+        var rig = Game(json);
         rig.Open("LoadScene");
         Assert.True(rig.RunUntilScene("Match3Scene"));
         StartStage(rig, new WalkPlayer(rig));
+        return rig;
+    }
+
+    /// <summary>The first stage under way with one swap made, so leaving it throws something away.</summary>
+    private static ScreenRig StageWithAMove()
+    {
+        var rig = StageUnderWay(StageJson.FarGoal);
+        var player = new WalkPlayer(rig);
+        Assert.True(player.PlayOne(), "no swap makes a line");
+        Assert.True(player.WaitForRest(() => false), "the board never came to rest after the swap");
         return rig;
     }
 
@@ -82,12 +92,14 @@ public class StageRoadTests
     [Fact]
     public void leaving_a_stage_by_the_options_leads_to_the_stage_selection_where_an_opened_stage_starts()
     {
-        var rig = Game();
+        var rig = Game(StageJson.FarGoal);
         rig.engine.Prefs.SetInt(DEF.PREF_OPEN_STAGE, 3);
         rig.Open("LoadScene");
         Assert.True(rig.RunUntilScene("Match3Scene"));
         var player = new WalkPlayer(rig);
         StartStage(rig, player);
+        Assert.True(player.PlayOne(), "no swap makes a line");
+        Assert.True(player.WaitForRest(() => false), "the board never came to rest after the swap");
 
         rig.Click("ButtonOption");
         rig.Click("ButtonStages");
@@ -107,7 +119,7 @@ public class StageRoadTests
     [Fact]
     public void in_a_stage_esc_opens_the_options_then_closes_one_layer_at_a_time_and_enter_confirms_leaving()
     {
-        var rig = StageUnderWay();
+        var rig = StageWithAMove();
         void Esc() => PressEsc(rig);
 
         Esc();
@@ -157,7 +169,7 @@ public class StageRoadTests
     [Fact]
     public void the_options_build_their_settings_and_the_leave_question_when_first_wanted_and_reuse_them()
     {
-        var rig = StageUnderWay();
+        var rig = StageWithAMove();
         void Esc() => PressEsc(rig);
         Assert.Null(rig.engine.FindByName(SettingsDialog.CanvasName));
         Assert.Null(rig.engine.FindByName("DialogLeave"));
@@ -177,6 +189,40 @@ public class StageRoadTests
         Assert.Single(rig.engine.FindAll<SettingsPanel>());
         Assert.Single(rig.engine.FindAll<ConfirmDialog>(), d => d.gameObject.name == "DialogLeave");
         Assert.Equal("Match3Scene", rig.scene);
+    }
+
+    [Fact]
+    public void a_stage_started_but_not_yet_played_is_left_without_a_question()
+    {
+        var rig = StageUnderWay();
+        PressEsc(rig);
+        rig.Click("ButtonStages");
+        rig.host.Step();
+        Assert.Null(rig.engine.FindByName("DialogLeave"));
+        Assert.Equal("StageScene", rig.scene);
+    }
+
+    [Fact]
+    public void a_help_item_spent_counts_as_play_that_leaving_would_lose()
+    {
+        var rig = StageUnderWay(StageJson.FarGoal);
+        var keeper = rig.engine.Find<OperateManager>();
+        var gm = rig.engine.Find<Match3GameManager>();
+        Assert.False(keeper.hasPlayed);
+        // The pop item on the piece under the keyboard frame: 1 selects it, Enter shows the frame, Enter uses it.
+        foreach (var key in new[] { Key.D1, Key.Enter, Key.Enter })
+        {
+            rig.host.PressKey(key);
+            rig.RunScript();
+        }
+        Assert.True(new WalkPlayer(rig).WaitForRest(() => false), "the board never came to rest after the item");
+        Assert.Equal(1, keeper.helpItemsUsed);
+        Assert.Equal(0, keeper.moveCount);
+        Assert.True(keeper.hasPlayed);
+        PressEsc(rig);
+        Assert.True(gm.leavingLosesProgress);
+        rig.Click("ButtonStages");
+        Assert.True(Shown(rig, "DialogLeave"));
     }
 
     [Fact]

@@ -296,7 +296,7 @@ public sealed partial class Engine : IDisposable
         Adverts.DeliverQueued();
 
         // 1. input, with UI taking the first claim on presses; then the adverts' own clock
-        Input.Apply(snapshot ?? InputSnapshot.Empty, Camera);
+        Input.Apply(snapshot ?? InputSnapshot.Empty, Camera, Time.unscaledDeltaTime);
         UI.ProcessInput();
         Adverts.Tick(Time.unscaledDeltaTime, Input.focused);
         if (Adverts.holdsThisFrame)

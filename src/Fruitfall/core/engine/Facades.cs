@@ -74,6 +74,7 @@ public static class Pointer
     public static bool GetMouseButtonDown(int button) => Engine.Current.Input.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => Engine.Current.Input.GetMouseButtonUp(button);
     public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
+    public static bool GetKeyRepeat(Key key) => Engine.Current.Input.GetKeyRepeat(key);
     public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
     public static Vector3 ScreenToWorld(Vector2 screen) => Engine.Current.Camera.ScreenToWorld(screen);
     /// <summary>The pointer is over visible UI that blocks presses.</summary>

@@ -93,6 +93,10 @@ public sealed partial class InputState
     private HashSet<Key> keys = new();
     private HashSet<Key> previousKeys = new();
     private readonly HashSet<Key> usedKeys = new();
+    // Each held key's time held and when it next repeats, in seconds of real frame time.
+    private readonly Dictionary<Key, (float held, float next)> holdClock = new();
+    private readonly HashSet<Key> repeatedKeys = new();
+    private readonly List<Key> letGo = new();
     private Vector2 mouse;
     private bool hasFocus = true, hadFocus = true;
     private bool isMinimized;
@@ -140,6 +144,18 @@ public sealed partial class InputState
     /// <summary>Pressed this frame, and not already used by the UI (a key that pressed a button or moved the focus).</summary>
     public bool GetKeyDown(Key key) => keys.Contains(key) && !previousKeys.Contains(key) && !usedKeys.Contains(key);
     public bool GetKeyUp(Key key) => !keys.Contains(key) && previousKeys.Contains(key);
+
+    /// <summary>A held key repeats after this long, as a keyboard's own repeat does.</summary>
+    public const float KeyRepeatDelay = 0.4f;
+    /// <summary>Seconds between repeats of a held key (at most one a frame).</summary>
+    public const float KeyRepeatInterval = 0.06f;
+
+    /// <summary>
+    /// Pressed this frame, or held long enough to repeat this frame (after
+    /// <see cref="KeyRepeatDelay"/>, then every <see cref="KeyRepeatInterval"/>), and not used by
+    /// the UI: for keys that step (arrows, Backspace), where holding means "go on".
+    /// </summary>
+    public bool GetKeyRepeat(Key key) => GetKeyDown(key) || (repeatedKeys.Contains(key) && !usedKeys.Contains(key));
 
     // ---- focus --------------------------------------------------------------------------
 
@@ -210,6 +226,9 @@ public sealed partial class InputState
     /// <summary>Pressed this frame, whether or not the UI used it.</summary>
     internal bool KeyDownRaw(Key key) => keys.Contains(key) && !previousKeys.Contains(key);
 
+    /// <summary>Pressed or repeating this frame, whether or not the UI used it.</summary>
+    internal bool KeyRepeatRaw(Key key) => KeyDownRaw(key) || repeatedKeys.Contains(key);
+
     /// <summary>The UI acted on this key press: the scene's own key handling does not see it this frame.</summary>
     internal void UseKey(Key key) => usedKeys.Add(key);
 
@@ -227,7 +246,7 @@ public sealed partial class InputState
 
     // ---- the frame's update -------------------------------------------------------------
 
-    internal void Apply(InputSnapshot snapshot, Camera camera)
+    internal void Apply(InputSnapshot snapshot, Camera camera, float frameSeconds = 0f)
     {
         this.camera = camera;
         var previousMouse = mouse;
@@ -235,6 +254,7 @@ public sealed partial class InputState
         if (!ReferenceEquals(snapshot, InputSnapshot.Empty)) mouse = snapshot.mousePosition;
         ApplyButtons(snapshot);
         ApplyKeys(snapshot);
+        ApplyKeyRepeat(frameSeconds);
         ApplyFocus(snapshot);
         ApplyTouches(snapshot, previousMouse);
         ReleaseFinishedClaims();
@@ -272,6 +292,34 @@ public sealed partial class InputState
         keys.Clear();
         usedKeys.Clear();
         keys.UnionWith(snapshot.keysHeld);
+    }
+
+    private void ApplyKeyRepeat(float frameSeconds)
+    {
+        repeatedKeys.Clear();
+        if (keys.Count == 0 && holdClock.Count == 0) return;
+        float dt = float.IsFinite(frameSeconds) && frameSeconds > 0f ? frameSeconds : 0f;
+        foreach (var key in keys)
+        {
+            if (!previousKeys.Contains(key) || !holdClock.TryGetValue(key, out var clock))
+            {
+                holdClock[key] = (0f, KeyRepeatDelay);
+                continue;
+            }
+            float held = clock.held + dt, next = clock.next;
+            if (held >= next)
+            {
+                repeatedKeys.Add(key);
+                // A long frame gives one repeat, not a burst of them.
+                next = MathF.Max(next + KeyRepeatInterval, held);
+            }
+            holdClock[key] = (held, next);
+        }
+        if (holdClock.Count == keys.Count) return;
+        letGo.Clear();
+        foreach (var key in holdClock.Keys)
+            if (!keys.Contains(key)) letGo.Add(key);
+        foreach (var key in letGo) holdClock.Remove(key);
     }
 
     private void ApplyFocus(InputSnapshot snapshot)

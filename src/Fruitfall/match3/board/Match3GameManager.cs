@@ -245,8 +245,11 @@ public class Match3GameManager : Component
     /// <summary>There is play to go back to: the stage has started and shows no result.</summary>
     public bool canResume => stageStarted && (operateManager == null || !operateManager.isFinished);
 
-    /// <summary>The options were opened over a stage under way: leaving now throws its moves away.</summary>
-    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions;
+    /// <summary>
+    /// The options were opened over a stage under way in which the player has moved: leaving now
+    /// throws those moves away. Before the first move there is nothing to lose, so nothing to ask.
+    /// </summary>
+    public bool leavingLosesProgress => optionsOpen && runningBeforeOptions && operateManager != null && operateManager.hasPlayed;
 
     public void SoundOnOff(bool soundOn)
     {

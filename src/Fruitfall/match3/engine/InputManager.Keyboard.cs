@@ -15,6 +15,8 @@ public partial class InputManager
     /// <summary>The cursor's picture, kept over <see cref="cursorGrid"/>.</summary>
     public Template cursorTemplate;
     private SceneObject cursorMark;
+    // The arrow whose press moved the frame; its repeats move it on.
+    private Key glidingKey;
 
     private static readonly (Key key, Vector2 dir)[] Arrows =
     {
@@ -30,7 +32,15 @@ public partial class InputManager
         for (int i = 0; i < ItemKeys.Length; i++)
             if (Pointer.GetKeyDown(ItemKeys[i])) matchManager.operateManager?.ItemClicked(i);
         foreach (var (key, dir) in Arrows)
-            if (Pointer.GetKeyDown(key)) ArrowPressed(dir);
+        {
+            if (Pointer.GetKeyDown(key))
+            {
+                // Only a press that moved the frame glides it on while held: a swap is never repeated.
+                glidingKey = SceneObject.IsAlive(selectedObject) ? Key.None : key;
+                ArrowPressed(dir);
+            }
+            else if (key == glidingKey && Pointer.GetKeyRepeat(key) && !SceneObject.IsAlive(selectedObject)) ArrowPressed(dir);
+        }
         if (Pointer.GetKeyDown(Key.Enter) || Pointer.GetKeyDown(Key.Space)) PickPressed();
         PlaceCursorMark();
     }

@@ -60,7 +60,11 @@ public partial class OperateManager
 
     public void HelpItemUsed()
     {
-        if (IsHelpItem(helpItemType)) helpItemCount[helpItemType] -= 1;
+        if (IsHelpItem(helpItemType))
+        {
+            helpItemCount[helpItemType] -= 1;
+            helpItemsUsed += 1;
+        }
         ClearHelpItemSelection();
         UpdateItemButtonStatus();
     }

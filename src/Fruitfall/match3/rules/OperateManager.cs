@@ -58,6 +58,11 @@ public partial class OperateManager : Component
     public List<MissionItemInfo> mItemInfoList;
     public List<MissionItem> mItemList = new();
     public int moveCount;
+    /// <summary>Help items spent on the board in this stage.</summary>
+    public int helpItemsUsed;
+
+    /// <summary>The player has done something on the board (a swap or a help item) that leaving would throw away.</summary>
+    public bool hasPlayed => moveCount > 0 || helpItemsUsed > 0;
 
     // ---- set-up -------------------------------------------------------------------------
 

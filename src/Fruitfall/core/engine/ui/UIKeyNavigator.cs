@@ -4,7 +4,8 @@ namespace Fruitfall.Core;
 
 /// <summary>
 /// Works the shown buttons from the keyboard. Tab and Shift+Tab step the focus through the
-/// buttons in reading order, the arrow keys move it to the nearest button that way, Enter or
+/// buttons in reading order, the arrow keys move it to the nearest button that way (both go on
+/// while held, as a keyboard's repeat does), Enter or
 /// Space press the focused button (or, with none focused, the layer's default button), and Esc
 /// runs the top layer's back action. While a dialog is shown only its own buttons take part.
 /// A key the navigator acted on is used up: the scene's own key handling does not see it.
@@ -30,13 +31,13 @@ internal sealed class UIKeyNavigator
         Collect(tree);
 
         if (input.KeyDownRaw(Key.Escape) && Back(ordered)) input.UseKey(Key.Escape);
-        if (input.KeyDownRaw(Key.Tab))
+        if (input.KeyRepeatRaw(Key.Tab))
         {
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
             if (Step(tree, back ? -1 : 1)) input.UseKey(Key.Tab);
         }
         foreach (var (key, dir) in Arrows)
-            if (input.KeyDownRaw(key) && ArrowsAllowed(tree, ordered) && Move(tree, dir)) input.UseKey(key);
+            if (input.KeyRepeatRaw(key) && ArrowsAllowed(tree, ordered) && Move(tree, dir)) input.UseKey(key);
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         foreach (var key in PressKeys)
             if (!alt && input.KeyDownRaw(key) && PressFocusedOrDefault(tree)) input.UseKey(key);
@@ -44,8 +45,8 @@ internal sealed class UIKeyNavigator
 
     private static bool AnyKeyDown(InputState input)
     {
-        if (input.KeyDownRaw(Key.Escape) || input.KeyDownRaw(Key.Tab)) return true;
-        foreach (var (key, _) in Arrows) if (input.KeyDownRaw(key)) return true;
+        if (input.KeyDownRaw(Key.Escape) || input.KeyRepeatRaw(Key.Tab)) return true;
+        foreach (var (key, _) in Arrows) if (input.KeyRepeatRaw(key)) return true;
         foreach (var key in PressKeys) if (input.KeyDownRaw(key)) return true;
         return false;
     }
