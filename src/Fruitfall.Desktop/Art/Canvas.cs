@@ -7,40 +7,78 @@ namespace Fruitfall.Desktop.Art;
 /// A premultiplied float RGBA buffer that shapes are composited onto. Shapes are addressed in
 /// units (<see cref="Unit"/> pixels each) so a sprite's drawing code does not depend on its size.
 /// </summary>
-internal sealed class Canvas
+internal sealed unsafe class Canvas
 {
     public readonly int Width, Height;
     public readonly float Unit;
-    private readonly float[] px;
+    private readonly Pixels pixels;
+    private readonly float* px;
 
     public Canvas(int width, int height, float unit)
     {
         Width = width; Height = height; Unit = unit;
         int n = width * height * 4;
         var reuse = spare;
-        if (reuse != null && reuse.Length >= n)
+        if (reuse != null && reuse.length >= n)
         {
             spare = null;
-            Array.Clear(reuse, 0, n);
-            px = reuse;
+            new Span<float>(reuse.data, n).Clear();
+            pixels = reuse;
         }
-        else px = new float[n];
+        else pixels = new Pixels(n);
+        px = pixels.data;
     }
 
     // The pixels of the last canvas this thread is done with, for the next one it makes. A
-    // sprite is mostly one canvas, so a run of painting reuses one buffer instead of leaving a
-    // large array per sprite for the collector (which, while painting goes on, is what the
-    // process's peak memory is made of).
-    [ThreadStatic] private static float[] spare;
+    // sprite is mostly one canvas, so a run of painting reuses one buffer instead of making a
+    // large one per sprite.
+    [ThreadStatic] private static Pixels spare;
 
     /// <summary>Hands this canvas's pixels to the next canvas made on this thread; the canvas is not used again.</summary>
     public void Recycle()
     {
-        if (spare == null || spare.Length < px.Length) spare = px;
+        if (spare == null || spare.length < pixels.length)
+        {
+            spare?.Free();
+            spare = pixels;
+        }
+        else pixels.Free();
     }
 
     /// <summary>Lets go of this thread's spare pixels, once its run of painting is over.</summary>
-    public static void DropSpare() => spare = null;
+    public static void DropSpare()
+    {
+        spare?.Free();
+        spare = null;
+    }
+
+    /// <summary>
+    /// A canvas's floats, outside the managed heap: a painter's buffers go back to the system
+    /// the moment painting is done with them, instead of lying in the heap as garbage until the
+    /// next collection (painting the first scene left some 7 MB there, which a collection before
+    /// the first frame had to give back). A canvas that is never recycled frees them when it is
+    /// collected.
+    /// </summary>
+    private sealed class Pixels
+    {
+        public float* data;
+        public readonly int length;
+
+        public Pixels(int length)
+        {
+            this.length = length;
+            data = (float*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)length, sizeof(float));
+        }
+
+        public void Free()
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(data);
+            data = null;
+            GC.SuppressFinalize(this);
+        }
+
+        ~Pixels() => System.Runtime.InteropServices.NativeMemory.Free(data);
+    }
 
     /// <summary>
     /// Composites <paramref name="paint"/> where <paramref name="shape"/> covers the pixel. A
@@ -142,6 +180,8 @@ internal sealed class Canvas
         {
             Parallel.For(y0, y1, Row);
         }
+        // The pixels are reached through a pointer: the canvas holding them stays alive until done.
+        GC.KeepAlive(this);
     }
 
     /// <summary>
@@ -180,6 +220,7 @@ internal sealed class Canvas
             outp[i * 4 + 2] = ToByte(px[i * 4 + 2] * ia + noise);
             outp[i * 4 + 3] = ToByte(a);
         }
+        GC.KeepAlive(this);
         Bleed(outp, 3);
     }
 

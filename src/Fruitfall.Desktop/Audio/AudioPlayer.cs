@@ -24,7 +24,7 @@ internal sealed class AudioPlayer : IDisposable
     private Music music;
     // The stream decodes from this memory while it plays, so it must not move or go away.
     private unsafe byte* musicData;
-    private bool musicLoaded, musicPlaying;
+    private bool musicLoaded, musicPlaying, musicPaused;
     public bool ready { get; private set; }
 
     public AudioPlayer(GameLog log) { this.log = log; }
@@ -43,6 +43,7 @@ internal sealed class AudioPlayer : IDisposable
         while (audio.TryDequeue(out var cmd))
             if (ready) Handle(cmd, audio.masterVolume);
         if (!ready) return;
+        if (musicPlaying) HoldMusic(audio.musicHeld);
         if (musicPlaying) Raylib.UpdateMusicStream(music);
         foreach (var sound in loops.Values)
             if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
@@ -121,6 +122,15 @@ internal sealed class AudioPlayer : IDisposable
         musicPlaying = true;
     }
 
+    // Paused, the stream keeps its place, so the tune goes on from where the advert stopped it.
+    private void HoldMusic(bool held)
+    {
+        if (held == musicPaused) return;
+        if (held) Raylib.PauseMusicStream(music);
+        else Raylib.ResumeMusicStream(music);
+        musicPaused = held;
+    }
+
     private unsafe void LoadMusic(byte[] file)
     {
         musicData = (byte*)NativeMemory.Alloc((nuint)file.Length);
@@ -132,6 +142,7 @@ internal sealed class AudioPlayer : IDisposable
     {
         if (musicLoaded && musicPlaying) Raylib.StopMusicStream(music);
         musicPlaying = false;
+        musicPaused = false;
     }
 
     public void Dispose()

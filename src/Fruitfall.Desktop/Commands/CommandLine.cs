@@ -36,6 +36,7 @@ public static class CommandLine
         StagesCommand.Configure(root);
         FuzzCommand.Configure(root);
         PrefsWriterCommand.Configure(root);
+        PicturesCommand.Configure(root);
         return root;
     }
 

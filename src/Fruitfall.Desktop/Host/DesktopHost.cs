@@ -147,10 +147,10 @@ internal sealed class DesktopHost : IDisposable
             }
             if (!fontLoaded)
             {
-                // What opening the window and setting the game up left behind goes back before
-                // the typeface's atlas and the first sprites are uploaded on top of it: the
-                // start-up's peak memory is the sum of the two (about 10 MB less so).
-                Collect();
+                // No collection first: with the sprites read as the build painted them and the
+                // painters' buffers outside the managed heap, setting the game up leaves a few
+                // megabytes of garbage, and a collection of the server heaps here held the first
+                // frame up by 5-35 ms. The one after the first frame gives it back.
                 renderer.LoadFont(engine.Log);
                 fontLoaded = true;
                 StartTrace.Mark("font in");
@@ -195,7 +195,7 @@ internal sealed class DesktopHost : IDisposable
     private void StartBehindTheWindow()
     {
         renderer.text.StartLoading();
-        icon = Task.Run(WindowIcon.Paint);
+        icon = Task.Run(WindowIcon.Make);
         engine.Resources.ReadAhead(DEF.FOLDER_LIST_ALL);
     }
 
@@ -255,7 +255,9 @@ internal sealed class DesktopHost : IDisposable
             WindowRequests.Apply(engine.Window);
             storedFullscreen.Follow(engine.Window.isFullscreen);
             if (engine.Window.quitRequested) return Finish(ExitCodes.Ok);
-            if (renderer.UploadPainted(PlayUploadMs)) GiveBackMemory();
+            // The memory the start-up took goes back once the first frame has been shown: the
+            // collection that gives it back would otherwise hold that frame up.
+            if (renderer.UploadPainted(PlayUploadMs) && frame > 0) GiveBackMemory();
 
             Raylib.BeginDrawing();
             renderer.Draw(engine, view, Raylib.GetWindowScaleDPI(), gate.MayPaint(engine.Scenes));

@@ -10,6 +10,9 @@ internal static class WindowIcon
     /// <summary>Icons are a few dozen pixels; at the fruit's painted 256 px the icon never reached the window under X.</summary>
     public const int Size = 64;
 
+    /// <summary>The icon's picture as the build shipped it, else painted; needs no window, so it may be made on any thread.</summary>
+    public static Image? Make() => Render.ShippedPictures.TryRead(Render.ShippedPictures.IconName, out var shipped) ? shipped : Paint();
+
     /// <summary>The icon's picture, or null when the painter has none; needs no window, so it may be painted on any thread.</summary>
     public static Image? Paint()
     {

@@ -90,7 +90,7 @@ internal sealed class TextureCache : IDisposable
 
     private Image PaintReady(string name)
     {
-        try { return ArtSource.TryPaint(name, out Image image) ? Prepare(name, image) : default; }
+        try { return ShippedPictures.TryRead(name, out var shipped) ? shipped : PaintAndPrepare(name); }
         catch (Exception e)
         {
             log.Error($"[Render] painting \"{name}\" failed: {e.Message}");
@@ -174,9 +174,13 @@ internal sealed class TextureCache : IDisposable
         return held.texture;
     }
 
+    /// <summary>A sprite painted and made ready for the GPU; an empty image when the painter has none.</summary>
+    internal static Image PaintAndPrepare(string name) => ArtSource.TryPaint(name, out Image image) ? Prepare(name, image) : default;
+
     private Texture2D? Paint(string name)
     {
-        var texture = ArtSource.TryPaint(name, out Image image) ? Upload(Prepare(name, image)) : null;
+        var ready = ShippedPictures.TryRead(name, out var shipped) ? shipped : PaintAndPrepare(name);
+        var texture = Upload(ready);
         ArtSource.FinishedPainting();
         if (texture == null) LogMissing(name);
         return texture;

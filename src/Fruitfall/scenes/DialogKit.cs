@@ -56,6 +56,7 @@ internal static class DialogKit
         ResultBanner(fail, failText);
         ResultSound(clear.gameObject, Looks.Sfx.Fanfare, hud);
         ResultSound(fail.gameObject, Looks.Sfx.Fail, hud);
+        (hud ?? clear.gameObject).AddComponent<Looks.StarChimes>().stars = stars;
         UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
         var stage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
         return new ResultHeadParts(clear, fail, stage, stars);

@@ -79,8 +79,11 @@ public static class EditorScene
             int col = i % 6, line = i / 6;
             var button = UI.Button(bar, null, new Sprite("button_green"), () => editor.SelectTool(tool),
                 UIPlace.Rect(Margin - 2f + col * 114f, line * 68f, 108f, 62f), "Tool" + tool);
-            var icon = UI.Image(button, UIPlace.Rect(6f, 8f, 40f, 40f), new Sprite(EditorLooks.ToolSprite(tool)), EditorLooks.ToolTint(tool), name: "Icon");
-            icon.preserveAspect = true;
+            foreach (var picture in EditorLooks.ToolIcon(tool))
+            {
+                var icon = UI.Image(button, UIPlace.Rect(6f, 8f, 40f, 40f), new Sprite(picture), EditorLooks.ToolTint(tool), name: "Icon");
+                icon.preserveAspect = true;
+            }
             UI.Label(button, EditorTools.Label(tool), 19f, UIPlace.Inset(46f, 4f, 14f, 10f), Color.White, name: "Caption")
                 .WithOutline(UI.ButtonOutline, 2f);
             UI.Label(button, EditorTools.KeyName(EditorTools.Keys[i]), 15f, UIPlace.At(1f, 0f, -4f, 2f, 20f, 18f), Palette.Gold, name: "Key")

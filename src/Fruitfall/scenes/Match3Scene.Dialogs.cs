@@ -74,7 +74,7 @@ public static partial class Match3Scene
     }
 
     private static void GoalsCaption(UIParent panel, bool vs) =>
-        UI.Label(panel, vs ? "RACE" : "GOALS", UI.SmallSize + 4f, L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
+        UI.Label(panel, vs ? "RACE" : "GOALS", UI.SmallSize + 4f, vs ? L.DialogVSCaption : L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
 
     private static SceneObject[] GoalAnchors(SceneObject panel)
     {

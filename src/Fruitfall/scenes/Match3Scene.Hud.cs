@@ -96,9 +96,12 @@ public static partial class Match3Scene
             cover.gameObject.SetActive(false);
             Looks.HudLooks.ItemCount(button, L.ItemCount, L.CountBadge, keeper, item);
             keeper.itemDisableImage[i] = cover;
-            var reward = UI.Button(button, null, L.RewardBadge, () => keeper.rewardItemClicked(item), L.ItemReward, "RewardButton");
+            // The offer covers the whole spent item, not only its badge: a press anywhere on the
+            // greyed item asks for the advert, which is where a player presses.
+            var reward = UI.Button(button, null, null, () => keeper.rewardItemClicked(item), UIPlace.Fill, "RewardButton");
+            reward.gameObject.GetComponent<UIImage>().color = Color.Clear;
             // A round badge, drawn whole: cut in nine like a button's body it shrinks to a speck.
-            reward.gameObject.GetComponent<UIImage>().sliced = false;
+            UI.Image(reward, L.ItemReward, L.RewardBadge, name: "Badge").sliced = false;
             reward.gameObject.SetActive(false);
             keeper.rewardItemButton[i] = reward;
         }

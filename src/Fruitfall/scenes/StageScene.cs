@@ -34,6 +34,7 @@ public static class StageScene
     {
         var viewport = UI.Rect(canvas, UIPlace.Inset(0f, TopBarHeight, 0f, BottomBarHeight), "StageViewport");
         var scroll = viewport.gameObject.AddComponent<StageScroll>();
+        viewport.gameObject.AddComponent<UIFocusArea>();
         var content = UI.Rect(viewport, UIPlace.TopStrip(0f, 0f), "StageContent");
         var headings = UI.Rect(content, UIPlace.Fill, "StageHeadings");
         var panel = UI.Rect(content, UIPlace.Fill, "StagePanel");

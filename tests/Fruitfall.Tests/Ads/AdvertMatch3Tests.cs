@@ -39,6 +39,20 @@ public class AdvertMatch3Tests
         Assert.False(other.activeSelf);
     }
 
+    [Theory]
+    // where on the spent item the press lands, as a share of its width and height from its top left
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.2f, 0.8f)]
+    [InlineData(0.85f, 0.15f)]
+    public void a_press_anywhere_on_a_spent_item_asks_for_its_advert(float across, float down)
+    {
+        var rig = LoadedRig(e => e.Prefs.SetInt(DEF.PREF_ITEM_COUNT + DEF.HELP_ITEM_BOMB, 0)).StartStage();
+        var item = rig.keeper.itemButton[DEF.HELP_ITEM_BOMB].GetComponent<UIRect>().screenRect;
+        rig.scene.ClickAt(new System.Numerics.Vector2(item.x + item.width * across, item.y + item.height * down));
+        Assert.True(AdvertRig.Shown(rig.Named("DialogConfirm")));
+        Assert.Equal(DEF.HELP_ITEM_BOMB, rig.keeper.rewardItemType);
+    }
+
     [Fact]
     public void watching_an_advert_to_the_end_gives_one_more_of_the_item()
     {

@@ -36,6 +36,29 @@ public class AdvertSoundTests
         Assert.Equal(1, Heard(rig, "advert_close"));
     }
 
+    [Theory]
+    [InlineData("ButtonAdvertCollect")]
+    [InlineData("ButtonAdvertSkip")]
+    public void the_music_is_held_while_an_advert_shows_and_let_go_as_it_goes(string closer)
+    {
+        var rig = new AdvertRig(setUp: e => e.Prefs.SetInt(DEF.PREF_MUSIC, 1)).Load();
+        Assert.True(rig.RunUntil(() => rig.manager.RewaredADisLoaded(), 3f));
+        rig.StartStage();
+        Assert.False(rig.engine.Audio.musicHeld);
+        rig.FailStage();
+        rig.Click(rig.engine.Find<Fruitfall.Match3.DialogResult>().btnReward);
+        rig.Click("ButtonConfirm");
+        Assert.True(rig.OverlayShown);
+        Assert.True(rig.engine.Audio.musicHeld);
+
+        rig.RunFor(closer == "ButtonAdvertSkip" ? 1.2f : AdvertShow.RewardedSeconds + 0.2f);
+        Assert.True(rig.engine.Audio.musicHeld);
+        rig.Click(closer);
+        rig.Frame();
+        Assert.False(rig.OverlayShown);
+        Assert.False(rig.engine.Audio.musicHeld);
+    }
+
     [Fact]
     public void a_skipped_advert_goes_with_the_same_soft_note()
     {

@@ -172,6 +172,19 @@ public class EditorSceneTests
         Assert.Equal(0, session.history.Current.CountAddition('I'));
     }
 
+    [Theory]
+    // a tool → the pictures its button shows, back to front
+    [InlineData(EditorTool.Frame, "frame_0 frame_1 frame_2")] // all three bars, not the first alone
+    [InlineData(EditorTool.Square, "tray")]                    // a tile with its rim, not a flat white patch
+    [InlineData(EditorTool.Ice, "ice_0")]
+    public void each_tool_button_shows_the_whole_of_what_it_paints(EditorTool tool, string pictures)
+    {
+        var (rig, _, _) = OpenEditor();
+        var icons = rig.Named("Tool" + tool).Children.Where(c => c.name == "Icon")
+            .Select(c => c.GetComponent<UIImage>().sprite.name);
+        Assert.Equal(pictures, string.Join(" ", icons));
+    }
+
     [Fact]
     public void backspace_held_in_the_name_rubs_out_one_character_after_another()
     {

@@ -80,6 +80,51 @@ public class UIKeyboardTests
         Assert.Equal(expected, bench.Focused);
     }
 
+    // A scrolled list between two bars, as the stage map has: the viewport (y 100 to 500) holds
+    // T1, T2 and T4, scrolled below the viewport's foot where the bar's R is drawn over it.
+    //   [H]         y 0, the top bar
+    //   [T1]        y 100
+    //   [T2]        y 300
+    //   --------    y 500, the viewport's foot
+    //   [R]  [T4]   R on the bar at y 520, T4 in the list at y 600 (hidden under the bar)
+    private sealed class ListBench
+    {
+        public readonly Core.Engine e = UITestKit.NewEngine();
+        public readonly UIButton h, t1, t2, t4, r;
+
+        public ListBench()
+        {
+            var screen = UI.Canvas("Screen");
+            var viewport = UI.Rect(screen, UIPlace.Rect(0f, 100f, 720f, 400f), "Viewport");
+            viewport.gameObject.AddComponent<UIFocusArea>();
+            t1 = Button(viewport, "T1", 260, 0);
+            t2 = Button(viewport, "T2", 260, 200);
+            t4 = Button(viewport, "T4", 260, 500);
+            r = Button(screen, "R", 260, 520);
+            h = Button(screen, "H", 260, 0);
+            e.Step(InputSnapshot.Empty);
+        }
+
+        private static UIButton Button(UIParent parent, string name, float x, float y) =>
+            UI.Button(parent, name, null, () => { }, UIPlace.Rect(x, y, 200, 100), name);
+    }
+
+    [Theory]
+    [InlineData("T2", Key.Down, "T4")] // the list goes on, scrolled or not, before the bar
+    [InlineData("T4", Key.Up, "T2")]   // R lies nearer that way, but the list comes first
+    [InlineData("T1", Key.Up, "H")]    // at the list's end the arrow leaves it
+    [InlineData("R", Key.Down, "R")]   // from the bar a button hidden under it is out of reach
+    [InlineData("R", Key.Up, "T2")]
+    public void arrows_keep_to_a_scrolled_list_and_never_reach_its_hidden_buttons_from_outside(string from, Key key, string expected)
+    {
+        var bench = new ListBench();
+        var start = new[] { bench.h, bench.t1, bench.t2, bench.t4, bench.r }.Single(b => b.gameObject.name == from);
+        bench.e.UI.Focus(start);
+        bench.e.Step(InputSnapshot.Keys(key));
+        bench.e.Step(InputSnapshot.Empty);
+        Assert.Equal(expected, bench.e.UI.focused?.gameObject.name);
+    }
+
     [Fact]
     public void shift_tab_steps_back_and_wraps()
     {

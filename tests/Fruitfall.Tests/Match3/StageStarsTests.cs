@@ -69,11 +69,11 @@ public class StageStarsTests
     }
 
     /// <summary>A move stage cleared by its last move with <paramref name="left"/> of its (levelled) limit unused.</summary>
-    private static RulesRig ClearWithMovesLeft(int limit, int left, int stage = 12, int[] thresholds = null)
+    private static RulesRig ClearWithMovesLeft(int limit, int left, int stage = 12, int[] thresholds = null, int sound = 0)
     {
         var info = MoveStage(stage, limit, Colour(0, 2));
         info.starThresholds = thresholds;
-        var rig = Build().Init(info).StartPlay();
+        var rig = Build(prefs: e => e.Prefs.SetInt(DEF.PREF_SOUND, sound)).Init(info).StartPlay();
         int used = rig.keeper.missionLimit - left;
         for (int i = 0; i < used - 1; i++) { rig.Move(); rig.TurnEnd(); }
         rig.Move();
@@ -96,6 +96,44 @@ public class StageStarsTests
         Assert.Equal(stars, rig.keeper.earnedStars);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars).ToArray(), StarsShown(rig));
         Assert.Equal(stars, rig.engine.Prefs.GetInt(StageStars.Key(12)));
+    }
+
+    private static int StarChimes(RulesRig rig) => rig.engine.Audio.history.Count(n => n == Fruitfall.Looks.Sfx.Star.name);
+
+    [Theory]
+    [InlineData(10, 11, 3)]
+    [InlineData(10, 4, 2)]
+    [InlineData(16, 1, 1)]
+    public void each_star_earned_chimes_as_it_lands_one_after_another(int limit, int left, int stars)
+    {
+        var rig = ClearWithMovesLeft(limit, left, sound: 1);
+        Assert.True(rig.ResultShown);
+        Assert.Equal(0, StarChimes(rig));
+        // The stars land one by one, each a little after the one before.
+        for (int i = 0; i < stars; i++)
+        {
+            float wait = Fruitfall.Looks.HudLooks.StarLands(i) - (i == 0 ? 0f : Fruitfall.Looks.HudLooks.StarLands(i - 1));
+            rig.RunFor(wait + 0.05f);
+            Assert.Equal(i + 1, StarChimes(rig));
+        }
+        rig.RunFor(1f);
+        Assert.Equal(stars, StarChimes(rig));
+    }
+
+    [Fact]
+    public void a_fail_and_a_silent_game_chime_no_star()
+    {
+        var silent = ClearWithMovesLeft(10, 11, sound: 0);
+        silent.RunFor(1.5f);
+        Assert.Equal(0, StarChimes(silent));
+
+        var failed = Build(prefs: e => e.Prefs.SetInt(DEF.PREF_SOUND, 1)).Init(MoveStage(12, 1, Colour(0, 4))).StartPlay();
+        failed.Move();
+        failed.TurnEnd();
+        Assert.True(failed.ResultShown);
+        failed.RunFor(1.5f);
+        Assert.Equal(0, StarChimes(failed));
+        Assert.Contains(Fruitfall.Looks.Sfx.Fail.name, failed.engine.Audio.history);
     }
 
     [Fact]

@@ -123,6 +123,7 @@ public sealed class Adverts
         advert.state = AdvertState.Showing;
         var show = new AdvertShow(this, advert, card);
         screen = show;
+        engine.Audio.musicHeld = true;
         presenter?.OpenScreen(show);
         return show;
     }
@@ -132,6 +133,7 @@ public sealed class Adverts
         if (screen != show) return;
         screen = null;
         endedThisFrame = true;
+        engine.Audio.musicHeld = false;
         presenter?.CloseScreen(show);
     }
 

@@ -21,6 +21,11 @@ public sealed class AudioOut
 {
     private readonly Queue<AudioCommand> commands = new();
     public float masterVolume = 1f;
+    /// <summary>
+    /// The music stands paused where it is, to go on from there when this clears: a full-screen
+    /// advert holds the game, and its own jingle plays alone. Effects are not held.
+    /// </summary>
+    public bool musicHeld { get; internal set; }
     /// <summary>Every clip name played so far, for tests.</summary>
     public readonly List<string> history = new();
     private const int HistoryKeep = 500;

@@ -15,10 +15,16 @@ public static class EditorLooks
     public static readonly Color EmptyCell = Color.White.WithAlpha(0.07f);
     public static readonly Color ToolChosen = Color.Hex(0xFFCF3A);
 
-    /// <summary>The picture a tool shows on its button (and paints).</summary>
-    public static string ToolSprite(EditorTool tool) => tool switch
+    /// <summary>
+    /// The pictures a tool's button shows, back to front: what it paints. A wooden frame is its
+    /// three bars together (each obstacle step paints one), a square a board tile with its rim.
+    /// </summary>
+    public static string[] ToolIcon(EditorTool tool) =>
+        tool == EditorTool.Frame ? new[] { "frame_0", "frame_1", "frame_2" } : new[] { ToolSprite(tool) };
+
+    private static string ToolSprite(EditorTool tool) => tool switch
     {
-        EditorTool.Square => "square_light",
+        EditorTool.Square => "tray",
         EditorTool.Erase => "cross",
         EditorTool.Spawn or EditorTool.End => "chevron",
         EditorTool.TunnelEntry or EditorTool.TunnelExit => "swirl",

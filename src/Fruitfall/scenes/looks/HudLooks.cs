@@ -60,6 +60,13 @@ public static class HudLooks
     /// another when the clear picture shows. The scene hides the stars a clear did not earn, so
     /// their sockets stay empty; the stars are returned in order for that.
     /// </summary>
+    /// <summary>When a result's star <paramref name="i"/> starts to pop in after the dialog shows, in seconds.</summary>
+    public static float StarDelay(int i) => 0.15f + i * 0.18f;
+    /// <summary>How long a star takes to pop in.</summary>
+    public const float StarPopSeconds = 0.35f;
+    /// <summary>When star <paramref name="i"/> lands at full size (the overshoot's peak), where its chime belongs.</summary>
+    public static float StarLands(int i) => StarDelay(i) + StarPopSeconds * 0.5f;
+
     public static SceneObject[] ResultStars(UIParent clearPicture, Func<int, UIPlace> place, Sprite star, Sprite socket)
     {
         StarSockets(clearPicture, place, socket);
@@ -68,10 +75,10 @@ public static class HudLooks
         {
             var s = UI.Image(clearPicture, place(i), star, name: "Star" + i);
             s.preserveAspect = true;
-            float delay = 0.15f + i * 0.18f;
+            float delay = StarDelay(i);
             UI.Animate(s, new AnimClip("starIn", delay + 0.4f, t =>
             {
-                float k = Ease.Progress(t - delay, 0.35f);
+                float k = Ease.Progress(t - delay, StarPopSeconds);
                 if (t < delay) return new Pose(Vector2.Zero, Vector2.Zero, 0f, 0f);
                 float sc = Ease.OutBack(k) * (1f + 0.5f * (1f - k));
                 return new Pose(Vector2.Zero, new Vector2(sc, sc), -120f * (1f - Ease.OutCubic(k)), Ease.Clamp01(k * 3f));

@@ -76,3 +76,38 @@ public sealed class SoundOnShow : Component
         wasShown = shown;
     }
 }
+
+/// <summary>
+/// Chimes the star sound as each earned star of a result lands: the stars pop in one after
+/// another (<see cref="HudLooks.ResultStars"/>), so one chime each, in step with the picture,
+/// when sound is on. Stars not earned stay hidden and stay silent. Like <see cref="SoundOnShow"/>
+/// it sits on an object that stays active (the HUD).
+/// </summary>
+public sealed class StarChimes : Component
+{
+    public SceneObject[] stars;
+    public SoundClip clip = Sfx.Star;
+    public AudioSource source;
+    private float[] due;
+    private bool[] wasShown;
+
+    protected internal override void Update()
+    {
+        if (stars == null) return;
+        if (due == null || due.Length != stars.Length)
+        {
+            due = new float[stars.Length];
+            wasShown = new bool[stars.Length];
+        }
+        float now = engine.Time.unscaledTime;
+        for (int i = 0; i < stars.Length; i++)
+        {
+            bool shown = SceneObject.IsAlive(stars[i]) && stars[i].activeInHierarchy;
+            if (shown && !wasShown[i]) due[i] = now + HudLooks.StarLands(i);
+            wasShown[i] = shown;
+            if (!shown || !(now >= due[i])) continue;
+            due[i] = float.NaN;
+            Sfx.Play(source ??= gameObject.AddComponent<AudioSource>(), clip);
+        }
+    }
+}

@@ -139,12 +139,40 @@ internal sealed class UIKeyNavigator
         if (candidates.Count == 0) return false;
         int from = focused == null ? -1 : Find(tree, focused);
         if (from < 0 || !visible) return Start(tree);
+        var area = AreaOf(tree.nodes[from].obj);
+        // Inside a list the arrows keep to the list; only at its end do they leave it.
+        int best = area != null ? Nearest(tree, from, dir, i => AreaOf(tree.nodes[i].obj) == area) : -1;
+        if (best < 0) best = Nearest(tree, from, dir, i => ShownInItsArea(tree, i, area));
+        // At the edge the focus stays where it is; the key is still the focus's.
+        if (best >= 0) Focus(tree.nodes[best].handler);
+        return true;
+    }
+
+    // The list a widget belongs to: its nearest ancestor marked as a focus area, or null.
+    private static SceneObject AreaOf(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<UIFocusArea>() != null) return o;
+        return null;
+    }
+
+    // Outside its own list a widget of another list counts only where that list shows it.
+    private static bool ShownInItsArea(UITree tree, int i, SceneObject fromArea)
+    {
+        var area = AreaOf(tree.nodes[i].obj);
+        if (area == null || area == fromArea) return true;
+        int at = tree.IndexOf(area);
+        return at >= 0 && tree.nodes[at].rect.Contains(tree.nodes[i].rect.center);
+    }
+
+    private int Nearest(UITree tree, int from, Vector2 dir, Func<int, bool> allowed)
+    {
         var origin = tree.nodes[from].rect.center;
         int best = -1;
         float bestScore = float.MaxValue;
         foreach (int i in candidates)
         {
-            if (i == from) continue;
+            if (i == from || !allowed(i)) continue;
             var delta = tree.nodes[i].rect.center - origin;
             float along = Vector2.Dot(delta, dir);
             if (along < 1f) continue;
@@ -155,9 +183,7 @@ internal sealed class UIKeyNavigator
             float score = along + across * 2f;
             if (score < bestScore) { bestScore = score; best = i; }
         }
-        // At the edge the focus stays where it is; the key is still the focus's.
-        if (best >= 0) Focus(tree.nodes[best].handler);
-        return true;
+        return best;
     }
 
     // The first key press shows the focus where it starts: on the default button, else on the
