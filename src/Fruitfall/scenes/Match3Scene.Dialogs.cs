@@ -74,7 +74,7 @@ public static partial class Match3Scene
     }
 
     private static void GoalsCaption(UIParent panel, bool vs) =>
-        UI.Label(panel, vs ? "RACE" : "GOALS", UI.SmallSize + 4f, L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
+        UI.Label(panel, vs ? "RACE" : "GOALS", UI.SmallSize + 4f, vs ? L.DialogVSCaption : L.DialogGoalsCaption, Color.Hex(0xB07A4A), name: "CaptionGoals");
 
     private static SceneObject[] GoalAnchors(SceneObject panel)
     {
@@ -156,7 +156,10 @@ public static partial class Match3Scene
 
     private static void BuildOptionPanel(Match3GameManager gm)
     {
-        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
+        // A design played from the editor leaves back to the editor, and says so.
+        bool fromEditor = Editor.EditorSession.Find(gm.engine)?.playing == true;
+        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress,
+            leaveCaption: fromEditor ? "EDITOR" : "STAGES");
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;

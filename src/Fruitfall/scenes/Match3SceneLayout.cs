@@ -113,6 +113,8 @@ public static class Match3SceneLayout
     /// <summary>The side's name over each VS entry in the dialogs, and in the result its final score under it.</summary>
     public static readonly UIPlace DialogVSPlayerSide = UIPlace.Rect(70f, 380f, 150f, 34f);
     public static readonly UIPlace DialogVSOpponentSide = UIPlace.Rect(400f, 380f, 150f, 34f);
+    /// <summary>The VS caption ("RACE") between the two sides' names, on their line.</summary>
+    public static readonly UIPlace DialogVSCaption = UIPlace.TopStrip(380f, 34f);
     public static readonly UIPlace DialogVSPlayerScore = UIPlace.Rect(70f, 566f, 150f, 64f);
     public static readonly UIPlace DialogVSOpponentScore = UIPlace.Rect(400f, 566f, 150f, 64f);
     /// <summary>The result's lead line: the lead reached against the lead that wins, with a tick or a cross.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 using Fruitfall.Match3;
 
@@ -101,6 +102,8 @@ public sealed class InvariantChecker : Component
         checkedChanges = engine.sceneChanges;
     }
 
+    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindBreaches()
     {
         stamp++;
@@ -140,6 +143,8 @@ public sealed class InvariantChecker : Component
     private Cell[] seenCells = Array.Empty<Cell>();
     private int[] seenComponents = Array.Empty<int>();
 
+    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Cell PieceAt(int k, SceneObject obj)
     {
         if (k >= seenObjects.Length)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Fruitfall.Core;
 using Fruitfall.Match3;
 using Fruitfall.Stages;
@@ -20,17 +21,22 @@ public sealed class StageCatalog
     // The probes this build already played on its shipped stage files: a file it knows plays
     // cleanly is not played again here, as the game does not play it again at its start.
     private readonly StageProbeMemo probes;
+    // The text and definition of each stage file the stage list's loader parsed, by stage path:
+    // the plays build from these instead of reading and parsing the files a second time.
+    private readonly ConcurrentDictionary<string, (string text, StageDefinition def)> parsed;
 
     public int TotalStages => list.Count;
 
     /// <summary>Every entry of the stage list, in number order.</summary>
     public IReadOnlyList<StageListData> Entries => list;
 
-    private StageCatalog(string root, List<StageListData> list, StageProbeMemo probes)
+    private StageCatalog(string root, List<StageListData> list, StageProbeMemo probes,
+        ConcurrentDictionary<string, (string text, StageDefinition def)> parsed)
     {
         this.root = root;
         this.list = list;
         this.probes = probes;
+        this.parsed = parsed;
     }
 
     /// <summary>
@@ -44,10 +50,17 @@ public sealed class StageCatalog
         var engine = new Engine(0);
         engine.Log.enabled = false;
         engine.Resources = ResourceStore.Open(resourceRoot, engine.Log);
-        StageFile.Register(engine.Resources);
+        // The list takes the files the game's loader reads; a probe that refuses nothing keeps
+        // what it parsed. Refusals of the probe play come later, from Resolve, naming the stage.
+        var parsed = new ConcurrentDictionary<string, (string text, StageDefinition def)>(StringComparer.Ordinal);
+        StageFile.Register(engine.Resources, (path, text, def) =>
+        {
+            parsed[path] = (text, def);
+            return null;
+        });
         StageListLoader.GenerateStageList();
         var catalog = new StageCatalog(resourceRoot, StageListLoader.stageList,
-            StageProbeMemo.Open(null, null, shippedFolder: shippedProbes ?? StageProbeMemo.ShippedFolder));
+            StageProbeMemo.Open(null, null, shippedFolder: shippedProbes ?? StageProbeMemo.ShippedFolder), parsed);
         previous?.MakeCurrent();
         if (previous == null) Engine.ClearCurrent();
         return catalog;
@@ -105,12 +118,8 @@ public sealed class StageCatalog
         // A listed mini-game entry has no stage file: it is named in the report and not played.
         if (number <= list.Count && IsMiniGameEntry(list[number - 1])) return new SimStage(number, pathOrFile, folder, name);
         if (!templates.ContainsKey(pathOrFile))
-        {
-            string file = ResourcePath(pathOrFile);
-            if (file == null || !File.Exists(file))
-                throw new FileNotFoundException($"no stage {TextFit.QuoteForLog(pathOrFile)} under {root}");
-            templates[pathOrFile] = StageFile.ToTemplate(Playable(pathOrFile, File.ReadAllText(file)));
-        }
+            templates[pathOrFile] = StageFile.ToTemplate(Listed(pathOrFile) ?? Playable(pathOrFile, ReadStage(pathOrFile)
+                ?? throw new FileNotFoundException($"no stage {TextFit.QuoteForLog(pathOrFile)} under {root}")));
         return new SimStage(number, pathOrFile, folder, name);
     }
 
@@ -118,14 +127,18 @@ public sealed class StageCatalog
     // one pass after, which then fails on it as it always did, at the same place.
     private void LoadAhead(List<string> paths, int jobs)
     {
-        var todo = paths.Where(p => !templates.ContainsKey(p)).ToArray();
+        // A listed stage the memo knows needs no probe play: the one by one pass takes it at once.
+        var todo = paths.Where(p => !templates.ContainsKey(p) && !(parsed.TryGetValue(p, out var stage) && probes.Knows(p, stage.text))).ToArray();
+        if (todo.Length == 0) return;
         var loaded = new Template[todo.Length];
         var previous = Engine.Current;
         Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            string file = ResourcePath(todo[i]);
-            if (file == null || !File.Exists(file)) return;
-            try { loaded[i] = StageFile.ToTemplate(Playable(todo[i], File.ReadAllText(file))); }
+            try
+            {
+                var def = Listed(todo[i]) ?? (ReadStage(todo[i]) is string text ? Playable(todo[i], text) : null);
+                loaded[i] = def == null ? null : StageFile.ToTemplate(def);
+            }
             catch (Exception) { loaded[i] = null; }
         });
         if (previous != null) previous.MakeCurrent();
@@ -147,12 +160,24 @@ public sealed class StageCatalog
     }
 
     // The sim refuses what the check and the game refuse, in their words.
-    private StageDefinition Playable(string path, string text)
+    private StageDefinition Playable(string path, string text) => Probed(path, text, StageFile.ParsePlayable(path, text));
+
+    // A stage the list's loader already parsed, probed as any other; null for one it did not read.
+    private StageDefinition Listed(string path) =>
+        parsed.TryGetValue(path, out var stage) ? Probed(path, stage.text, stage.def) : null;
+
+    private StageDefinition Probed(string path, string text, StageDefinition def)
     {
-        var def = StageFile.ParsePlayable(path, text);
         if (probes.Problem(path, text, def, d => StageProbe.Problem(d)) is string why)
             throw new StageFileException(path.EndsWith(StageFile.Extension, StringComparison.Ordinal) ? path : path + StageFile.Extension, def.boardLine, why);
         return def;
+    }
+
+    // The text of a stage file under the resource folder, or null when there is none.
+    private string ReadStage(string path)
+    {
+        string file = ResourcePath(path);
+        return file != null && File.Exists(file) ? File.ReadAllText(file) : null;
     }
 
     private string ResourcePath(string path)

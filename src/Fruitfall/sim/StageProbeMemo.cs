@@ -91,13 +91,18 @@ public sealed class StageProbeMemo
     /// </summary>
     public string Problem(string path, string text, StageDefinition def, Func<StageDefinition, string> probe)
     {
-        string key = Key(path, text);
-        if (shipped.Contains(key)) return null;
-        lock (gate)
-            if (clean.Contains(key)) return null;
+        if (Knows(path, text)) return null;
         string why = probe(def);
-        if (why == null) Remember(key);
+        if (why == null) Remember(Key(path, text));
         return why;
+    }
+
+    /// <summary>Whether the stage in <paramref name="text"/> is known to play cleanly, so <see cref="Problem"/> would play no probe.</summary>
+    public bool Knows(string path, string text)
+    {
+        string key = Key(path, text);
+        if (shipped.Contains(key)) return true;
+        lock (gate) return clean.Contains(key);
     }
 
     /// <summary>How many stages the memo knows to play cleanly, the shipped memo's not counted.</summary>

@@ -174,6 +174,22 @@ public class RulesVSRaceTests
         Assert.Equal(e.ToString(), rig.keeper.textScoreE.text);
     }
 
+    [Fact]
+    public void the_race_caption_stands_on_the_line_of_the_two_side_names_in_both_dialogs()
+    {
+        var rig = Build(vs: true).Init(MoveStage(9, 20, Colour(1, 8), Colour(3, 8)));
+        var opening = rig.parts.dialogOpenning.panelDialog;
+        rig.keeper.dialogResult.canvasResult.SetActive(true);
+        var result = rig.keeper.dialogResult.panelDialog;
+        rig.engine.UI.Layout();
+        foreach (var panel in new[] { opening, result })
+        {
+            float caption = Rect(panel.FindChild("CaptionGoals")).center.Y;
+            Assert.Equal(Rect(panel.FindChild("SidePlayer")).center.Y, caption, 0.5f);
+            Assert.Equal(Rect(panel.FindChild("SideOpponent")).center.Y, caption, 0.5f);
+        }
+    }
+
     private static ScreenRect Rect(SceneObject obj) => obj.GetComponent<UIRect>().screenRect;
 
     // Touching edges are no overlap; a pixel's shared border is not a cover.

@@ -81,6 +81,24 @@ public sealed class StageProbeTests : IDisposable
         Core.Engine.ClearCurrent();
     }
 
+    // The stage list takes a stage its rules let through; the sim still plays its probe and
+    // refuses it, whether its files are read one by one or side by side.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void a_listed_stage_that_offers_no_move_stops_the_sim_naming_it(int jobs)
+    {
+        string folder = Path.Combine(dir, "Stages", "Main", "0_Easy");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "001_M3_Stuck.json"), TwoSquares);
+
+        var catalog = StageCatalog.Open(dir);
+        Assert.Contains(catalog.Entries, e => e.stageName == "001_M3_Stuck");
+        var refusal = Assert.Throws<StageFileException>(() => catalog.Select("easy", 0, jobs));
+        Assert.Equal("Stages/Main/0_Easy/001_M3_Stuck.json", refusal.file);
+        Assert.Contains("offers no move", refusal.problem);
+    }
+
     [Fact]
     public void the_sim_takes_its_builds_word_for_a_stage_file_the_shipped_memo_knows_and_probes_an_edited_one()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 
 namespace Fruitfall.Match3;
@@ -89,6 +90,8 @@ public partial class Board : Component
         return list;
     }
 
+    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CaptureCells()
     {
         foreach (var grid in boardGridList) grid.CaptureCell();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 
 namespace Fruitfall.Match3;
@@ -193,6 +194,8 @@ public partial class MatchManager : Component
         return false;
     }
 
+    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProceedProcess()
     {
         board.CaptureCells();
