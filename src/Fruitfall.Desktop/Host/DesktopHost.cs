@@ -45,32 +45,19 @@ internal sealed class DesktopHost : IDisposable
         }
         // Before the painters and the renderer allocate their large buffers.
         NativeMemory.KeepLargeBlocksApart();
-        var engine = GameSetup.Create(options.seed, options.dataDir, line => errors.WriteLine(line));
-        StartTrace.Mark("game set up");
-        // In the window a faulty object is logged and skipped; the player's game goes on.
-        engine.rethrowFaults = false;
-        engine.Log.enabled = options.dev;
-        DEF.isEditorIDE = options.dev;
-        engine.Adverts.Configure(AdvertOptions.WithStoredSwitch(options.adverts, options.advertsFromSettings, engine.Prefs));
-        string asked = null;
-        if (options.editor)
+        // A plain start, with nothing asked that the game could refuse, asks for its window
+        // first and sets the game up beside it (the window asked about 20 ms sooner); a start
+        // that names a scene, a stage, a mini-game or the editor checks that first, so a refused
+        // one never opens a window.
+        bool windowFirst = options.scene == null && !options.editor && options.stage == null && options.oneToCount <= 0 && options.pickCount <= 0;
+        Engine engine = null;
+        string scene = null;
+        if (!windowFirst)
         {
-            // The editor keeps the saved preferences: its designs are saved beside them.
-            asked = EditorScene.Name;
-            if (options.editorFile != null && EditorScene.UseFile(engine, options.editorFile) is string refused)
-            {
-                errors.WriteLine(refused);
-                return ExitCodes.BadArguments;
-            }
+            (engine, scene, var refused) = SetUp(options, errors);
+            if (refused is int code) return code;
         }
-        else asked = QuickPlay.Prepare(engine, options.stage, options.oneToCount, options.oneToSeconds, options.pickCount, options.pickSeconds);
-        var scene = StartScene.Choose(engine.Scenes, options.scene ?? asked);
-        if (scene == null)
-        {
-            errors.WriteLine($"There is no scene named {TextFit.QuoteForLog(options.scene)}. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
-            return ExitCodes.BadArguments;
-        }
-        engine.Log.Write($"[Host] seed {options.seed}, scene {scene}");
+        int? refusedBehind = null;
 
         // The host is made and the first scene built (the stage list read) on a thread of their
         // own while the window opens: the scene runs its first frame (its components starting),
@@ -83,6 +70,15 @@ internal sealed class DesktopHost : IDisposable
             DesktopHost newHost;
             try
             {
+                if (windowFirst)
+                {
+                    (engine, scene, refusedBehind) = SetUp(options, errors);
+                    if (refusedBehind != null)
+                    {
+                        made.SetResult(null);
+                        return;
+                    }
+                }
                 newHost = new DesktopHost(options, errors, engine);
                 newHost.StartBehindTheWindow();
             }
@@ -101,7 +97,13 @@ internal sealed class DesktopHost : IDisposable
             StartTrace.Mark("audio open");
         }, TaskCreationOptions.LongRunning);
         bool opened = OpenWindow(options, errors);
-        using var host = made.Task.GetAwaiter().GetResult();
+        var madeHost = made.Task.GetAwaiter().GetResult();
+        if (madeHost == null)
+        {
+            if (opened) Raylib.CloseWindow();
+            return refusedBehind.Value;
+        }
+        using var host = madeHost;
         if (opened) host.ShowFirstPicture();
         StartTrace.Mark("window open");
         built.GetAwaiter().GetResult();
@@ -110,6 +112,41 @@ internal sealed class DesktopHost : IDisposable
         if (!opened) return ExitCodes.Failure;
         if (!host.Load()) return ExitCodes.Ok;
         return host.Loop();
+    }
+
+    /// <summary>
+    /// The game set up for the window and the scene it opens with; with a refused request (no
+    /// such scene, an editor file that cannot be read) the exit code, its reason written out.
+    /// </summary>
+    private static (Engine engine, string scene, int? refused) SetUp(PlayOptions options, TextWriter errors)
+    {
+        var engine = GameSetup.Create(options.seed, options.dataDir, line => errors.WriteLine(line));
+        StartTrace.Mark("game set up");
+        // In the window a faulty object is logged and skipped; the player's game goes on.
+        engine.rethrowFaults = false;
+        engine.Log.enabled = options.dev;
+        DEF.isEditorIDE = options.dev;
+        engine.Adverts.Configure(AdvertOptions.WithStoredSwitch(options.adverts, options.advertsFromSettings, engine.Prefs));
+        string asked = null;
+        if (options.editor)
+        {
+            // The editor keeps the saved preferences: its designs are saved beside them.
+            asked = EditorScene.Name;
+            if (options.editorFile != null && EditorScene.UseFile(engine, options.editorFile) is string refused)
+            {
+                errors.WriteLine(refused);
+                return (engine, null, ExitCodes.BadArguments);
+            }
+        }
+        else asked = QuickPlay.Prepare(engine, options.stage, options.oneToCount, options.oneToSeconds, options.pickCount, options.pickSeconds);
+        var scene = StartScene.Choose(engine.Scenes, options.scene ?? asked);
+        if (scene == null)
+        {
+            errors.WriteLine($"There is no scene named {TextFit.QuoteForLog(options.scene)}. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
+            return (engine, null, ExitCodes.BadArguments);
+        }
+        engine.Log.Write($"[Host] seed {options.seed}, scene {scene}");
+        return (engine, scene, null);
     }
 
     // Milliseconds since the process started: when the first picture and the first game frame showed.

@@ -123,10 +123,11 @@ internal static class DialogKit
     /// settings, close and resume, and the way back to the stages. Given
     /// <paramref name="leavingLosesProgress"/>, the way back asks first while it says a game is
     /// under way. Esc closes the panel; Enter resumes. The settings panel and the question are
-    /// built the first time they are wanted: most games never open them.
+    /// built the first time they are wanted: most games never open them. <paramref name="leaveCaption"/>
+    /// names where the way back leads (a design played from the editor goes back to the editor).
     /// </summary>
     public static OptionPanelParts OptionPanel(Action close, Action leave, Action<bool> sound, Action<bool> music,
-        Func<bool> leavingLosesProgress = null, string lostWhat = "The moves made in it\nwill be lost.")
+        Func<bool> leavingLosesProgress = null, string lostWhat = "The moves made in it\nwill be lost.", string leaveCaption = "STAGES")
     {
         var (canvas, panel) = UI.Dialog("CanvasOptionSetting", L.OptionOrder, L.OptionSize.X, L.OptionSize.Y, L.Panel);
         RibbonTitle(panel, "OPTIONS", narrow: true);
@@ -157,7 +158,7 @@ internal static class DialogKit
         ScreenKit.Button(panel, "SETTINGS", L.SecondButton.name, ShowSettings, L.OptionSettings, "ButtonSettings");
         var resume = ScreenKit.Button(panel, "RESUME", L.MainButton.name, close, L.OptionResume, "ButtonResume");
         canvas.defaultButton = resume;
-        var stages = ScreenKit.Button(panel, "STAGES", L.SecondButton.name, AskFirst(leave, leavingLosesProgress, lostWhat), L.OptionLeave, "ButtonStages");
+        var stages = ScreenKit.Button(panel, leaveCaption, L.SecondButton.name, AskFirst(leave, leavingLosesProgress, lostWhat), L.OptionLeave, "ButtonStages");
         canvas.onBack = close;
         canvas.gameObject.SetActive(false);
         var resumeParts = new OptionsResume

@@ -156,7 +156,10 @@ public static partial class Match3Scene
 
     private static void BuildOptionPanel(Match3GameManager gm)
     {
-        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress);
+        // A design played from the editor leaves back to the editor, and says so.
+        bool fromEditor = Editor.EditorSession.Find(gm.engine)?.playing == true;
+        var options = DialogKit.OptionPanel(gm.CloseOptionDialog, gm.StageCancel, gm.SoundOnOff, gm.MusicOnOff, () => gm.leavingLosesProgress,
+            leaveCaption: fromEditor ? "EDITOR" : "STAGES");
         gm.canvasOptionSetting = options.canvas;
         gm.toggleSound = options.toggleSound;
         gm.toggleMusic = options.toggleMusic;

@@ -94,12 +94,10 @@ internal static class ScreenKit
         var obj = parent.obj;
         return () =>
         {
-            if (Prefs.GetInt(DEF.PREF_SOUND, 0) == 1) ClickSource(obj)?.PlayOneShot(ClickClip);
+            if (Looks.Sfx.SoundOn) ClickSource(obj)?.PlayOneShot(Looks.Sfx.Button);
             onClick?.Invoke();
         };
     }
-
-    private static readonly SoundClip ClickClip = new("button", 0.08f);
 
     private static AudioSource ClickSource(SceneObject near)
     {

@@ -28,6 +28,20 @@ public class SmokeTest : IDisposable
         Assert.True(picture.distinctColours > 50, $"the picture has only {picture.distinctColours} colours: it looks blank");
     }
 
+    // A start that asks for what the game refuses ends with its reason before playing a frame.
+    [NeedsVirtualDisplayTheory]
+    [InlineData("--scene", "NoSuchScene", "There is no scene named \"NoSuchScene\"")]
+    [InlineData("--editor", "missing-stage.json", "missing-stage.json")]
+    public void a_refused_start_exits_with_its_reason_and_saves_no_frame(string option, string value, string reason)
+    {
+        var png = Path.Combine(folder, "refused.png");
+        var run = RunUnderXvfb(option, value, "--frames", "5", "--screenshot", png, "--data-dir", Path.Combine(folder, "data-refused"));
+
+        Assert.Equal(Fruitfall.Desktop.Host.ExitCodes.BadArguments, run.exitCode);
+        Assert.Contains(reason, run.errors);
+        Assert.False(File.Exists(png), "a refused start saved a frame");
+    }
+
     [NeedsVirtualDisplayFact]
     public void a_wide_window_shows_the_intro_between_two_dark_bars_with_every_picture_painted()
     {

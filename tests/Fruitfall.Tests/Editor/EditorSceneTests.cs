@@ -94,6 +94,29 @@ public class EditorSceneTests
         Assert.Equal(EditorTool.Box, session.tool);
     }
 
+    private static string LeaveCaption(ScreenRig rig) =>
+        rig.Named("ButtonStages").GetComponentsInChildren<UILabel>(true).Single().text;
+
+    [Fact]
+    public void a_design_played_from_the_editor_names_the_editor_as_the_options_way_back()
+    {
+        var (rig, _, _) = OpenEditor();
+        rig.Click("ButtonPlay");
+        Assert.True(rig.RunUntilScene(Match3Scene.Name));
+        rig.host.Step();
+        Assert.Equal("EDITOR", LeaveCaption(rig));
+        rig.engine.Find<Match3GameManager>().StageCancel();
+        Assert.True(rig.RunUntilScene(EditorScene.Name));
+
+        // A stage of the game's own keeps the way back to the stages.
+        rig.engine.Resources.Add("Stages/Main/0_Easy/001_M3_Stage1", StageFile.ToTemplate(StageFile.Parse("Stages/Main/0_Easy/001_M3_Stage1", Fruitfall.Tests.Stages.StageJson.Simple)));
+        Match3Scene.UseStage(rig.engine, "Stages/Main/0_Easy/001_M3_Stage1");
+        rig.engine.Scenes.Load(Match3Scene.Name);
+        Assert.True(rig.RunUntilScene(Match3Scene.Name));
+        rig.host.Step();
+        Assert.Equal("STAGES", LeaveCaption(rig));
+    }
+
     [Fact]
     public void retry_in_a_try_plays_the_design_again()
     {

@@ -23,6 +23,27 @@ public class SfxTests
         Assert.InRange(clip.length, seconds - 0.01, seconds + 0.01);
     }
 
+    [Fact]
+    public void a_button_clicks_with_the_button_clip_as_long_as_its_synthesised_sound()
+    {
+        var e = LookRig.NewEngine();
+        e.Prefs.SetInt(DEF.PREF_SOUND, 1);
+        var canvas = UI.Canvas("Screen");
+        int clicks = 0;
+        var button = ScreenKit.Button(canvas, "GO", "button_green", () => clicks++, UIPlace.Rect(100f, 100f, 200f, 100f), "ButtonGo");
+        e.Frame(LookRig.Frame);
+        var at = button.GetComponent<UIRect>().screenRect.center;
+        e.Frame(LookRig.Frame, InputSnapshot.Mouse(at, true));
+        e.Frame(LookRig.Frame, InputSnapshot.Mouse(at, false));
+        Assert.Equal(1, clicks);
+
+        AudioCommand? click = null;
+        while (e.Audio.TryDequeue(out var cmd)) if (cmd.play && cmd.clip?.name == "button") click = cmd;
+        Assert.NotNull(click);
+        Assert.True(SoundSynth.TrySynthesize("button", out var samples));
+        Assert.InRange(click.Value.clip.length, samples.Length / (double)SoundSynth.SampleRate - 0.01, samples.Length / (double)SoundSynth.SampleRate + 0.01);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
