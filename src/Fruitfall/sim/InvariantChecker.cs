@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 using Fruitfall.Match3;
 
@@ -102,8 +101,6 @@ public sealed class InvariantChecker : Component
         checkedChanges = engine.sceneChanges;
     }
 
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindBreaches()
     {
         stamp++;
@@ -143,8 +140,6 @@ public sealed class InvariantChecker : Component
     private Cell[] seenCells = Array.Empty<Cell>();
     private int[] seenComponents = Array.Empty<int>();
 
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Cell PieceAt(int k, SceneObject obj)
     {
         if (k >= seenObjects.Length)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 using Fruitfall.Match3;
 
@@ -129,8 +128,6 @@ internal sealed class SimPlay
     }
 
     // A special is made when a piece first shows one, and fired when that piece then leaves the board.
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CountSpecials()
     {
         foreach (var g in matchManager.cellGridList)

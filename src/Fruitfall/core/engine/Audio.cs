@@ -48,8 +48,11 @@ public sealed class AudioOut
 /// <summary>A sound source on an object: a clip to play, stop, loop, and whether it is playing.</summary>
 public sealed class AudioSource : Component
 {
-    private static long nextId;
-    public readonly long sourceId = Interlocked.Increment(ref nextId);
+    private static long lastId;
+    private long id;
+    // Taken when the source first sounds, not when it is made (every piece has a source):
+    // engines on several threads would otherwise all write the one shared counter for each piece.
+    public long sourceId => id != 0 ? id : id = Interlocked.Increment(ref lastId);
     public SoundClip clip;
     public bool loop;
     public float volume = 1f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 
 namespace Fruitfall.Match3;
@@ -90,8 +89,6 @@ public partial class Board : Component
         return list;
     }
 
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CaptureCells()
     {
         foreach (var grid in boardGridList) grid.CaptureCell();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 
 namespace Fruitfall.Match3;
@@ -81,8 +80,6 @@ public class CellGrid : Component
         return g;
     }
 
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CaptureCell()
     {
         // Every square asks at every step: go to this object's engine directly, not through the
@@ -103,8 +100,6 @@ public class CellGrid : Component
 
     // The piece whose collider was found, worked out again only when another collider is found
     // or that one's object changed its tag or its components.
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Cell PieceOf(Collider found)
     {
         if (found == null) return null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 
 namespace Fruitfall.Match3;
@@ -27,8 +26,6 @@ public class SpawnPoint : Component
     public CellGrid GetFirstGrid() =>
         CellGrid.EdgeRay(position, GetDir(matchManager.stageInfo.dropDirection), Physics.GetMask(DEF.LAYER_NAME_GRID));
 
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process()
     {
         if (!matchManager.allowDrop || firstGrid == null) return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 
 namespace Fruitfall.Match3;
@@ -247,8 +246,6 @@ public partial class Cell : Component
 
     // ---- processing ---------------------------------------------------------------------
 
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process()
     {
         if (matchManager == null || !matchManager.isRunning || curGrid == null) return;

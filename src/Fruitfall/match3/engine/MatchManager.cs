@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fruitfall.Core;
 
 namespace Fruitfall.Match3;
@@ -194,8 +193,6 @@ public partial class MatchManager : Component
         return false;
     }
 
-    // Runs at every fixed step: optimised from its first call, not once the runtime gets to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProceedProcess()
     {
         board.CaptureCells();
