@@ -61,7 +61,17 @@ public static class EditorTools
         _ => key.ToString(),
     };
 
-    /// <summary>The label of a tool on the tool bar.</summary>
+    /// <summary>What a tool's button says beside its icon. The tunnel buttons show the tunnel, so they
+    /// say only which end they paint: their whole names would shrink past reading on the button.
+    /// The status line gives the whole label.</summary>
+    public static string Caption(EditorTool tool) => tool switch
+    {
+        EditorTool.TunnelEntry => "In",
+        EditorTool.TunnelExit => "Out",
+        _ => Label(tool),
+    };
+
+    /// <summary>The whole name of a tool, said on the status line.</summary>
     public static string Label(EditorTool tool) => tool switch
     {
         EditorTool.Square => "Square",

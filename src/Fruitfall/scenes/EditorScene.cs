@@ -84,7 +84,7 @@ public static class EditorScene
                 var icon = UI.Image(button, UIPlace.Rect(6f, 8f, 40f, 40f), new Sprite(picture), EditorLooks.ToolTint(tool), name: "Icon");
                 icon.preserveAspect = true;
             }
-            UI.Label(button, EditorTools.Label(tool), 19f, UIPlace.Inset(46f, 4f, 14f, 10f), Color.White, name: "Caption")
+            UI.Label(button, EditorTools.Caption(tool), 19f, UIPlace.Inset(46f, 4f, 14f, 10f), Color.White, name: "Caption")
                 .WithOutline(UI.ButtonOutline, 2f);
             UI.Label(button, EditorTools.KeyName(EditorTools.Keys[i]), 15f, UIPlace.At(1f, 0f, -4f, 2f, 20f, 18f), Palette.Gold, name: "Key")
                 .WithOutline(UI.HudOutline, 2f);

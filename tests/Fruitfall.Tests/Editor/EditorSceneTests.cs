@@ -208,6 +208,22 @@ public class EditorSceneTests
         Assert.Equal(pictures, string.Join(" ", icons));
     }
 
+    [Theory]
+    // a tunnel tool, its key → what its button says, how the status line names it
+    [InlineData(EditorTool.TunnelEntry, Key.D5, "In", "Tunnel in")]
+    [InlineData(EditorTool.TunnelExit, Key.D6, "Out", "Tunnel out")]
+    public void tunnel_buttons_say_which_end_and_the_status_line_names_the_tool_whole(
+        EditorTool tool, Key key, string caption, string name)
+    {
+        var (rig, session, _) = OpenEditor();
+        var button = rig.Named("Tool" + tool);
+        Assert.Equal(caption, button.Children.Single(c => c.name == "Caption").GetComponent<UILabel>().text);
+        rig.host.PressKey(key);
+        rig.RunScript();
+        Assert.Equal(tool, session.tool);
+        Assert.StartsWith(name + " · ", rig.Named("TextStatus").GetComponent<UILabel>().text);
+    }
+
     [Fact]
     public void backspace_held_in_the_name_rubs_out_one_character_after_another()
     {
