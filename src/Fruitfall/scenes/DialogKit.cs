@@ -56,7 +56,8 @@ internal static class DialogKit
         ResultBanner(fail, failText);
         ResultSound(clear.gameObject, Looks.Sfx.Fanfare, hud);
         ResultSound(fail.gameObject, Looks.Sfx.Fail, hud);
-        (hud ?? clear.gameObject).AddComponent<Looks.StarChimes>().stars = stars;
+        // Each star earned chimes as it lands; stars not earned stay hidden and silent.
+        for (int i = 0; i < stars.Length; i++) ResultSound(stars[i], Looks.Sfx.Star, hud ?? clear.gameObject, Looks.HudLooks.StarLands(i));
         UI.Label(panel, "STAGE", UI.BodySize, L.ResultStageCaption, align: HAlign.Right, name: "CaptionStage");
         var stage = UI.Label(panel, "", UI.HeadingSize, L.ResultStageNumber, UI.TitleText, HAlign.Left, name: "TextStage").WithOutline(Color.White);
         return new ResultHeadParts(clear, fail, stage, stars);
@@ -67,14 +68,15 @@ internal static class DialogKit
         UI.Label(picture, text, UI.HeadingSize - 6f, L.ResultTitle, Color.White, name: "Banner").WithOutline(Color.Hex(0x6B2A14, 230), 4f);
 
     /// <summary>
-    /// Plays <paramref name="clip"/> each time <paramref name="picture"/> appears. The dialog's
-    /// canvas hides with it, so the cue sits on <paramref name="alwaysShown"/> (the HUD).
+    /// Plays <paramref name="clip"/> each time <paramref name="picture"/> appears, <paramref name="delay"/>
+    /// seconds later. The dialog's canvas hides with it, so the cue sits on <paramref name="alwaysShown"/> (the HUD).
     /// </summary>
-    private static void ResultSound(SceneObject picture, SoundClip clip, SceneObject alwaysShown)
+    private static void ResultSound(SceneObject picture, SoundClip clip, SceneObject alwaysShown, float delay = 0f)
     {
         var cue = (alwaysShown ?? picture).AddComponent<Looks.SoundOnShow>();
         cue.target = picture;
         cue.clip = clip;
+        cue.delay = delay;
     }
 
     /// <summary>The sunken box behind a dialog's caption and value rows.</summary>

@@ -59,55 +59,27 @@ public static class Sfx
 
 /// <summary>
 /// Plays a sound each time <see cref="target"/> appears (the clear or the fail picture as the
-/// result dialog opens), when sound is on. It must sit on an object that stays active, since
-/// hidden objects get no frames.
+/// result dialog opens), <see cref="delay"/> seconds after it appears if it is still shown then
+/// (a star's chime as it lands), when sound is on. It must sit on an object that stays active,
+/// since hidden objects get no frames.
 /// </summary>
 public sealed class SoundOnShow : Component
 {
     public SceneObject target;
     public SoundClip clip;
     public AudioSource source;
+    public float delay;
     private bool wasShown;
+    private float due = float.NaN;
 
     protected internal override void Update()
     {
         bool shown = SceneObject.IsAlive(target) && target.activeInHierarchy;
-        if (shown && !wasShown) Sfx.Play(source ??= gameObject.AddComponent<AudioSource>(), clip);
-        wasShown = shown;
-    }
-}
-
-/// <summary>
-/// Chimes the star sound as each earned star of a result lands: the stars pop in one after
-/// another (<see cref="HudLooks.ResultStars"/>), so one chime each, in step with the picture,
-/// when sound is on. Stars not earned stay hidden and stay silent. Like <see cref="SoundOnShow"/>
-/// it sits on an object that stays active (the HUD).
-/// </summary>
-public sealed class StarChimes : Component
-{
-    public SceneObject[] stars;
-    public SoundClip clip = Sfx.Star;
-    public AudioSource source;
-    private float[] due;
-    private bool[] wasShown;
-
-    protected internal override void Update()
-    {
-        if (stars == null) return;
-        if (due == null || due.Length != stars.Length)
-        {
-            due = new float[stars.Length];
-            wasShown = new bool[stars.Length];
-        }
         float now = engine.Time.unscaledTime;
-        for (int i = 0; i < stars.Length; i++)
-        {
-            bool shown = SceneObject.IsAlive(stars[i]) && stars[i].activeInHierarchy;
-            if (shown && !wasShown[i]) due[i] = now + HudLooks.StarLands(i);
-            wasShown[i] = shown;
-            if (!shown || !(now >= due[i])) continue;
-            due[i] = float.NaN;
-            Sfx.Play(source ??= gameObject.AddComponent<AudioSource>(), clip);
-        }
+        if (shown && !wasShown) due = now + delay;
+        wasShown = shown;
+        if (!shown || !(now >= due)) return;
+        due = float.NaN;
+        Sfx.Play(source ??= gameObject.AddComponent<AudioSource>(), clip);
     }
 }
